@@ -1,0 +1,1 @@
+class P{static void Main(){ Raylib_cs.Raylib.GetTime(); }}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Farsight.Engine;
+
+/// <summary>
+/// Everything attached to a scene object derives from this. The runtime calls its moments in this order:
+/// created (every object of a loading scene is created before any starts), enabled, started (once, before
+/// the first frame update), then each frame: physics steps, frame update, late update (after every frame
+/// update), the immediate-mode UI pass; and disabled, destroyed, app pause and resume, app quit, and
+/// trigger enter and exit (3D and 2D) as they happen. An exception in a moment is logged with its object
+/// and behaviour, and the frame goes on.
+/// </summary>
+public abstract class Behaviour
+{
+    bool enabled = true;
+    internal bool created, enabledCalled, started, startQueued;
+
+    /// <summary>The object this behaviour is attached to.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Switches the behaviour on or off; off means no frame moments, but its routines and scheduled calls go on.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Object?.runtime?.BehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object that is active in a running scene.</summary>
+    public bool IsLive => enabled && !IsDestroyed && Object != null && Object.ActiveInHierarchy;
+
+    // ---- moments ----
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStarted() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnGui() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnAppPause(bool paused) { }
+    protected internal virtual void OnAppQuit() { }
+    /// <summary>Called on the copy right after it was copied, before it is created: reset per-instance engine state here.</summary>
+    protected internal virtual void OnCopied() { }
+
+    internal Behaviour ShallowCopy() => (Behaviour)MemberwiseClone();
+
+    internal void ResetLifecycle()
+    {
+        Object = null!;
+        IsDestroyed = false;
+        created = enabledCalled = started = startQueued = false;
+    }
+
+    // ---- shortcuts for the common things ----
+
+    /// <summary>The runtime of this behaviour's object, or the current one before it is placed in a scene.</summary>
+    protected Runtime Runtime => Object?.runtime ?? Runtime.Current;
+    protected Clock Clock => Runtime.Clock;
+    protected Prefs Prefs => Runtime.Prefs;
+    protected Rng Random => Runtime.Random;
+    protected void Log(string line) => Runtime.Log.Line(line);
+
+    public T? Get<T>() where T : class => Object.Get<T>();
+    public T Require<T>() where T : class => Object.Require<T>();
+
+    /// <summary>Calls the operation of this name once, after a delay in seconds of game time.</summary>
+    public void Schedule(string operation, float delay) => Runtime.Scheduler.Add(this, operation, delay, -1f);
+
+    /// <summary>Calls the operation after a delay and then every interval seconds of game time.</summary>
+    public void ScheduleRepeating(string operation, float delay, float interval)
+    {
+        if (interval <= 0) throw new ArgumentOutOfRangeException(nameof(interval), "a repeating call needs an interval above 0");
+        Runtime.Scheduler.Add(this, operation, delay, interval);
+    }
+
+    public void CancelScheduled(string operation) => Runtime.Scheduler.Cancel(this, operation);
+    public void CancelAllScheduled() => Runtime.Scheduler.Cancel(this, null);
+    public bool IsScheduled(string operation) => Runtime.Scheduler.IsScheduled(this, operation);
+    public bool IsScheduled() => Runtime.Scheduler.IsScheduled(this, null);
+
+    /// <summary>Starts the routine operation of this name; it runs at once up to its first wait.</summary>
+    public Routine? StartRoutine(string operation)
+    {
+        var make = Operations.FindRoutine(GetType(), operation)
+            ?? throw new InvalidOperationException($"{GetType().Name} has no routine '{operation}'");
+        return Runtime.Routines.Start(this, make(this), operation);
+    }
+
+    public Routine? StartRoutine(IEnumerator<Wait> body, string? name = null) => Runtime.Routines.Start(this, body, name);
+
+    /// <summary>Stops every routine of this behaviour started by this name.</summary>
+    public void StopRoutine(string operation) => Runtime.Routines.Stop(this, operation);
+    public void StopRoutine(Routine? routine) { if (routine != null) Runtime.Routines.Stop(routine); }
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+    public bool IsRoutineRunning(string operation) => Runtime.Routines.IsRunning(this, operation);
+
+    /// <summary>The live object with this name anywhere in the running scenes, or null.</summary>
+    public SceneObject? Find(string name) => Runtime.Find(name);
+
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Runtime.Spawn(template, position, rotation, parent);
+
+    /// <summary>Destroys an object after a delay in seconds of game time (at the end of this frame for 0).</summary>
+    public void Destroy(SceneObject obj, float delay = 0f) => Runtime.DestroyLater(obj, delay);
+
+    public override string ToString() => $"{GetType().Name} on '{Object?.Name}'";
+}

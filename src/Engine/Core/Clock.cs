@@ -1,0 +1,96 @@
+namespace Farsight.Engine;
+
+/// <summary>
+/// The frame clock. Game time is scaled by <see cref="Scale"/> (0 freezes it, and with it physics steps,
+/// scheduled calls and timed waits); real time is not.
+/// </summary>
+public sealed class Clock
+{
+    double now, realNow, sceneLoadedAt, physicsTime;
+    float scale = 1f, fixedStep = 0.02f;
+
+    /// <summary>Game time in seconds since the app started (the physics step's own time inside a physics step).</summary>
+    public float Now => (float)now;
+    public double NowPrecise => now;
+
+    /// <summary>Game seconds of this frame; inside a physics step, the fixed step.</summary>
+    public float FrameTime { get; private set; }
+    public float SmoothFrameTime { get; private set; }
+    public float RealNow => (float)realNow;
+    public double RealNowPrecise => realNow;
+    public float RealFrameTime { get; private set; }
+    public float SinceSceneLoad => (float)(now - sceneLoadedAt);
+    public long FrameCount { get; private set; }
+    public bool InPhysicsStep { get; private set; }
+
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "the time scale cannot be negative");
+            scale = value;
+        }
+    }
+
+    /// <summary>Game seconds per physics step.</summary>
+    public float FixedStep
+    {
+        get => fixedStep;
+        set
+        {
+            if (value <= 0) throw new ArgumentOutOfRangeException(nameof(value), "the physics step must be above 0");
+            fixedStep = value;
+        }
+    }
+
+    /// <summary>At most this many physics steps run in one frame; a longer backlog is dropped.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    double frameNow;
+    double accumulator;
+
+    internal void BeginFrame(float realDt)
+    {
+        FrameCount++;
+        RealFrameTime = realDt;
+        realNow += realDt;
+        float dt = realDt * scale;
+        FrameTime = dt;
+        SmoothFrameTime = FrameCount == 1 ? dt : SmoothFrameTime + (dt - SmoothFrameTime) * 0.2f;
+        frameNow = now + dt;
+        accumulator += dt;
+    }
+
+    /// <summary>Enters the next physics step if one is due, advancing the physics time.</summary>
+    internal bool TryEnterStep(int stepsThisFrame)
+    {
+        const double epsilon = 1e-7;
+        if (accumulator + epsilon < fixedStep) return false;
+        if (stepsThisFrame >= MaxStepsPerFrame)
+        {
+            accumulator = Math.Min(accumulator, fixedStep * 0.999);
+            return false;
+        }
+        accumulator -= fixedStep;
+        if (accumulator < 0) accumulator = 0;
+        physicsTime += fixedStep;
+        now = Math.Max(now, physicsTime);
+        InPhysicsStep = true;
+        FrameTime = fixedStep;
+        return true;
+    }
+
+    internal void LeaveStep(float frameDt)
+    {
+        InPhysicsStep = false;
+        FrameTime = frameDt;
+    }
+
+    internal void EnterFrameUpdate()
+    {
+        now = frameNow;
+    }
+
+    internal void MarkSceneLoaded() => sceneLoadedAt = now;
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Farsight.Engine;
+
+public enum PlatformKind { Desktop, Android, IOS }
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+/// <summary>Opens web pages in the system browser. Only http and https addresses, passed as one argument, never through a shell.</summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    public Log? Log { get; set; }
+
+    public void Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log?.Line($"Not opening '{url}': only http and https pages are opened");
+            return;
+        }
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) { start.FileName = "explorer.exe"; }
+        else if (OperatingSystem.IsMacOS()) { start.FileName = "open"; }
+        else { start.FileName = "xdg-open"; }
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try { Process.Start(start)?.Dispose(); }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log?.Line($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+        }
+    }
+}
+
+/// <summary>Records the pages it was asked to open instead of opening them (tests).</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}

@@ -1,0 +1,429 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Farsight.Engine;
+
+/// <summary>
+/// The running game: clock, scenes, behaviours and services. <see cref="RunFrame"/> is the whole frame
+/// loop; a headless test and the desktop window both drive it.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>The runtime created last; static game code (the preference-backed helpers) reaches services through it.</summary>
+    public static Runtime Current { get; private set; } = null!;
+
+    readonly List<Behaviour> stepList = new(), frameList = new(), lateList = new(), guiList = new();
+    readonly List<Behaviour> startQueue = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly Scene keptScene;
+    readonly List<Action<float>> stepStages = new();
+    bool anyDestroyed;
+
+    public Runtime(Prefs prefs, Log? log = null, int seed = 0)
+    {
+        Prefs = prefs;
+        Log = log ?? new Log();
+        Random = new Rng(seed);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneList(this);
+        Resources = new Resources(this);
+        keptScene = new Scene("KeptAcrossLoads", -1) { runtime = this };
+        Current = this;
+    }
+
+    public Clock Clock { get; } = new();
+    public Prefs Prefs { get; }
+    public Log Log { get; }
+    public Rng Random { get; }
+    public Scheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public SceneList Scenes { get; }
+    public Resources Resources { get; }
+    public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
+    public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+    public bool QuitRequested { get; private set; }
+    public Scene KeptScene => keptScene;
+
+    /// <summary>Adds a stage that runs inside every physics step, after the behaviours' physics moments (the physics world).</summary>
+    public void AddStepStage(Action<float> stage) => stepStages.Add(stage);
+
+    // ---- the frame loop ----
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void RunFrame(float realDt)
+    {
+        if (realDt < 0) throw new ArgumentOutOfRangeException(nameof(realDt));
+        Clock.BeginFrame(realDt);
+        float frameDt = Clock.FrameTime;
+        StartPending();
+
+        int steps = 0;
+        while (Clock.TryEnterStep(steps))
+        {
+            steps++;
+            RunMoment(stepList, Moment.PhysicsStep);
+            foreach (var stage in stepStages) stage(Clock.FixedStep);
+            Routines.ResumeAfterStep();
+            Clock.LeaveStep(frameDt);
+            StartPending();
+        }
+
+        Clock.EnterFrameUpdate();
+        StartPending();
+        RunMoment(frameList, Moment.Frame);
+        Scheduler.RunDue();
+        Routines.ResumeFrame();
+        RunMoment(lateList, Moment.LateFrame);
+        EndFrame();
+    }
+
+    /// <summary>The immediate-mode UI pass; the host calls it while it draws the frame.</summary>
+    public void RunGuiPass() => RunMoment(guiList, Moment.Gui);
+
+    void EndFrame()
+    {
+        if (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) o.DestroyNow();
+        }
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            Compact(stepList); Compact(frameList); Compact(lateList); Compact(guiList);
+            startQueue.RemoveAll(b => b.IsDestroyed);
+            Scheduler.CancelDestroyed();
+        }
+        ApplySceneLoad();
+        Prefs.FlushIfChanged(Log);
+    }
+
+    static void Compact(List<Behaviour> list) => list.RemoveAll(b => b.IsDestroyed);
+
+    enum Moment { PhysicsStep, Frame, LateFrame, Gui }
+
+    void RunMoment(List<Behaviour> list, Moment moment)
+    {
+        // Behaviours added during the pass wait for the next one.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.started || !b.IsLive) continue;
+            try
+            {
+                switch (moment)
+                {
+                    case Moment.PhysicsStep: b.OnPhysicsStep(); break;
+                    case Moment.Frame: b.OnFrame(); break;
+                    case Moment.LateFrame: b.OnLateFrame(); break;
+                    case Moment.Gui: b.OnGui(); break;
+                }
+            }
+            catch (Exception ex) { ReportError(b, moment.ToString(), ex); }
+        }
+    }
+
+    void StartPending()
+    {
+        if (startQueue.Count == 0) return;
+        var batch = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var b in batch)
+        {
+            b.startQueued = false;
+            if (b.started || b.IsDestroyed) continue;
+            if (!b.IsLive) continue; // started later, when it becomes live
+            b.started = true;
+            Call(b, "start", static x => x.OnStarted());
+        }
+    }
+
+    internal void Invoke(Behaviour b, string what, Action<Behaviour> op)
+    {
+        try { op(b); }
+        catch (Exception ex) { ReportError(b, what, ex); }
+    }
+
+    void Call(Behaviour b, string moment, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception ex) { ReportError(b, moment, ex); }
+    }
+
+    internal void ReportError(Behaviour b, string moment, Exception ex)
+    {
+        Log.Line($"Error in {b.GetType().Name} on '{b.Object?.Name}' during {moment}: {ex}");
+    }
+
+    // ---- lifecycle plumbing ----
+
+    internal void BehaviourAttached(Behaviour b)
+    {
+        if (b.Object.ActiveInHierarchy) BringUp(b);
+    }
+
+    internal void BehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Object.ActiveInHierarchy || !b.created) return;
+        if (b.Enabled) Enable(b);
+        else Disable(b);
+    }
+
+    internal void BehaviourDestroyed(Behaviour b)
+    {
+        anyDestroyed = true;
+        if (b.created) Call(b, "destroyed", static x => x.OnDestroyed());
+    }
+
+    /// <summary>Called when an object's subtree turns live (active in a running scene) or stops being live.</summary>
+    internal void HierarchyLiveChanged(SceneObject root, bool live)
+    {
+        var affected = new List<Behaviour>();
+        Collect(root, affected);
+        if (live)
+        {
+            // Every behaviour of the subtree is created before any is enabled.
+            foreach (var b in affected) if (!b.created) Create(b);
+            foreach (var b in affected) if (b.Enabled && b.Object.ActiveInHierarchy) Enable(b);
+        }
+        else
+        {
+            foreach (var b in affected) Disable(b);
+            Routines.StopAllUnder(root);
+        }
+    }
+
+    static void Collect(SceneObject o, List<Behaviour> into)
+    {
+        if (!o.ActiveSelf) return;
+        into.AddRange(o.behaviours);
+        foreach (var c in o.Children) Collect(c, into);
+    }
+
+    void BringUp(Behaviour b)
+    {
+        if (!b.created) Create(b);
+        if (b.Enabled && b.Object.ActiveInHierarchy) Enable(b);
+    }
+
+    void Create(Behaviour b)
+    {
+        b.created = true;
+        var moments = MomentsOf(b.GetType());
+        if (moments.Step) stepList.Add(b);
+        if (moments.Frame) frameList.Add(b);
+        if (moments.Late) lateList.Add(b);
+        if (moments.Gui) guiList.Add(b);
+        Call(b, "created", static x => x.OnCreated());
+    }
+
+    void Enable(Behaviour b)
+    {
+        if (b.enabledCalled || b.IsDestroyed || !b.created) return;
+        b.enabledCalled = true;
+        Call(b, "enabled", static x => x.OnEnabled());
+        if (!b.started && !b.startQueued)
+        {
+            b.startQueued = true;
+            startQueue.Add(b);
+        }
+    }
+
+    void Disable(Behaviour b)
+    {
+        if (!b.enabledCalled) return;
+        b.enabledCalled = false;
+        Call(b, "disabled", static x => x.OnDisabled());
+    }
+
+    record struct MomentSet(bool Step, bool Frame, bool Late, bool Gui);
+    static readonly Dictionary<Type, MomentSet> momentCache = new();
+
+    static MomentSet MomentsOf(Type t)
+    {
+        lock (momentCache)
+        {
+            if (momentCache.TryGetValue(t, out var m)) return m;
+            bool Overrides(string name) =>
+                t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Behaviour);
+            m = new MomentSet(Overrides(nameof(Behaviour.OnPhysicsStep)), Overrides(nameof(Behaviour.OnFrame)),
+                Overrides(nameof(Behaviour.OnLateFrame)), Overrides(nameof(Behaviour.OnGui)));
+            momentCache[t] = m;
+            return m;
+        }
+    }
+
+    // ---- objects ----
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!obj.destroyed && !destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys an object after a delay of game time (at the end of this frame for 0).</summary>
+    public void DestroyLater(SceneObject obj, float delay)
+    {
+        if (delay <= 0) { obj.Destroy(); return; }
+        var timer = obj.Add<DestroyTimer>();
+        timer.Schedule(nameof(DestroyTimer.DestroyNow), delay);
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene loads for the rest of the app run.</summary>
+    public void KeepAcrossLoads(SceneObject obj) => keptScene.Add(obj.Root);
+
+    /// <summary>The first live object with this name in the running scenes, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var scene in RunningScenes())
+            foreach (var root in scene.Roots)
+            {
+                var found = FindLive(root, name);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    static SceneObject? FindLive(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf || o.destroyed) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Children)
+        {
+            var f = FindLive(c, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The first live behaviour of this type in the running scenes, or null.</summary>
+    public T? FindBehaviour<T>() where T : class
+    {
+        foreach (var scene in RunningScenes())
+            foreach (var root in scene.Roots)
+                foreach (var b in root.GetAllInChildren<T>(includeInactive: false))
+                    if (b is Behaviour { IsLive: true }) return b;
+        return null;
+    }
+
+    IEnumerable<Scene> RunningScenes()
+    {
+        if (Scenes.Active != null) yield return Scenes.Active;
+        yield return keptScene;
+    }
+
+    /// <summary>Copies a template (a scene object or a resource) into the active scene.</summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = Copier.Copy(template);
+        copy.LocalPosition = position;
+        copy.LocalRotation = rotation;
+        if (parent != null)
+        {
+            parent.AddChild(copy);
+            copy.Position = position;
+            copy.Rotation = rotation;
+        }
+        else
+        {
+            (Scenes.Active ?? keptScene).Add(copy);
+        }
+        return copy;
+    }
+
+    // ---- scenes ----
+
+    void ApplySceneLoad()
+    {
+        var load = Scenes.pending;
+        if (load == null) return;
+        if (load.Background && load.built == null)
+        {
+            load.built = Scenes.BuildScene(load.Index);
+            load.Progress = 0.9f;
+            return;
+        }
+        Scenes.pending = null;
+        var scene = load.built ?? Scenes.BuildScene(load.Index);
+        var old = Scenes.Active;
+        if (old != null)
+            foreach (var root in old.Roots.ToArray()) root.DestroyNow();
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            Compact(stepList); Compact(frameList); Compact(lateList); Compact(guiList);
+            startQueue.RemoveAll(b => b.IsDestroyed);
+            Scheduler.CancelDestroyed();
+        }
+        Activate(scene);
+        load.Progress = 1f;
+        load.IsDone = true;
+    }
+
+    void Activate(Scene scene)
+    {
+        scene.runtime = this;
+        Scenes.Active = scene;
+        Clock.MarkSceneLoaded();
+        foreach (var root in scene.Roots) root.SetSceneRecursive(this, scene);
+        var all = new List<Behaviour>();
+        foreach (var root in scene.Roots) Collect(root, all);
+        foreach (var b in all) if (!b.created) Create(b);
+        foreach (var b in all) if (b.Enabled && b.Object.ActiveInHierarchy) Enable(b);
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (tests and app start).</summary>
+    public Scene LoadNow(string name)
+    {
+        Scenes.Load(name);
+        ApplySceneLoad();
+        return Scenes.Active!;
+    }
+
+    /// <summary>Runs a scene built on the spot, outside the build list (tests).</summary>
+    public Scene RunScene(string name, Action<Scene> build)
+    {
+        var scene = new Scene(name, -1);
+        build(scene);
+        var old = Scenes.Active;
+        if (old != null) foreach (var root in old.Roots.ToArray()) root.DestroyNow();
+        Activate(scene);
+        return scene;
+    }
+
+    // ---- app events ----
+
+    public void SendAppPause(bool paused)
+    {
+        foreach (var b in LiveBehaviours()) Call(b, "app pause", x => x.OnAppPause(paused));
+    }
+
+    /// <summary>Asks the host to end the app; the app-quit moment runs and the store is flushed.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs the app-quit moment and flushes the preference store; the host calls it once on the way out.</summary>
+    public void Shutdown()
+    {
+        foreach (var b in LiveBehaviours()) Call(b, "app quit", static x => x.OnAppQuit());
+        Prefs.Flush(Log);
+    }
+
+    List<Behaviour> LiveBehaviours()
+    {
+        var list = new List<Behaviour>();
+        foreach (var scene in RunningScenes())
+            foreach (var root in scene.Roots) Collect(root, list);
+        list.RemoveAll(b => !b.IsLive);
+        return list;
+    }
+
+    public void OpenUrl(string url) => UrlOpener.Open(url);
+}
+
+/// <summary>Removes its object when its scheduled call fires.</summary>
+sealed class DestroyTimer : Behaviour
+{
+    public void DestroyNow() => Object.Destroy();
+}

@@ -1,0 +1,1 @@
+namespace Farsight.Game; public static class Placeholder {}
