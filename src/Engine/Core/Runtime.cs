@@ -28,6 +28,7 @@ public sealed class Runtime
         Routines = new RoutineRunner(this);
         Scenes = new SceneList(this);
         Resources = new Resources(this);
+        Audio = new Audio.AudioMixer(this);
         keptScene = new Scene("KeptAcrossLoads", -1) { runtime = this };
         Current = this;
     }
@@ -40,6 +41,7 @@ public sealed class Runtime
     public RoutineRunner Routines { get; }
     public SceneList Scenes { get; }
     public Resources Resources { get; }
+    public Audio.AudioMixer Audio { get; }
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     public bool QuitRequested { get; private set; }

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Farsight.Engine.UI;
+
+/// <summary>
+/// Places a UI object inside its parent's rectangle, on a canvas laid out for 1280x720 with y down:
+/// anchors (0 to 1) pick a region of the parent, the pivot (0 to 1) is the point that sits at the
+/// anchored position, and the size adds to the anchored region.
+/// </summary>
+public sealed class RectTransform : Behaviour
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 Size = new(100, 100);
+
+    /// <summary>The rectangle in canvas units, following the parents' rect transforms and scales.</summary>
+    public UiRect CanvasRect
+    {
+        get
+        {
+            var parent = Object.Parent?.GetInParent<RectTransform>();
+            var p = parent?.CanvasRect ?? new UiRect(0, 0, Canvas.Width, Canvas.Height);
+            float minX = p.X + p.Width * AnchorMin.X, maxX = p.X + p.Width * AnchorMax.X;
+            float minY = p.Y + p.Height * AnchorMin.Y, maxY = p.Y + p.Height * AnchorMax.Y;
+            var scale = Object.LocalScale;
+            float w = (maxX - minX + Size.X) * scale.X, h = (maxY - minY + Size.Y) * scale.Y;
+            float px = minX + (maxX - minX) * Pivot.X + AnchoredPosition.X;
+            float py = minY + (maxY - minY) * Pivot.Y + AnchoredPosition.Y;
+            return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        }
+    }
+
+    /// <summary>Sets a fixed-size rectangle at an anchor point of the parent (anchors, pivot and offset in one call).</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        AnchoredPosition = position;
+        Size = size;
+        return this;
+    }
+
+    /// <summary>Stretches over the whole parent, inset by a margin.</summary>
+    public RectTransform Stretch(float margin = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        Size = new Vector2(-2 * margin, -2 * margin);
+        return this;
+    }
+}
+
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+}

@@ -1,0 +1,42 @@
+namespace Farsight.Engine.UI;
+
+/// <summary>A value between a minimum and a maximum, dragged along its rect; listeners hear each change.</summary>
+public sealed class Slider : Behaviour
+{
+    readonly List<Action<float>> listeners = new();
+    float value;
+
+    public float MinValue = 0f;
+    public float MaxValue = 1f;
+    public bool Interactable = true;
+    public bool Vertical;
+    public Color Track = new(0.15f, 0.17f, 0.2f, 0.9f);
+    public Color FillColor = new(0.95f, 0.7f, 0.2f, 1f);
+    public Color Handle = Color.White;
+
+    public float Value
+    {
+        get => value;
+        set => Set(value, notify: true);
+    }
+
+    public float NormalizedValue
+    {
+        get => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
+        set => Value = MinValue + (MaxValue - MinValue) * value;
+    }
+
+    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    public void AddListener(Action<float> listener) => listeners.Add(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    void Set(float v, bool notify)
+    {
+        v = Math.Clamp(v, Math.Min(MinValue, MaxValue), Math.Max(MinValue, MaxValue));
+        if (v == value) return;
+        value = v;
+        if (!notify) return;
+        foreach (var l in listeners.ToArray()) l(v);
+    }
+}
