@@ -1,1 +1,19 @@
-class P{static void Main(){}}
+using Farsight.Bench;
+
+// Benchmarks are run by hand: dotnet run -c Release --project bench/Farsight.Bench -- <name>
+var benchmarks = new Dictionary<string, Action>
+{
+    ["frameloop"] = FrameLoopBench.Run,
+};
+
+var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();
+foreach (var name in chosen)
+{
+    if (!benchmarks.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Keys)}");
+        return 1;
+    }
+    run();
+}
+return 0;

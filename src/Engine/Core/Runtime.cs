@@ -64,7 +64,7 @@ public sealed class Runtime
         while (Clock.TryEnterStep(steps))
         {
             steps++;
-            RunMoment(stepList, Moment.PhysicsStep);
+            RunMoment<StepMoment>(stepList);
             foreach (var stage in stepStages) stage(Clock.FixedStep);
             Routines.ResumeAfterStep();
             Clock.LeaveStep(frameDt);
@@ -73,15 +73,15 @@ public sealed class Runtime
 
         Clock.EnterFrameUpdate();
         StartPending();
-        RunMoment(frameList, Moment.Frame);
+        RunMoment<FrameMoment>(frameList);
         Scheduler.RunDue();
         Routines.ResumeFrame();
-        RunMoment(lateList, Moment.LateFrame);
+        RunMoment<LateMoment>(lateList);
         EndFrame();
     }
 
     /// <summary>The immediate-mode UI pass; the host calls it while it draws the frame.</summary>
-    public void RunGuiPass() => RunMoment(guiList, Moment.Gui);
+    public void RunGuiPass() => RunMoment<GuiMoment>(guiList);
 
     void EndFrame()
     {
@@ -104,27 +104,34 @@ public sealed class Runtime
 
     static void Compact(List<Behaviour> list) => list.RemoveAll(b => b.IsDestroyed);
 
-    enum Moment { PhysicsStep, Frame, LateFrame, Gui }
+    // One loop per moment, specialised by the JIT through the struct type: no delegate, no switch per call.
+    interface IMoment { void Call(Behaviour b); string Name { get; } }
+    struct StepMoment : IMoment { public void Call(Behaviour b) => b.OnPhysicsStep(); public string Name => "physics step"; }
+    struct FrameMoment : IMoment { public void Call(Behaviour b) => b.OnFrame(); public string Name => "frame"; }
+    struct LateMoment : IMoment { public void Call(Behaviour b) => b.OnLateFrame(); public string Name => "late frame"; }
+    struct GuiMoment : IMoment { public void Call(Behaviour b) => b.OnGui(); public string Name => "UI pass"; }
 
-    void RunMoment(List<Behaviour> list, Moment moment)
+    void RunMoment<TMoment>(List<Behaviour> list) where TMoment : struct, IMoment
     {
-        // Behaviours added during the pass wait for the next one.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        // Behaviours added during the pass wait for the next one. The try sits outside the loop so the
+        // loop itself stays tight; after a failure the pass resumes with the next behaviour.
+        int count = list.Count, i = 0;
+        while (i < count)
         {
-            var b = list[i];
-            if (!b.started || !b.IsLive) continue;
             try
             {
-                switch (moment)
+                for (; i < count; i++)
                 {
-                    case Moment.PhysicsStep: b.OnPhysicsStep(); break;
-                    case Moment.Frame: b.OnFrame(); break;
-                    case Moment.LateFrame: b.OnLateFrame(); break;
-                    case Moment.Gui: b.OnGui(); break;
+                    var b = list[i];
+                    // enabledCalled holds exactly while the behaviour is enabled on a live object.
+                    if (b.started && b.enabledCalled) default(TMoment).Call(b);
                 }
             }
-            catch (Exception ex) { ReportError(b, moment.ToString(), ex); }
+            catch (Exception ex)
+            {
+                ReportError(list[i], default(TMoment).Name, ex);
+                i++;
+            }
         }
     }
 
@@ -183,8 +190,9 @@ public sealed class Runtime
     /// <summary>Called when an object's subtree turns live (active in a running scene) or stops being live.</summary>
     internal void HierarchyLiveChanged(SceneObject root, bool live)
     {
-        var affected = new List<Behaviour>();
-        Collect(root, affected);
+        // The root's own flag may be what just changed; below it, inactive objects were not live and stay so.
+        var affected = new List<Behaviour>(root.behaviours);
+        foreach (var c in root.Children) Collect(c, affected);
         if (live)
         {
             // Every behaviour of the subtree is created before any is enabled.
