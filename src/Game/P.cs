@@ -1,1 +1,0 @@
-namespace Farsight.Game; public static class Placeholder {}

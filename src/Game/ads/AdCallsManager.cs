@@ -1,0 +1,13 @@
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>An interstitial entry point the level flow calls when moving to the next level; it shows nothing.</summary>
+public sealed class AdCallsManager : Behaviour
+{
+    public static AdCallsManager? Instance;
+
+    protected override void OnStarted() => Instance = this;
+
+    public void ShowInterstitial() { }
+}
