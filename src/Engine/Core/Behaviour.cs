@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farsight.Engine.Physics;
 
 namespace Farsight.Engine;
 
@@ -47,6 +48,12 @@ public abstract class Behaviour
     protected internal virtual void OnDestroyed() { }
     protected internal virtual void OnAppPause(bool paused) { }
     protected internal virtual void OnAppQuit() { }
+    /// <summary>Another collider entered a trigger of this object, or this object's collider entered another's trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnTriggerExited(Collider other) { }
+    /// <summary>The same for the screen-space 2D colliders of UI objects.</summary>
+    protected internal virtual void OnTriggerEntered2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExited2D(Collider2D other) { }
     /// <summary>Called on the copy right after it was copied, before it is created: reset per-instance engine state here.</summary>
     protected internal virtual void OnCopied() { }
 
@@ -66,6 +73,8 @@ public abstract class Behaviour
     protected Clock Clock => Runtime.Clock;
     protected Prefs Prefs => Runtime.Prefs;
     protected Rng Random => Runtime.Random;
+    /// <summary>Casts and bodies: <c>Physics.Raycast(origin, direction, maxDistance, mask, out var hit)</c>.</summary>
+    protected PhysicsWorld Physics => Runtime.Physics;
     protected void Log(string line) => Runtime.Log.Line(line);
 
     public T? Get<T>() where T : class => Object.Get<T>();

@@ -29,6 +29,8 @@ public sealed class Runtime
         Scenes = new SceneList(this);
         Resources = new Resources(this);
         Audio = new Audio.AudioMixer(this);
+        Physics = new Physics.PhysicsWorld(this);
+        AddStepStage(Physics.Step);
         keptScene = new Scene("KeptAcrossLoads", -1) { runtime = this };
         Current = this;
     }
@@ -42,6 +44,8 @@ public sealed class Runtime
     public SceneList Scenes { get; }
     public Resources Resources { get; }
     public Audio.AudioMixer Audio { get; }
+    /// <summary>Colliders, rigid bodies, casts and trigger contacts; stepped inside every physics step.</summary>
+    public Physics.PhysicsWorld Physics { get; }
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     public bool QuitRequested { get; private set; }

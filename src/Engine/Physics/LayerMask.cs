@@ -1,0 +1,29 @@
+namespace Farsight.Engine.Physics;
+
+/// <summary>A set of physics layers (0 to 31) as a bit mask; converts to and from the plain int.</summary>
+public readonly record struct LayerMask(int Value)
+{
+    public static readonly LayerMask All = new(-1);
+    public static readonly LayerMask None = new(0);
+
+    /// <summary>The mask holding exactly these layers.</summary>
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
+    {
+        int value = 0;
+        foreach (int layer in layers) value |= Bit(layer);
+        return new LayerMask(value);
+    }
+
+    public LayerMask With(int layer) => new(Value | Bit(layer));
+    public LayerMask Except(int layer) => new(Value & ~Bit(layer));
+    public bool Contains(int layer) => (Value & Bit(layer)) != 0;
+
+    static int Bit(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0 to 31");
+        return 1 << layer;
+    }
+
+    public static implicit operator int(LayerMask mask) => mask.Value;
+    public static implicit operator LayerMask(int value) => new(value);
+}

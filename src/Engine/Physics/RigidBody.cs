@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Farsight.Engine.Physics;
+
+/// <summary>
+/// Makes its object a simulated body: the colliders on the object and below it move with it. A dynamic
+/// body falls with gravity and answers forces and impulses, and the physics step writes its pose back to
+/// the transform; a kinematic body follows its transform every physics step and pushes dynamic ones.
+/// </summary>
+public sealed class RigidBody : Behaviour
+{
+    public float Mass = 1f;
+    public bool UseGravity = true;
+    public bool IsKinematic;
+    /// <summary>Velocity lost per second, linear and angular (0 to 1).</summary>
+    public float Drag, AngularDrag = 0.05f;
+
+    internal JBody? body;
+    internal readonly List<Collider> colliders = new();
+    internal int syncedVersion = -1;
+    Vector3 velocity, angularVelocity;
+
+    public bool InWorld => body != null;
+
+    public Vector3 Velocity
+    {
+        get => body != null ? Conv.V(body.Velocity) : velocity;
+        set { velocity = value; if (body != null && !IsStatic) body.Velocity = Conv.J(value); }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => body != null ? Conv.V(body.AngularVelocity) : angularVelocity;
+        set { angularVelocity = value; if (body != null && !IsStatic) body.AngularVelocity = Conv.J(value); }
+    }
+
+    /// <summary>The world position of the body (its object's position).</summary>
+    public Vector3 Position => body != null ? Conv.V(body.Position) : Object.Position;
+
+    bool IsStatic => body!.MotionType == MotionType.Static;
+
+    /// <summary>A force in newtons for the coming physics step, through the centre of the body.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (Pushable(out var b)) b.AddForce(Conv.J(force));
+    }
+
+    /// <summary>A force in newtons for the coming physics step, applied at a world point (it also turns the body).</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position)
+    {
+        if (Pushable(out var b)) b.AddForce(Conv.J(force), Conv.J(position));
+    }
+
+    /// <summary>An instant change of momentum through the centre of the body.</summary>
+    public void ApplyImpulse(Vector3 impulse)
+    {
+        if (Pushable(out var b)) b.ApplyImpulse(Conv.J(impulse));
+    }
+
+    public void ApplyImpulseAtPosition(Vector3 impulse, Vector3 position)
+    {
+        if (Pushable(out var b)) b.ApplyImpulse(Conv.J(impulse), Conv.J(position));
+    }
+
+    bool Pushable(out JBody b)
+    {
+        b = body!;
+        return body != null && !IsKinematic;
+    }
+
+    internal void Configure(JBody b)
+    {
+        b.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = UseGravity && !IsKinematic;
+        b.Damping = (Math.Clamp(Drag * 0.02f, 0f, 1f), Math.Clamp(AngularDrag * 0.02f, 0f, 1f));
+        if (!IsKinematic)
+        {
+            if (b.Shapes.Count > 0) b.SetMassInertia(MathF.Max(1e-4f, Mass));
+            b.Velocity = Conv.J(velocity);
+            b.AngularVelocity = Conv.J(angularVelocity);
+        }
+    }
+
+    internal void Remember()
+    {
+        if (body == null) return;
+        velocity = Conv.V(body.Velocity);
+        angularVelocity = Conv.V(body.AngularVelocity);
+    }
+
+    /// <summary>Applies a change of mass, gravity or kinematic flag made while live.</summary>
+    public void Refresh()
+    {
+        if (body != null) Configure(body);
+    }
+
+    protected internal override void OnEnabled() => Runtime.Physics.Add(this);
+    protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
+}
