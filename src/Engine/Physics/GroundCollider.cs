@@ -9,7 +9,7 @@ namespace Farsight.Engine.Physics;
 /// </summary>
 public sealed class GroundCollider : Collider
 {
-    public Vector2 Size = new(1000f, 1000f);
+    public Vector2 Size = new(200f, 200f);
     public float Depth = 2f;
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>

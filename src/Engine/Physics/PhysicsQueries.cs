@@ -142,6 +142,23 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    Func<Collider, bool>? acceptWhere;
+    DynamicTree.RayCastFilterPre? wherePre;
+
+    /// <summary>The nearest hit among colliders the test accepts, whatever their layer (the navigation bake).</summary>
+    internal bool RaycastWhere(Vector3 origin, Vector3 direction, float maxDistance, Func<Collider, bool> accept, out RayHit hit)
+    {
+        hit = default;
+        if (!Normalised(direction, maxDistance, out var dir)) return false;
+        wherePre ??= proxy => ColliderOf(proxy) is { } c && acceptWhere!(c);
+        acceptWhere = accept;
+        bool found = world.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, wherePre, null, out var proxy, out var normal, out float lambda);
+        acceptWhere = null;
+        if (!found) return false;
+        hit = new RayHit(origin + dir * lambda, Conv.V(normal), lambda, ColliderOf(proxy)!);
+        return true;
+    }
+
     static readonly Comparison<RayHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
 
     static bool Normalised(Vector3 direction, float maxDistance, out Vector3 unit)
