@@ -1,0 +1,108 @@
+namespace Farsight.Engine.Animation;
+
+/// <summary>
+/// Plays named clips on its object, advanced every frame by game time. Playing or cross-fading a clip
+/// takes over its layer: the other clips of that layer stop at once or fade out over the fade time.
+/// </summary>
+public sealed class ClipAnimation : Behaviour, IPoseSource
+{
+    readonly List<ClipState> clips = new();
+
+    /// <summary>Clip played when the behaviour starts, if any.</summary>
+    public string? PlayOnStart;
+
+    public IReadOnlyList<ClipState> Clips => clips;
+
+    public ClipState AddClip(string name, float length, WrapMode wrap = WrapMode.Loop)
+    {
+        if (Lookup(name) != null) throw new InvalidOperationException($"'{Object?.Name}' already has a clip '{name}'");
+        var clip = new ClipState(name, length, wrap);
+        clips.Add(clip);
+        return clip;
+    }
+
+    public bool Has(string name) => Lookup(name) != null;
+
+    /// <summary>The clip of this name, or a clear error naming the object.</summary>
+    public ClipState this[string name] =>
+        Lookup(name) ?? throw new KeyNotFoundException($"'{Object?.Name}' has no animation clip '{name}'");
+
+    ClipState? Lookup(string name)
+    {
+        foreach (var c in clips) if (c.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Starts the clip at full weight and stops the others of its layer.</summary>
+    public void Play(string name)
+    {
+        var clip = this[name];
+        foreach (var other in clips)
+            if (other != clip && other.Layer == clip.Layer) other.Halt();
+        clip.Start(1f, 0f);
+    }
+
+    /// <summary>Fades the clip in over the fade time while the others of its layer fade out.</summary>
+    public void CrossFade(string name, float fadeLength = 0.3f)
+    {
+        var clip = this[name];
+        foreach (var other in clips)
+            if (other != clip && other.Layer == clip.Layer && other.Enabled) other.FadeTo(0f, fadeLength);
+        clip.Start(1f, fadeLength);
+    }
+
+    /// <summary>Back to the start (to the end for a clip playing backwards).</summary>
+    public void Rewind(string name)
+    {
+        var clip = this[name];
+        clip.Time = clip.Speed < 0f ? clip.Length : 0f;
+    }
+
+    public void Rewind()
+    {
+        foreach (var c in clips) c.Time = c.Speed < 0f ? c.Length : 0f;
+    }
+
+    public bool IsPlaying(string name) => Lookup(name) is { Enabled: true };
+
+    public bool IsAnyPlaying => clips.Exists(c => c.Enabled);
+
+    public void Stop(string name) => this[name].Halt();
+
+    public void Stop()
+    {
+        foreach (var c in clips) c.Halt();
+    }
+
+    protected internal override void OnStarted()
+    {
+        if (PlayOnStart != null) Play(PlayOnStart);
+    }
+
+    protected internal override void OnFrame()
+    {
+        float dt = Clock.FrameTime;
+        foreach (var c in clips) c.Advance(dt);
+    }
+
+    /// <summary>Higher layers cover lower ones by their weight; within a layer the weights add.</summary>
+    public FigurePose Pose
+    {
+        get
+        {
+            var pose = new FigurePose.Builder();
+            float left = 1f;
+            foreach (var layer in clips.Where(c => c.Enabled).Select(c => c.Layer).Distinct().OrderDescending())
+            {
+                var inLayer = clips.Where(c => c.Enabled && c.Layer == layer).ToList();
+                float total = inLayer.Sum(c => c.Weight);
+                if (total <= 0f) continue;
+                float share = MathF.Min(1f, total);
+                foreach (var c in inLayer) pose.Add(c.Name, left * share * c.Weight / total, c.NormalizedTime);
+                left *= 1f - share;
+                if (left <= 0f) break;
+            }
+            return pose.Build();
+        }
+    }
+}
