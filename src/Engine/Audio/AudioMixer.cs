@@ -2,8 +2,16 @@ using System.Numerics;
 
 namespace Farsight.Engine.Audio;
 
-/// <summary>One sound that started: what, from where, how loud.</summary>
-public readonly record struct PlayedSound(AudioClip Clip, AudioSource? Source, Vector3 Position, float Volume, float Pitch, bool OneShot, double RealTime);
+/// <summary>
+/// One sound that started: what, from where, how loud. <see cref="Audible"/> is the volume after the
+/// fall-off with distance from the listener, and <see cref="StereoPan"/> the side it is heard on
+/// (-1 left to 1 right); the host plays that, times the master volume.
+/// </summary>
+public readonly record struct PlayedSound(AudioClip Clip, AudioSource? Source, Vector3 Position, float Volume, float Pitch, bool OneShot, double RealTime)
+{
+    public float Audible { get; init; }
+    public float StereoPan { get; init; }
+}
 
 /// <summary>
 /// Collects the sounds that start each frame. The desktop host plays them through the sound device;
@@ -30,14 +38,47 @@ public sealed class AudioMixer
 
     public event Action<AudioSource>? SourceStopped;
 
+    /// <summary>The ears of the scene: the listener enabled last, or null (then the world origin hears).</summary>
+    public AudioListener? Listener { get; internal set; }
+
     internal void Record(AudioSource source, AudioClip clip, float volume, bool oneShot)
     {
         if (source.Mute) volume = 0f;
-        Add(new PlayedSound(clip, source, source.Object.Position, volume, source.Pitch, oneShot, runtime.Clock.RealNowPrecise));
+        var at = source.Object.Position;
+        var (gain, pan) = Hear(at, source.SpatialBlend, source.Pan, source.MinDistance, source.MaxDistance, source.LinearRolloff);
+        Add(new PlayedSound(clip, source, at, volume, source.Pitch, oneShot, runtime.Clock.RealNowPrecise)
+        {
+            Audible = volume * gain,
+            StereoPan = pan,
+        });
     }
 
-    internal void RecordAtPoint(AudioClip clip, Vector3 point, float volume) =>
-        Add(new PlayedSound(clip, null, point, volume, 1f, true, runtime.Clock.RealNowPrecise));
+    /// <summary>A sound at a point is fully positional, with the default fall-off of a source.</summary>
+    internal void RecordAtPoint(AudioClip clip, Vector3 point, float volume)
+    {
+        var (gain, pan) = Hear(point, 1f, 0f, 1f, 500f, linear: false);
+        Add(new PlayedSound(clip, null, point, volume, 1f, true, runtime.Clock.RealNowPrecise) { Audible = volume * gain, StereoPan = pan });
+    }
+
+    /// <summary>
+    /// Gain and pan of a sound at a point for the listener. Linear fall-off goes from 1 at the minimum
+    /// distance to 0 at the maximum; the logarithmic one is min / distance, held from the maximum on.
+    /// The spatial blend mixes between flat (0) and this (1).
+    /// </summary>
+    public (float Gain, float Pan) Hear(Vector3 point, float spatialBlend, float pan, float minDistance, float maxDistance, bool linear)
+    {
+        float blend = Math.Clamp(spatialBlend, 0f, 1f);
+        var ears = Listener is { IsLive: true } l ? l.Object : null;
+        var toSound = point - (ears?.Position ?? Vector3.Zero);
+        float d = toSound.Length();
+        float min = MathF.Max(0.01f, minDistance), max = MathF.Max(min, maxDistance);
+        float fall = linear
+            ? 1f - Math.Clamp((d - min) / MathF.Max(1e-4f, max - min), 0f, 1f)
+            : min / Math.Clamp(d, min, max);
+        float side = d > 1e-4f ? Vector3.Dot(toSound / d, ears?.Right ?? Vector3.UnitX) : 0f;
+        float gain = 1f + (fall - 1f) * blend;
+        return (gain, Math.Clamp(pan * (1f - blend) + side * blend, -1f, 1f));
+    }
 
     internal void Stopped(AudioSource source) => SourceStopped?.Invoke(source);
 

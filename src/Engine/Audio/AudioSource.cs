@@ -13,6 +13,9 @@ public sealed class AudioSource : Behaviour
     public float Pan;
     public bool Loop;
     public bool Mute;
+    /// <summary>Within this distance a positional sound is at full volume.</summary>
+    public float MinDistance = 1f;
+    /// <summary>Linear fall-off reaches silence here; logarithmic fall-off stops falling here.</summary>
     public float MaxDistance = 500f;
     public bool LinearRolloff;
     public bool PlayOnEnable;
@@ -56,4 +59,7 @@ public sealed class AudioSource : Behaviour
         if (clip == null) return;
         runtime.Audio.RecordAtPoint(clip, point, volume);
     }
+
+    public static void PlayAtPoint(AudioClip? clip, Vector3 point, float volume = 1f) =>
+        PlayAtPoint(Engine.Runtime.Current, clip, point, volume);
 }
