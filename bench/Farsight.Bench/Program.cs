@@ -4,6 +4,7 @@ using Farsight.Bench;
 var benchmarks = new Dictionary<string, Action>
 {
     ["frameloop"] = FrameLoopBench.Run,
+    ["casts"] = CastBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();
