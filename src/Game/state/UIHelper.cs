@@ -25,6 +25,9 @@ public sealed class UIHelper : Behaviour
 
     public float timeScale = 1f;
 
+    /// <summary>Where the ad calls go; the ad controller unless a scene or test says otherwise.</summary>
+    public ILevelAds Ads = new AdControllerAds();
+
     const int FailedClip = 1, CompletedClip = 2;
     const float CompletionFreezeDelay = 3f, FailureFreezeDelay = 1f, CompleteWaitDelay = 4f;
     const float MusicDuringPlay = 0.05f;
@@ -47,7 +50,7 @@ public sealed class UIHelper : Behaviour
 
         ResetAllBools();
         SoundManager.Instance.ChangeMusic(MusicDuringPlay);
-        if (OnMobileDevice) GoogleAdMobController.Instance?.HideBannerAd();
+        if (OnMobileDevice) Ads.HideBannerAd();
         LogEvent("LEVEL_START_" + Level, "LEVEL_START");
     }
 
@@ -63,7 +66,7 @@ public sealed class UIHelper : Behaviour
         MuteMusicAndPlay(CompletedClip);
         if (Constants.TOTAL_TIMES_LEVEL_PLAYED % 2 == 0 && OnMobileDevice) ShowAndReloadInterstitial();
         CheckEnergy();
-        if (OnMobileDevice) GoogleAdMobController.Instance?.ShowBannerAd();
+        if (OnMobileDevice) Ads.ShowBannerAd();
         Schedule(nameof(TimeScaleToZero), CompletionFreezeDelay);
         LogEvent("LEVEL_COMPLETED_" + Level, "COMPLETED");
         LogEvent("LEVEL_COMPLETED", "ON_" + Level + "_LEVEL");
@@ -153,7 +156,7 @@ public sealed class UIHelper : Behaviour
     {
         pausePopup?.SetActive(false);
         Clock.Scale = 1f;
-        if (OnMobileDevice) GoogleAdMobController.Instance?.HideBannerAd();
+        if (OnMobileDevice) Ads.HideBannerAd();
     }
 
     // ---- navigation ----
@@ -161,7 +164,7 @@ public sealed class UIHelper : Behaviour
     public void Next()
     {
         ResetAllBools();
-        if (OnMobileDevice) AdCallsManager.Instance?.ShowInterstitial();
+        if (OnMobileDevice) Ads.ShowNextLevelInterstitial();
         if (Constants.LEVEL_NUMBER == 5) Prefs.WriteInt(Constants.PLAYER_PREF_PrisonLevel, 1);
         if (Constants.LEVEL_NUMBER == 10) Prefs.WriteInt(Constants.PLAYER_PREF_RangeLevel, 1);
         LoadNextLevel();
@@ -196,7 +199,7 @@ public sealed class UIHelper : Behaviour
     public void RestartGO()
     {
         ResetAllBools();
-        GoogleAdMobController.Instance?.ShowInterstitialAd();
+        Ads.ShowInterstitialAd();
         Load(SceneNames.GamePlay);
     }
 
@@ -272,9 +275,8 @@ public sealed class UIHelper : Behaviour
 
     void ShowAndReloadInterstitial()
     {
-        var ads = GoogleAdMobController.Instance;
-        ads?.ShowInterstitialAd();
-        ads?.RequestAndLoadInterstitialAd();
+        Ads.ShowInterstitialAd();
+        Ads.RequestAndLoadInterstitialAd();
     }
 
     void MuteMusicAndPlay(int clip)

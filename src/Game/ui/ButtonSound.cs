@@ -8,5 +8,5 @@ public sealed class ButtonSound : Behaviour
 {
     protected override void OnStarted() => Get<Button>()?.AddListener(SoundOnClick);
 
-    public void SoundOnClick() => SoundManager.Instance.PlayClip(0);
+    public void SoundOnClick() => SoundManager.Instance?.PlayClip(0);
 }

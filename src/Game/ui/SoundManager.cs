@@ -21,7 +21,8 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this) Object.Destroy();
+        // A manager of an earlier app run (another runtime) is not alive in this one.
+        if (Instance is { IsDestroyed: false } other && other != this && other.Object.Runtime == Object.Runtime) Object.Destroy();
         else Instance = this;
     }
 

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using static Farsight.Game.UiParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The level flow of the gameplay scene: the controller with the results, progression, wallet and reward
+/// effects behind it, and its canvas (pause button, success, fail and pause panels, rate prompt). The scene
+/// builder adds the sound manager and the energy store beside it, and binds the get-energy and double-reward
+/// buttons to the rewarded videos.
+/// </summary>
+public sealed class LevelFlowUi
+{
+    public required UIHelper Helper;
+    public required LevelPropertise Rewards;
+    public required LevelsUnlocking Unlocking;
+    public required EconomyManager Wallet;
+    public required InstantiateEffects Effects;
+    public required SceneObject Canvas;
+    /// <summary>Shown instead of Next and Restart while energy is out (b2 and b4).</summary>
+    public required Button GetEnergyAfterSuccess, GetEnergyAfterFail;
+    public required Button DoubleReward;
+
+    /// <summary>The button of this name anywhere on the canvas ("Next", "FailHome", "PauseButton" ...).</summary>
+    public Button FindButton(string name) =>
+        Canvas.FindInSubtree(name)?.Get<Button>() ?? throw new InvalidOperationException($"no button '{name}' on the level canvas");
+
+    public static LevelFlowUi Build(Scene scene)
+    {
+        var flow = scene.Create("LevelFlow");
+        var helper = flow.Add<UIHelper>();
+        var rewards = flow.Add<LevelPropertise>();
+        rewards.levelRewardDessert = LevelRewardTables.DesertRewards();
+        rewards.levelRewardJungle = LevelRewardTables.JungleRewards();
+        rewards.levelRewardSnow = LevelRewardTables.SnowRewards();
+        var unlocking = flow.Add<LevelsUnlocking>();
+        var wallet = flow.Add<EconomyManager>();
+        var effects = flow.Add<InstantiateEffects>();
+
+        var canvas = UiParts.Canvas(scene, "LevelCanvas", order: 10);
+        Button(canvas, "PauseButton", "II", TopRight, new Vector2(-24, 24), new Vector2(72, 72), Neutral, helper.PauseBtnPressed, "pause");
+
+        var success = BuildSuccess(canvas, helper, rewards, out var getEnergyAfterSuccess, out var doubleReward);
+        var fail = BuildFail(canvas, helper, out var getEnergyAfterFail);
+        helper.successPopUp = success;
+        helper.failPopUp = fail;
+        helper.pausePopup = BuildPause(canvas, helper);
+        helper.rateUsPopup = BuildRatePrompt(canvas, helper);
+
+        // The wallet's counters are the totals of the success panel, so an opened box shows at once.
+        wallet.CoinsText = rewards.TotalCoins;
+        wallet.DiamondsText = rewards.TotalDiamond;
+        BuildEffects(canvas, effects);
+
+        return new LevelFlowUi
+        {
+            Helper = helper, Rewards = rewards, Unlocking = unlocking, Wallet = wallet, Effects = effects, Canvas = canvas,
+            GetEnergyAfterSuccess = getEnergyAfterSuccess, GetEnergyAfterFail = getEnergyAfterFail, DoubleReward = doubleReward,
+        };
+    }
+
+    static SceneObject BuildSuccess(SceneObject canvas, UIHelper helper, LevelPropertise rewards, out Button getEnergy, out Button doubleReward)
+    {
+        var popup = Popup(canvas, "SuccessPopUp", new Vector2(680, 600), out var panel);
+        Label(panel, "Title", "LEVEL COMPLETE", Top, new Vector2(0, 24), new Vector2(620, 56), 44, TitleColor, bold: true);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = Box(panel, "StarSlot" + (i + 1), Top, new Vector2(-110 + 110 * i, 96), new Vector2(84, 84), new Color(0.3f, 0.32f, 0.36f), 0, "star");
+            var star = Box(slot, "Star", Center, Vector2.Zero, new Vector2(84, 84), Gold, 0, "star");
+            star.SetActive(false);
+            helper.Stars.Add(star);
+        }
+
+        // Two rows in two columns: what this level paid, and the balances after it.
+        Label(panel, "EarnedLabel", "Earned", Top, new Vector2(-230, 204), new Vector2(140, 40), 24, new Color(0.75f, 0.78f, 0.82f), align: TextAlign.Left);
+        Label(panel, "TotalLabel", "Total", Top, new Vector2(-230, 252), new Vector2(140, 40), 24, new Color(0.75f, 0.78f, 0.82f), align: TextAlign.Left);
+        Box(panel, "CoinIcon", Top, new Vector2(-100, 206), new Vector2(36, 36), Gold, 18, "coin");
+        Box(panel, "DiamondIcon", Top, new Vector2(90, 206), new Vector2(36, 36), Diamond, 0, "diamond");
+        rewards.Coin = Label(panel, "Coin", "0", Top, new Vector2(-10, 204), new Vector2(120, 40), 32, Gold, bold: true, align: TextAlign.Left);
+        rewards.Diamond = Label(panel, "Diamond", "0", Top, new Vector2(180, 204), new Vector2(120, 40), 32, Diamond, bold: true, align: TextAlign.Left);
+        rewards.TotalCoins = Label(panel, "TotalCoins", "0", Top, new Vector2(-10, 252), new Vector2(120, 40), 26, align: TextAlign.Left);
+        rewards.TotalDiamond = Label(panel, "TotalDiamond", "0", Top, new Vector2(180, 252), new Vector2(120, 40), 26, align: TextAlign.Left);
+
+        helper.GoldBoxNo = RewardBox(panel, "GoldBox", "Gold box", -200, Gold, "box-gold", helper.OnClickGoldBox1);
+        helper.DiamondBoxNo = RewardBox(panel, "DiamondBox", "Diamond box", 200, Diamond, "box-diamond", helper.OnClickDiamondBox1);
+        doubleReward = Button(panel, "DoubleReward", "x2 COINS", Top, new Vector2(0, 336), new Vector2(180, 64), Go);
+
+        var row = new Vector2(0, -28);
+        var size = new Vector2(140, 60);
+        Button(panel, "Home", "HOME", Bottom, row + new Vector2(-240, 0), size, Neutral, helper.Home);
+        Button(panel, "Restart", "RETRY", Bottom, row + new Vector2(-80, 0), size, Neutral, helper.Restart);
+        Button(panel, "Upgrade", "UPGRADE", Bottom, row + new Vector2(80, 0), size, Neutral, helper.UpGrade);
+        helper.b1 = Button(panel, "Next", "NEXT", Bottom, row + new Vector2(240, 0), size, Go, helper.Next).Object;
+        getEnergy = Button(panel, "NextGetEnergy", "+ENERGY", Bottom, row + new Vector2(240, 0), size, Warn);
+        helper.b2 = getEnergy.Object;
+
+        helper.CoinBoxReward = BoxRewardPanel(panel, "CoinBoxReward", "GOLD BOX", "+50 COINS", Gold, "coin");
+        helper.DiamondBoxReward = BoxRewardPanel(panel, "DiamondBoxReward", "DIAMOND BOX", "+5 DIAMONDS", Diamond, "diamond");
+        return popup;
+    }
+
+    /// <summary>A box button with its unopened count in a badge; returns the count text.</summary>
+    static Text RewardBox(SceneObject panel, string name, string caption, float x, Color color, string sprite, Action open)
+    {
+        var box = Button(panel, name, "", Top, new Vector2(x, 316), new Vector2(120, 88), new Color(0.2f, 0.23f, 0.28f), open, sprite);
+        Label(box.Object, "Caption", caption, Bottom, new Vector2(0, 30), new Vector2(160, 28), 20, color);
+        var badge = Box(box.Object, "Badge", TopRight, new Vector2(14, -14), new Vector2(40, 40), Warn, 20);
+        return Label(badge, name + "No", "0", Center, Vector2.Zero, new Vector2(40, 40), 22, bold: true);
+    }
+
+    static SceneObject BoxRewardPanel(SceneObject panel, string name, string title, string reward, Color color, string sprite)
+    {
+        var o = Box(panel, name, Center, Vector2.Zero, new Vector2(400, 260), new Color(0.14f, 0.16f, 0.21f, 0.99f), 18);
+        Label(o, "Title", title, Top, new Vector2(0, 20), new Vector2(360, 44), 32, color, bold: true);
+        Box(o, "Icon", Top, new Vector2(0, 76), new Vector2(64, 64), color, 0, sprite);
+        Label(o, "Reward", reward, Top, new Vector2(0, 148), new Vector2(360, 40), 30, bold: true);
+        Button(o, "Collect", "OK", Bottom, new Vector2(0, -18), new Vector2(140, 52), Go, () => o.SetActive(false));
+        o.SetActive(false);
+        return o;
+    }
+
+    static SceneObject BuildFail(SceneObject canvas, UIHelper helper, out Button getEnergy)
+    {
+        var popup = Popup(canvas, "FailPopUp", new Vector2(580, 380), out var panel);
+        Label(panel, "Title", "LEVEL FAILED", Top, new Vector2(0, 28), new Vector2(520, 56), 44, new Color(1f, 0.45f, 0.4f), bold: true);
+        Label(panel, "Message", "The mission is lost. Try it again?", Top, new Vector2(0, 120), new Vector2(520, 40), 26);
+        var row = new Vector2(0, -32);
+        var size = new Vector2(150, 60);
+        Button(panel, "FailHome", "HOME", Bottom, row + new Vector2(-180, 0), size, Neutral, helper.Home);
+        Button(panel, "FailUpgrade", "UPGRADE", Bottom, row, size, Neutral, helper.UpGrade);
+        helper.b3 = Button(panel, "FailRestart", "RETRY", Bottom, row + new Vector2(180, 0), size, Go, helper.RestartGO).Object;
+        getEnergy = Button(panel, "FailGetEnergy", "+ENERGY", Bottom, row + new Vector2(180, 0), size, Warn);
+        helper.b4 = getEnergy.Object;
+        return popup;
+    }
+
+    static SceneObject BuildPause(SceneObject canvas, UIHelper helper)
+    {
+        var popup = Popup(canvas, "PausePopup", new Vector2(440, 400), out var panel);
+        Label(panel, "Title", "PAUSED", Top, new Vector2(0, 28), new Vector2(400, 56), 44, TitleColor, bold: true);
+        var size = new Vector2(300, 64);
+        Button(panel, "Resume", "RESUME", Top, new Vector2(0, 116), size, Go, helper.Resume);
+        Button(panel, "PauseRestart", "RESTART", Top, new Vector2(0, 200), size, Neutral, helper.Restart);
+        Button(panel, "PauseHome", "HOME", Top, new Vector2(0, 284), size, Neutral, helper.Home);
+        return popup;
+    }
+
+    static SceneObject BuildRatePrompt(SceneObject canvas, UIHelper helper)
+    {
+        var popup = Popup(canvas, "RateUsPopup", new Vector2(540, 280), out var panel);
+        Label(panel, "Title", "ENJOYING FARSIGHT?", Top, new Vector2(0, 28), new Vector2(500, 48), 36, TitleColor, bold: true);
+        Label(panel, "Message", "A rating helps a lot. Thank you!", Top, new Vector2(0, 100), new Vector2(500, 40), 26);
+        var size = new Vector2(180, 60);
+        Button(panel, "RateLater", "LATER", Bottom, new Vector2(-110, -28), size, Neutral, () => popup.SetActive(false));
+        Button(panel, "RateNow", "RATE", Bottom, new Vector2(110, -28), size, Go, helper.RatePressed);
+        return popup;
+    }
+
+    static void BuildEffects(SceneObject canvas, InstantiateEffects effects)
+    {
+        var templates = new SceneObject("EffectTemplates");
+        canvas.AddChild(templates);
+        templates.Add<RectTransform>().Stretch();
+        templates.SetActive(false);
+        effects.CoinsAnimTemplate = Burst(templates, "CoinsBurst", Gold, "coin");
+        effects.DiamondsAnimTemplate = Burst(templates, "DiamondsBurst", Diamond, "diamond");
+        effects.SpeedTemplate = Banner(templates, "SpeedBanner", "SPEED BONUS  +50");
+        effects.GreatTurnTemplate = Banner(templates, "GreatTurnBanner", "GREAT TURN  +50");
+
+        // Last child of the canvas, so bursts draw over the panels.
+        var parent = new SceneObject("Effects");
+        canvas.AddChild(parent);
+        parent.Add<RectTransform>().Stretch();
+        effects.EffectsParentObj = parent;
+    }
+
+    static SceneObject Burst(SceneObject templates, string name, Color color, string sprite)
+    {
+        var o = new SceneObject(name);
+        templates.AddChild(o);
+        o.Add<RectTransform>().Place(Center, new Vector2(0, -40), new Vector2(360, 80));
+        for (int i = 0; i < 5; i++)
+            Box(o, sprite + (i + 1), Center, new Vector2(-140 + 70 * i, (i % 2) * -18), new Vector2(48, 48), color, 24, sprite);
+        return o;
+    }
+
+    static SceneObject Banner(SceneObject templates, string name, string caption)
+    {
+        var o = Box(templates, name, Top, new Vector2(0, 120), new Vector2(460, 80), new Color(0.1f, 0.12f, 0.16f, 0.9f), 20);
+        Label(o, "Caption", caption, Center, Vector2.Zero, new Vector2(440, 60), 36, TitleColor, bold: true);
+        return o;
+    }
+}

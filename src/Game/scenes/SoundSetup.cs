@@ -1,0 +1,26 @@
+using Farsight.Engine;
+using Farsight.Engine.Audio;
+
+namespace Farsight.Game;
+
+/// <summary>Puts a scene's sound manager in place: a looping music source, an effect source and the indexed clips.</summary>
+public static class SoundSetup
+{
+    public static SoundManager Build(Scene scene)
+    {
+        var root = scene.Create("SoundManager");
+        var music = root.AddChild(new SceneObject("Music")).Add<AudioSource>();
+        music.Clip = GameSounds.Music();
+        music.Loop = true;
+        music.PlayOnEnable = true;
+        var effects = root.AddChild(new SceneObject("Sounds")).Add<AudioSource>();
+
+        var manager = root.Add<SoundManager>();
+        manager.audioSourceMusic = music;
+        manager.audioSourceSounds = effects;
+        // Index 3 has no sound of its own; 4 is the bullet camera's hit.
+        manager.audioClip = [GameSounds.Click(), GameSounds.LevelFailed(), GameSounds.LevelCompleted(), null, GameSounds.Hit()];
+        manager.CollectRewardSound = GameSounds.Reward();
+        return manager;
+    }
+}
