@@ -308,8 +308,12 @@ public sealed class SceneObject
         if (dir.LengthSquared() > 1e-12f) Rotation = Angles.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// <summary>Bumped on every transform change anywhere; lets the physics skip syncing when nothing moved.</summary>
+    internal static int AnyTransformChange;
+
     void MarkTransformChanged()
     {
+        AnyTransformChange++;
         TransformVersion++;
         foreach (var c in children) c.MarkTransformChanged();
     }

@@ -25,7 +25,7 @@ public sealed class NavAgent : Behaviour
     int nextCorner;
     Vector3 destination;
     bool hasDestination, repath;
-    float lastPathAt = float.NegativeInfinity;
+    float lastPathAt = float.NegativeInfinity, nextLookup = float.NegativeInfinity;
 
     public Vector3 Destination
     {
@@ -60,6 +60,9 @@ public sealed class NavAgent : Behaviour
         get
         {
             if (surface is { IsDestroyed: false }) return surface;
+            // Looking through the scene is costly, so a scene without a surface is looked at once a second.
+            if (Clock.RealNow < nextLookup) return null;
+            nextLookup = Clock.RealNow + 1f;
             surface = Runtime.FindBehaviour<NavSurface>();
             if (surface != null && IsLive && !surface.agents.Contains(this)) surface.agents.Add(this);
             return surface;

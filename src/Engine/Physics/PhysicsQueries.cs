@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Normalised(direction, maxDistance, out var dir)) return false;
+        FollowTransforms();
         queryMask = mask;
         if (!world.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, rayPre, null, out var proxy, out var normal, out float lambda))
             return false;
@@ -70,6 +71,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!Normalised(direction, maxDistance, out var dir)) return 0;
+        FollowTransforms();
         queryMask = mask;
         collecting = results;
         castOrigin = Conv.J(origin);
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Normalised(direction, maxDistance, out var dir)) return false;
         if (radius <= 0f) return Raycast(origin, dir, maxDistance, mask, out hit);
+        FollowTransforms();
         queryMask = mask;
         var o = Conv.J(origin);
         var d = Conv.J(dir);
@@ -120,6 +123,7 @@ public sealed partial class PhysicsWorld
         if (radius <= 0f) return RaycastAll(origin, direction, maxDistance, mask, results);
         results.Clear();
         if (!Normalised(direction, maxDistance, out var dir)) return 0;
+        FollowTransforms();
         queryMask = mask;
         collecting = results;
         var o = Conv.J(origin);
@@ -150,6 +154,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Normalised(direction, maxDistance, out var dir)) return false;
+        FollowTransforms();
         wherePre ??= proxy => ColliderOf(proxy) is { } c && acceptWhere!(c);
         acceptWhere = accept;
         bool found = world.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, wherePre, null, out var proxy, out var normal, out float lambda);

@@ -163,6 +163,7 @@ public sealed partial class PhysicsWorld
     // ---- the step ----
 
     /// <summary>One physics step of the given length: follow transforms, simulate, write back, report triggers.</summary>
+    /// <remarks>Casts also follow transforms first, so a shape moved by its object is struck where it now is.</remarks>
     public void Step(float dt)
     {
         FollowTransforms();
@@ -172,8 +173,12 @@ public sealed partial class PhysicsWorld
         Screen.Update();
     }
 
-    void FollowTransforms()
+    int followedChange = -1;
+
+    /// <summary>Moves shapes to their objects when any transform changed since the last time.</summary>
+    internal void FollowTransforms()
     {
+        if (SceneObject.AnyTransformChange == followedChange) return;
         foreach (var c in colliders)
         {
             if (c.owner != null || c.body == null) continue;
@@ -191,6 +196,7 @@ public sealed partial class PhysicsWorld
             PlaceAt(rb.body!, rb.Object);
             if (!rb.IsKinematic) rb.body!.SetActivationState(true);
         }
+        followedChange = SceneObject.AnyTransformChange;
     }
 
     void WriteBack()

@@ -139,12 +139,15 @@ public class CastTests
         Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out var hit));
         Assert.Equal("Wall", hit.Object.Name);
 
-        wall.Destroy();
-        post.Position = new Vector3(0, 0, 20);
-        host.Step();
-
+        // A moved shape is struck where its object now is, before any physics step.
+        post.Position = new Vector3(0, 0, 8);
         Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out hit));
         Assert.Equal("Post", hit.Object.Name);
+
+        post.Position = new Vector3(5, 0, 20);
+        wall.Destroy();
+        host.Step();
+        Assert.False(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out hit), $"struck {hit.Collider?.Object.Name}");
     }
 
     [Fact]
