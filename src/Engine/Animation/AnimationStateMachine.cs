@@ -10,7 +10,7 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
 {
     readonly List<AnimState> states = new();
     readonly List<AnimTransition> transitions = new();
-    readonly Dictionary<string, bool> bools = new();
+    Dictionary<string, bool> bools = new();
     AnimState? current, next;
     float fadeSeconds, fadeElapsed;
 
@@ -81,6 +81,16 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
         fadeElapsed = 0f;
     }
 
+    protected internal override void OnCopied()
+    {
+        var copies = states.ToDictionary(s => s, s => s.Clone());
+        for (int i = 0; i < states.Count; i++) states[i] = copies[states[i]];
+        for (int i = 0; i < transitions.Count; i++) transitions[i] = transitions[i].CloneTo(copies[transitions[i].Target]);
+        if (current != null) current = copies[current];
+        if (next != null) next = copies[next];
+        bools = new Dictionary<string, bool>(bools);
+    }
+
     protected internal override void OnFrame()
     {
         float dt = Clock.FrameTime * Speed;
@@ -137,6 +147,8 @@ public sealed class AnimState
         set => Time = value * Length;
     }
 
+    internal AnimState Clone() => (AnimState)MemberwiseClone();
+
     internal void Advance(float dt)
     {
         Time += dt;
@@ -161,6 +173,13 @@ public sealed class AnimTransition
     /// <summary>Earliest normalised time of the state being left; null means at any time.</summary>
     public float? ExitTime { get; set; }
     internal List<(string Parameter, bool Value)> Conditions { get; } = new();
+
+    internal AnimTransition CloneTo(AnimState target)
+    {
+        var copy = new AnimTransition(From, target, NormalizedDuration) { ExitTime = ExitTime };
+        copy.Conditions.AddRange(Conditions);
+        return copy;
+    }
 
     public AnimTransition When(string parameter, bool value = true)
     {

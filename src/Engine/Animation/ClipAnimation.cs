@@ -74,6 +74,11 @@ public sealed class ClipAnimation : Behaviour, IPoseSource
         foreach (var c in clips) c.Halt();
     }
 
+    protected internal override void OnCopied()
+    {
+        for (int i = 0; i < clips.Count; i++) clips[i] = clips[i].Clone();
+    }
+
     protected internal override void OnStarted()
     {
         if (PlayOnStart != null) Play(PlayOnStart);

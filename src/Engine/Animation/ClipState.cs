@@ -33,6 +33,8 @@ public sealed class ClipState
         set => Time = value * Length;
     }
 
+    internal ClipState Clone() => (ClipState)MemberwiseClone();
+
     internal float targetWeight;
     internal float fadeRate;
 

@@ -76,6 +76,12 @@ public sealed class ParticleSystem : Behaviour
 
     float Between(float a, float b) => a + (b - a) * (float)random!.NextDouble();
 
+    protected internal override void OnCopied()
+    {
+        random = null;
+        particles.Clear();
+    }
+
     protected internal override void OnEnabled()
     {
         if (BurstOnEnable > 0) Emit(BurstOnEnable);

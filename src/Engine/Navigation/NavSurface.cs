@@ -25,6 +25,12 @@ public sealed class NavSurface : Behaviour
 
     public NavMesh Mesh => mesh ??= Bake();
 
+    protected internal override void OnCopied()
+    {
+        mesh = null;
+        agents.Clear();
+    }
+
     /// <summary>Bakes the surface again from the colliders live now.</summary>
     public NavMesh Bake()
     {

@@ -55,6 +55,16 @@ public abstract class Collider : Behaviour
         return new TransformedShape(core, Conv.J(offset), JMatrix.CreateFromQuaternion(Conv.J(rotation)));
     }
 
+    protected internal override void OnCopied()
+    {
+        body = null;
+        shape = null;
+        owner = null;
+        syncedVersion = -1;
+        moved = false;
+        id = 0;
+    }
+
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
 

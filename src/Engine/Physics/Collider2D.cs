@@ -69,6 +69,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>Fills the outline's corners (a circle reports none) and returns the circle radius or 0.</summary>
     internal abstract float Outline(Vector2 center, float angle, Span<Vector2> corners, out int count);
 
+    protected internal override void OnCopied()
+    {
+        id = 0;
+        syncedVersion = -1;
+        moved = false;
+    }
+
     protected internal override void OnEnabled() => Runtime.Physics.Screen.Add(this);
     protected internal override void OnDisabled() => Runtime.Physics.Screen.Remove(this);
 }

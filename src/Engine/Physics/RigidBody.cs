@@ -96,6 +96,13 @@ public sealed class RigidBody : Behaviour
         if (body != null) Configure(body);
     }
 
+    protected internal override void OnCopied()
+    {
+        body = null;
+        colliders.Clear();
+        syncedVersion = -1;
+    }
+
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
 }
