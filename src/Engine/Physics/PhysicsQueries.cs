@@ -45,9 +45,10 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Normalised(direction, maxDistance, out var dir)) return false;
+        if (world == null) return false;
         FollowTransforms();
         queryMask = mask;
-        if (!world.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, rayPre, null, out var proxy, out var normal, out float lambda))
+        if (!world!.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, rayPre, null, out var proxy, out var normal, out float lambda))
             return false;
         hit = new RayHit(origin + dir * lambda, Conv.V(normal), lambda, ColliderOf(proxy)!);
         return true;
@@ -71,12 +72,13 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!Normalised(direction, maxDistance, out var dir)) return 0;
+        if (world == null) return 0;
         FollowTransforms();
         queryMask = mask;
         collecting = results;
         castOrigin = Conv.J(origin);
         castDirection = Conv.J(dir);
-        world.DynamicTree.RayCast(castOrigin, castDirection, maxDistance, rayPre, rayCollect, out _, out _, out _);
+        world!.DynamicTree.RayCast(castOrigin, castDirection, maxDistance, rayPre, rayCollect, out _, out _, out _);
         collecting = null;
         results.Sort(ByDistance);
         return results.Count;
@@ -104,11 +106,12 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Normalised(direction, maxDistance, out var dir)) return false;
         if (radius <= 0f) return Raycast(origin, dir, maxDistance, mask, out hit);
+        if (world == null) return false;
         FollowTransforms();
         queryMask = mask;
         var o = Conv.J(origin);
         var d = Conv.J(dir);
-        if (!world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, null, out var proxy, out _, out var onTarget, out var normal, out float lambda))
+        if (!world!.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, null, out var proxy, out _, out var onTarget, out var normal, out float lambda))
             return false;
         hit = new RayHit(Conv.V(onTarget), -Conv.V(normal), lambda, ColliderOf(proxy)!);
         return true;
@@ -123,12 +126,13 @@ public sealed partial class PhysicsWorld
         if (radius <= 0f) return RaycastAll(origin, direction, maxDistance, mask, results);
         results.Clear();
         if (!Normalised(direction, maxDistance, out var dir)) return 0;
+        if (world == null) return 0;
         FollowTransforms();
         queryMask = mask;
         collecting = results;
         var o = Conv.J(origin);
         var d = Conv.J(dir);
-        world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepCollect, out _, out _, out _, out _, out _);
+        world!.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepCollect, out _, out _, out _, out _, out _);
         collecting = null;
         results.Sort(ByDistance);
         return results.Count;
@@ -154,10 +158,11 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Normalised(direction, maxDistance, out var dir)) return false;
+        if (world == null) return false;
         FollowTransforms();
         wherePre ??= proxy => ColliderOf(proxy) is { } c && acceptWhere!(c);
         acceptWhere = accept;
-        bool found = world.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, wherePre, null, out var proxy, out var normal, out float lambda);
+        bool found = world!.DynamicTree.RayCast(Conv.J(origin), Conv.J(dir), maxDistance, wherePre, null, out var proxy, out var normal, out float lambda);
         acceptWhere = null;
         if (!found) return false;
         hit = new RayHit(origin + dir * lambda, Conv.V(normal), lambda, ColliderOf(proxy)!);

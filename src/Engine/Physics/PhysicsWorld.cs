@@ -16,7 +16,7 @@ namespace Farsight.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly Runtime runtime;
-    readonly World world = new();
+    World? world;
     readonly List<Collider> colliders = new();
     readonly List<RigidBody> bodies = new();
     readonly TriggerContacts triggers;
@@ -27,17 +27,23 @@ public sealed partial class PhysicsWorld
         this.runtime = runtime;
         triggers = new TriggerContacts(this, runtime);
         Screen = new ScreenContacts(runtime);
-        world.BroadPhaseFilter = new SolidPairs();
         InitQueries();
     }
 
     /// <summary>The Jitter world underneath (for measurements; game code uses the casts here).</summary>
-    public World Jitter => world;
+    /// <remarks>Made when first needed: a Jitter world holds native memory, and many runtimes never use physics.</remarks>
+    public World Jitter => world ??= new World { BroadPhaseFilter = new SolidPairs(), Gravity = Conv.J(gravity) };
+
+    Vector3 gravity = new(0f, -9.81f, 0f);
 
     public Vector3 Gravity
     {
-        get => Conv.V(world.Gravity);
-        set => world.Gravity = Conv.J(value);
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world != null) world.Gravity = Conv.J(value);
+        }
     }
 
     /// <summary>Whether casts also strike trigger volumes; off, as triggers are volumes, not surfaces.</summary>
@@ -58,7 +64,7 @@ public sealed partial class PhysicsWorld
         if (rb != null && rb.body != null) AttachTo(rb, c);
         else
         {
-            var b = world.CreateRigidBody();
+            var b = Jitter.CreateRigidBody();
             b.Tag = c;
             c.shape = c.BuildShape(c.Center, Quaternion.Identity);
             b.AddShape(c.shape);
@@ -85,7 +91,7 @@ public sealed partial class PhysicsWorld
                 rb.Configure(rb.body);
             }
         }
-        else if (c.body != null) world.Remove(c.body);
+        else if (c.body != null) Jitter.Remove(c.body);
         c.shape = null;
         c.body = null;
         c.owner = null;
@@ -96,7 +102,7 @@ public sealed partial class PhysicsWorld
     internal void Add(RigidBody rb)
     {
         if (rb.body != null) return;
-        var b = world.CreateRigidBody();
+        var b = Jitter.CreateRigidBody();
         b.Tag = rb;
         PlaceAt(b, rb.Object);
         rb.body = b;
@@ -106,7 +112,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.Object.GetAllInChildren<Collider>(includeInactive: false))
         {
             if (c.shape == null || c.owner != null || c.Object.GetInParent<RigidBody>() != rb) continue;
-            world.Remove(c.body!);
+            Jitter.Remove(c.body!);
             c.body = null;
             c.shape = null;
             AttachTo(rb, c);
@@ -120,7 +126,7 @@ public sealed partial class PhysicsWorld
         rb.Remember();
         var held = rb.colliders.ToArray();
         foreach (var c in held) Remove(c);
-        world.Remove(rb.body);
+        Jitter.Remove(rb.body);
         rb.body = null;
         bodies.Remove(rb);
         // Colliders still live stay in the world on their own.
@@ -167,7 +173,7 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         FollowTransforms();
-        if (bodies.Count > 0) world.Step(dt, multiThread: false);
+        if (bodies.Count > 0) Jitter.Step(dt, multiThread: false);
         WriteBack();
         triggers.Update();
         Screen.Update();
