@@ -10,7 +10,7 @@ public static class SoundSetup
     {
         var root = scene.Create("SoundManager");
         var music = root.AddChild(new SceneObject("Music")).Add<AudioSource>();
-        music.Clip = GameSounds.Music();
+        music.Clip = SynthClips.MusicLoop;
         music.Loop = true;
         music.PlayOnEnable = true;
         var effects = root.AddChild(new SceneObject("Sounds")).Add<AudioSource>();
@@ -19,8 +19,8 @@ public static class SoundSetup
         manager.audioSourceMusic = music;
         manager.audioSourceSounds = effects;
         // Index 3 has no sound of its own; 4 is the bullet camera's hit.
-        manager.audioClip = [GameSounds.Click(), GameSounds.LevelFailed(), GameSounds.LevelCompleted(), null, GameSounds.Hit()];
-        manager.CollectRewardSound = GameSounds.Reward();
+        manager.audioClip = [SynthClips.UiClick, SynthClips.Failure, SynthClips.Success, null, SynthClips.Hit];
+        manager.CollectRewardSound = SynthClips.Coin;
         return manager;
     }
 }

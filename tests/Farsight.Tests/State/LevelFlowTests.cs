@@ -61,7 +61,7 @@ public class LevelFlowTests
         Assert.Equal(3, w.Prefs.ReadInt("Stars4"));                        // stars recorded
         Assert.True(w.Shown(w.Helper.successPopUp));
         Assert.True(SoundManager.Instance.audioSourceMusic!.Mute);
-        Assert.Equal("level-completed", w.LastClip);
+        Assert.Equal("Success", w.LastClip);
         Assert.True(w.Shown(w.Helper.b1));
         Assert.False(w.Shown(w.Helper.b2));
         Assert.Equal(
@@ -84,7 +84,7 @@ public class LevelFlowTests
 
         Assert.True(w.Shown(w.Helper.failPopUp));
         Assert.False(w.Shown(w.Helper.successPopUp));
-        Assert.Equal("level-failed", w.LastClip);
+        Assert.Equal("Failure", w.LastClip);
         Assert.True(SoundManager.Instance.audioSourceMusic!.Mute);
         Assert.False(w.Shown(w.Helper.b3));
         Assert.True(w.Shown(w.Helper.b4));
