@@ -96,6 +96,7 @@ public sealed class LevelFlowUi
         helper.b1 = Button(panel, "Next", "NEXT", Bottom, row + new Vector2(240, 0), size, Go, helper.Next).Object;
         getEnergy = Button(panel, "NextGetEnergy", "+ENERGY", Bottom, row + new Vector2(240, 0), size, Warn);
         helper.b2 = getEnergy.Object;
+        helper.b2.SetActive(false);
 
         helper.CoinBoxReward = BoxRewardPanel(panel, "CoinBoxReward", "GOLD BOX", "+50 COINS", Gold, "coin");
         helper.DiamondBoxReward = BoxRewardPanel(panel, "DiamondBoxReward", "DIAMOND BOX", "+5 DIAMONDS", Diamond, "diamond");
@@ -134,6 +135,7 @@ public sealed class LevelFlowUi
         helper.b3 = Button(panel, "FailRestart", "RETRY", Bottom, row + new Vector2(180, 0), size, Go, helper.RestartGO).Object;
         getEnergy = Button(panel, "FailGetEnergy", "+ENERGY", Bottom, row + new Vector2(180, 0), size, Warn);
         helper.b4 = getEnergy.Object;
+        helper.b4.SetActive(false);
         return popup;
     }
 
