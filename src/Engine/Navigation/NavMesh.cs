@@ -163,29 +163,30 @@ public sealed class NavMesh
     bool Passable(int from, int i, int j) =>
         Inside(i, j) && open[Index(i, j)] && MathF.Abs(heights[Index(i, j)] - heights[from]) <= step;
 
+    // Octile distance, weighted: the search heads for the goal much sooner and its paths are at most a fifth longer
+    // than the shortest, which the pulling of corners then mostly takes back.
     float Heuristic(int a, int b)
     {
         int dx = Math.Abs(a % width - b % width), dz = Math.Abs(a / width - b / width);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * 1.2f;
     }
 
-    // Keeps only the cells where the straight way from the last corner stops being clear.
+    // Walks along the cells and keeps a corner only where the straight way from the last corner stops being clear.
     void Pull(Vector3 start, List<int> cells, Vector3 end, List<Vector3> corners)
     {
+        // Only the cells where the grid path turns can become corners.
+        var points = new List<Vector3>();
+        for (int k = 1; k < cells.Count - 1; k++)
+            if (cells[k] - cells[k - 1] != cells[k + 1] - cells[k]) points.Add(Center(cells[k] % width, cells[k] / width));
+        points.Add(end);
         var anchor = start;
-        var points = cells.Select(c => Center(c % width, c / width)).ToList();
-        if (points.Count > 0) points[^1] = end;
-        else points.Add(end);
-        int k = 0;
-        while (k < points.Count)
+        for (int k = 0; k < points.Count - 1; k++)
         {
-            int far = k;
-            for (int m = points.Count - 1; m > k; m--)
-                if (IsClear(anchor, points[m])) { far = m; break; }
-            anchor = points[far];
-            if (corners.Count == 0 || Vector3.DistanceSquared(corners[^1], anchor) > 1e-8f) corners.Add(anchor);
-            k = far + 1;
+            if (IsClear(anchor, points[k + 1])) continue;
+            anchor = points[k];
+            corners.Add(anchor);
         }
+        if (Vector3.DistanceSquared(corners[^1], points[^1]) > 1e-8f) corners.Add(points[^1]);
     }
 
     // ---- cells ----
