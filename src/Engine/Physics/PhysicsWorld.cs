@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         c.body = null;
         c.owner = null;
         colliders.Remove(c);
-        if (c.IsTrigger) triggers.Untrack(c);
+        triggers.Untrack(c);
     }
 
     internal void Add(RigidBody rb)
