@@ -39,18 +39,67 @@ public sealed class NavSurface : Behaviour
         int depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
         var heights = new float[width * depth];
         var walkable = new bool[width * depth];
+        var flatGround = new float[width * depth];
+        var cast = new bool[width * depth];
+        Array.Fill(flatGround, float.NegativeInfinity);
+        Mark(min, width, depth, flatGround, cast);
+
         float minUp = MathF.Cos(MaxSlope * Angles.Deg2Rad);
         var physics = Runtime.Physics;
         for (int j = 0; j < depth; j++)
             for (int i = 0; i < width; i++)
             {
+                int idx = j * width + i;
+                if (!cast[idx])
+                {
+                    walkable[idx] = float.IsFinite(flatGround[idx]);
+                    heights[idx] = walkable[idx] ? flatGround[idx] : 0f;
+                    continue;
+                }
                 var above = new Vector3(min.X + (i + 0.5f) * CellSize, top, min.Y + (j + 0.5f) * CellSize);
                 if (!physics.RaycastWhere(above, -Vector3.UnitY, top + 1000f, Bakes, out var hit)) continue;
-                heights[j * width + i] = hit.Point.Y;
-                walkable[j * width + i] = hit.Normal.Y >= minUp;
+                heights[idx] = hit.Point.Y;
+                walkable[idx] = hit.Normal.Y >= minUp;
             }
         mesh = new NavMesh(min, width, depth, CellSize, StepHeight, heights, Erode(walkable, heights, width, depth));
         return mesh;
+    }
+
+    // Flat, unturned ground gives its height without a cast; only cells under something else are cast.
+    void Mark(Vector2 min, int width, int depth, float[] flatGround, bool[] cast)
+    {
+        foreach (var c in Runtime.Physics.Colliders)
+        {
+            if (!Bakes(c)) continue;
+            bool flat = c is GroundCollider && MathF.Abs(c.Object.Rotation.W) > 0.99999f;
+            var centre = c.Object.TransformPoint(c.Center);
+            Vector2 lo, hi;
+            if (flat)
+            {
+                var g = (GroundCollider)c;
+                lo = new Vector2(centre.X, centre.Z) - g.Size / 2f;
+                hi = new Vector2(centre.X, centre.Z) + g.Size / 2f;
+            }
+            else
+            {
+                var (bmin, bmax) = c.Bounds;
+                lo = new Vector2(bmin.X, bmin.Z);
+                hi = new Vector2(bmax.X, bmax.Z);
+            }
+            int i0 = Math.Max(0, (int)MathF.Floor((lo.X - min.X) / CellSize - 0.5f));
+            int i1 = Math.Min(width - 1, (int)MathF.Ceiling((hi.X - min.X) / CellSize - 0.5f));
+            int j0 = Math.Max(0, (int)MathF.Floor((lo.Y - min.Y) / CellSize - 0.5f));
+            int j1 = Math.Min(depth - 1, (int)MathF.Ceiling((hi.Y - min.Y) / CellSize - 0.5f));
+            for (int j = j0; j <= j1; j++)
+                for (int i = i0; i <= i1; i++)
+                {
+                    int idx = j * width + i;
+                    if (!flat) { cast[idx] = true; continue; }
+                    float x = min.X + (i + 0.5f) * CellSize, z = min.Y + (j + 0.5f) * CellSize;
+                    if (x < lo.X || x > hi.X || z < lo.Y || z > hi.Y) continue;
+                    flatGround[idx] = MathF.Max(flatGround[idx], centre.Y);
+                }
+        }
     }
 
     bool Bakes(Collider c) =>

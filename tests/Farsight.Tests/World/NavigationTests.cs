@@ -120,6 +120,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Bake_TakesTheTopmostSurface_AndCutsOffWhatIsMoreThanAStepUp()
+    {
+        var (rt, _) = WorldBuilders.Run(s =>
+        {
+            s.Ground(size: 40f);
+            var stage = s.Ground(height: 0.3f, size: 6f);   // low enough to step onto
+            stage.LocalPosition = new Vector3(10, 0.3f, 0);
+            s.Box("Crate", new Vector3(-10, 1, 0), new Vector3(4, 2, 4));
+            s.Create("Surface").Add<NavSurface>();
+        });
+        var mesh = rt.FindBehaviour<NavSurface>()!.Mesh;
+
+        Assert.True(mesh.TryHeight(new Vector3(10, 0, 0), out float stageTop));
+        Assert.Equal(0.3f, stageTop, 3);
+        Assert.True(mesh.TryHeight(new Vector3(-10, 2, 0), out float crateTop));
+        Assert.Equal(2f, crateTop, 3);
+        var corners = new List<Vector3>();
+        Assert.True(mesh.FindPath(new Vector3(0, 0, 0), new Vector3(10, 0.3f, 0), corners));
+        Assert.False(mesh.FindPath(new Vector3(0, 0, 0), new Vector3(-10, 2f, 0), corners));
+    }
+
+    [Fact]
     public void Agent_OffTheSurface_IsNotOnIt_AndCannotPlanAPath()
     {
         NavAgent agent = null!;
