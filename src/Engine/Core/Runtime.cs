@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -17,6 +18,7 @@ public sealed class Runtime
     readonly List<SceneObject> destroyQueue = new();
     readonly Scene keptScene;
     readonly List<Action<float>> stepStages = new();
+    readonly ConcurrentQueue<Action> posted = new();
     bool anyDestroyed;
 
     public Runtime(Prefs prefs, Log? log = null, int seed = 0)
@@ -54,6 +56,13 @@ public sealed class Runtime
     /// <summary>Adds a stage that runs inside every physics step, after the behaviours' physics moments (the physics world).</summary>
     public void AddStepStage(Action<float> stage) => stepStages.Add(stage);
 
+    /// <summary>Queues an action from any thread; it runs on the main thread at the start of the next frame.</summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted.Enqueue(action);
+    }
+
     // ---- the frame loop ----
 
     /// <summary>Runs one frame of the given real duration in seconds.</summary>
@@ -62,6 +71,7 @@ public sealed class Runtime
         if (realDt < 0) throw new ArgumentOutOfRangeException(nameof(realDt));
         Clock.BeginFrame(realDt);
         float frameDt = Clock.FrameTime;
+        RunPosted();
         StartPending();
 
         int steps = 0;
@@ -82,6 +92,16 @@ public sealed class Runtime
         Routines.ResumeFrame();
         RunMoment<LateMoment>(lateList);
         EndFrame();
+    }
+
+    // Only what was queued before this frame runs now; an action that posts again runs next frame.
+    void RunPosted()
+    {
+        for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--)
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Line($"Error in an action posted to the main thread: {ex}"); }
+        }
     }
 
     /// <summary>The immediate-mode UI pass; the host calls it while it draws the frame.</summary>

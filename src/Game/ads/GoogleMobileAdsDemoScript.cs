@@ -1,0 +1,33 @@
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>A stand-alone ad tester: loads one interstitial and one rewarded ad from the SDK's sample units.</summary>
+public sealed class GoogleMobileAdsDemoScript : Behaviour
+{
+    public IInterstitialAd? interstitial;
+    public IRewardedAd? rewarded;
+
+    IAdsSdk sdk = new DesktopAdsSdk();
+
+    protected override void OnStarted()
+    {
+        sdk = AdsSdk.For(Runtime);
+        sdk.Initialize(() => sdk.RunOnMainThread(LoadSamples));
+    }
+
+    void LoadSamples()
+    {
+        interstitial = sdk.CreateInterstitialAd(AdSettings.SampleInterstitialUnitId);
+        interstitial?.LoadAd(new AdRequest.Builder().Build());
+        rewarded = sdk.CreateRewardedAd(AdSettings.SampleRewardedUnitId);
+        rewarded?.LoadAd(new AdRequest.Builder().Build());
+    }
+
+    public void ShowInterstitial() => interstitial?.Show();
+
+    public void ShowRewareded() => rewarded?.Show();
+
+    public void ShowMediationTestSuite() =>
+        sdk.OpenMediationTestSuite(new AdRequest.Builder().AddTestDevice(AdSettings.RequestTestDeviceId).Build());
+}

@@ -1,0 +1,15 @@
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>The one ads SDK of the app run, picked by the platform the first time something asks for it.</summary>
+public static class AdsSdk
+{
+    /// <summary>The SDK in use; tests put a configured one here and clear it afterwards.</summary>
+    public static IAdsSdk? Current;
+
+    public static IAdsSdk For(Runtime runtime) =>
+        Current ??= runtime.Platform is PlatformKind.Android or PlatformKind.IOS
+            ? new SimulatedAdsSdk(runtime)
+            : new DesktopAdsSdk();
+}
