@@ -1,0 +1,224 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Timers;
+
+public sealed class EnergyTests : IDisposable
+{
+    // On a whole second, so saved moments read back exactly.
+    static readonly DateTime Start = new(2026, 3, 5, 12, 0, 0);
+
+    readonly TimerWorld world = new();
+    Energy store = null!;
+
+    public EnergyTests() => DeviceClock.Set(Start);
+
+    public void Dispose() => world.Dispose();
+
+    void Build(Scene s)
+    {
+        store = s.Create("Energy").Add<Energy>();
+        store.energyText = TimerWorld.Label(s, "Count");
+        store.energyRemainingText = TimerWorld.Label(s, "Countdown");
+        store.useEnergy = s.Create("Use").Add<Button>();
+        store.useEnergy.Interactable = false;
+        store.EnegyBar = s.Create("Bar").Add<Image>();
+        store.Bar = store.EnegyBar.Object;
+    }
+
+    void OpenMenu()
+    {
+        world.Run("MainMenu", Build);
+        world.Frames(1);
+    }
+
+    string Count => store.energyText!.Value;
+    string Countdown => store.energyRemainingText!.Value;
+    bool CountdownShown => store.energyRemainingText!.Object.ActiveSelf;
+
+    void SaveDate(TimeSpan beforeNow) => world.Prefs.WriteString("date", SavedDateTime.ToText(DeviceClock.Now - beforeNow));
+
+    [Fact]
+    public void FirstRun_IsFull_AndLogsTheMissingDate()
+    {
+        OpenMenu();
+
+        Assert.Equal("10", Count);
+        Assert.False(CountdownShown);
+        Assert.Equal("00 : 00", Countdown);
+        Assert.Equal(1f, store.EnegyBar!.FillAmount);
+        Assert.True(store.isEnergyAvaialable);
+        Assert.True(store.useEnergy!.Interactable);
+        Assert.Same(store, Energy.Instance);
+
+        world.Frames(51);
+        Assert.Equal("10", Count);
+        Assert.True(world.Runtime.Log.Contains("Energy: no saved \"date\""));
+    }
+
+    [Theory]
+    [InlineData(45, "1", "15 : 00", true)]
+    [InlineData(75, "2", "15 : 00", true)]
+    [InlineData(300, "10", "00 : 00", false)]
+    [InlineData(1000, "10", "00 : 00", false)]
+    public void SavedDate_TakesOverAfterTheFirstSecond(int minutesAgo, string count, string countdown, bool shown)
+    {
+        SaveDate(TimeSpan.FromMinutes(minutesAgo));
+        OpenMenu();
+        world.Frames(48);
+        Assert.Equal("10", Count);
+
+        world.Frames(3);
+
+        Assert.Equal(count, Count);
+        Assert.Equal(countdown, Countdown);
+        Assert.Equal(shown, CountdownShown);
+        Assert.Equal(int.Parse(count) / 10f, store.EnegyBar!.FillAmount, 5);
+    }
+
+    [Fact]
+    public void SavedDateAtTheLoadMoment_GivesZero_ButTheFlagStaysAsTheFullSecondLeftIt()
+    {
+        SaveDate(TimeSpan.Zero);
+        OpenMenu();
+        world.Frames(51);
+
+        Assert.Equal("0", Count);
+        Assert.Equal("30 : 00", Countdown);
+        Assert.True(store.isEnergyAvaialable);
+
+        world.Pass(1);
+        Assert.Equal("29 : 59", Countdown);
+    }
+
+    [Fact]
+    public void RegeneratesOneUnitEveryThirtyMinutes()
+    {
+        SaveDate(TimeSpan.FromMinutes(59));
+        OpenMenu();
+        world.Frames(51);
+        Assert.Equal("1", Count);
+        Assert.Equal("01 : 00", Countdown);
+
+        world.Pass(59.9);
+        Assert.Equal("1", Count);
+        world.Pass(0.2);
+        Assert.Equal("2", Count);
+        Assert.Equal("29 : 59", Countdown);
+    }
+
+    [Fact]
+    public void ClockMovedBackBehindTheSave_ShowsANegativeCount()
+    {
+        SaveDate(TimeSpan.FromMinutes(-45));
+        OpenMenu();
+        world.Frames(51);
+
+        Assert.Equal("-1", Count);
+        Assert.Equal("45 : 00", Countdown);
+        Assert.Equal(0f, store.EnegyBar!.FillAmount);
+    }
+
+    [Fact]
+    public void CorruptSavedDate_KeepsFullEnergy_AndTheLoopRunsOn()
+    {
+        world.Prefs.WriteString("date", "2025-13-45 99:99");
+        OpenMenu();
+        world.Frames(51);
+
+        Assert.Equal("10", Count);
+        Assert.True(world.Runtime.Log.Contains("Energy: no saved \"date\""));
+
+        store.energy.ConsumeLife(1);
+        world.Frames(1);
+        Assert.Equal("9", Count);
+    }
+
+    [Fact]
+    public void GainEnergy_AddsAUnit_AndKeepsTheCountdown()
+    {
+        OpenMenu();
+        store.GainEnergy();
+        world.Frames(1);
+        Assert.Equal("10", Count);
+
+        SaveDate(TimeSpan.FromMinutes(3 * 30 + 17) + TimeSpan.FromSeconds(20));
+        store.Load();
+        world.Frames(1);
+        Assert.Equal("3", Count);
+        Assert.Equal("12 : 40", Countdown);
+
+        store.GainEnergy();
+        world.Frames(1);
+        Assert.Equal("4", Count);
+        Assert.Equal("12 : 40", Countdown);
+    }
+
+    [Fact]
+    public void ConsumeEnergy_ChangesNothing()
+    {
+        SaveDate(TimeSpan.FromMinutes(100));
+        OpenMenu();
+        world.Frames(51);
+        var before = store.energy.GetLastUseDate();
+
+        for (int i = 0; i < 5; i++) store.ConsumeEnergy();
+        world.Frames(1);
+
+        Assert.Equal(before, store.energy.GetLastUseDate());
+        Assert.Equal("3", Count);
+    }
+
+    [Fact]
+    public void QuitRightAfterAFreshStart_SavesAFullCounter_ForTheNextStart()
+    {
+        OpenMenu();
+        world.Frames(10);
+
+        world.Restart();
+
+        Assert.Equal(SavedDateTime.ToText(Start - TimeSpan.FromMinutes(300)), world.Prefs.ReadString("date"));
+        OpenMenu();
+        world.Frames(51);
+        Assert.Equal("10", Count);
+    }
+
+    [Fact]
+    public void Pausing_Disabling_AndLeavingTheScene_SaveNothing()
+    {
+        OpenMenu();
+        world.Runtime.SendAppPause(true);
+        world.Runtime.SendAppPause(false);
+        store.Enabled = false;
+        world.Run("Other", _ => { });
+        world.Frames(1);
+
+        Assert.False(world.Prefs.Has("date"));
+    }
+
+    [Fact]
+    public void Refresh_CallsTheCurrentScreensCheckEnergy_ByScenePosition()
+    {
+        var selection = new LevelSelectionManager();
+        var gameplay = new UIHelper();
+        SceneObject? selectionPlay = null, gameplayPlay = null;
+        var scenes = world.Runtime.Scenes;
+        foreach (var name in new[] { "MainMenu", "GunMenu", "Loading" }) scenes.Add(name, Build);
+        scenes.Add("LevelSelection", s => { Build(s); selection.b1 = selectionPlay = s.Create("Play"); selectionPlay.SetActive(false); });
+        scenes.Add("GamePlay", s => { Build(s); gameplay.b1 = gameplayPlay = s.Create("Next"); gameplayPlay.SetActive(false); });
+        LevelSelectionManager.Instance = selection;
+        UIHelper.Instance = gameplay;
+
+        world.Runtime.LoadNow("MainMenu");
+        world.Frames(2);
+        world.Runtime.LoadNow("LevelSelection");
+        world.Frames(1);
+        Assert.True(selectionPlay!.ActiveSelf);
+
+        world.Runtime.LoadNow("GamePlay");
+        world.Frames(1);
+        Assert.True(gameplayPlay!.ActiveSelf);
+    }
+}
