@@ -68,7 +68,7 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
 
-    /// <summary>Rebuilds the shape after a change of size, centre or trigger flag made while live.</summary>
+    /// <summary>Rebuilds the shape after a change of size, centre, scale or trigger flag made while live.</summary>
     public void Refresh()
     {
         if (!InWorld) return;

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
         {
             var b = Jitter.CreateRigidBody();
             b.Tag = c;
-            c.shape = c.BuildShape(c.Center, Quaternion.Identity);
+            c.shape = c.BuildShape(c.Center * c.Object.LossyScale, Quaternion.Identity);
             b.AddShape(c.shape);
             PlaceAt(b, c.Object);
             b.MotionType = MotionType.Static;

@@ -14,7 +14,7 @@ public sealed class RigidBody : Behaviour
     public float Mass = 1f;
     public bool UseGravity = true;
     public bool IsKinematic;
-    /// <summary>Velocity lost per second, linear and angular (0 to 1).</summary>
+    /// <summary>How quickly free movement and spin die away; 0 keeps them.</summary>
     public float Drag, AngularDrag = 0.05f;
 
     internal JBody? body;
@@ -27,19 +27,17 @@ public sealed class RigidBody : Behaviour
     public Vector3 Velocity
     {
         get => body != null ? Conv.V(body.Velocity) : velocity;
-        set { velocity = value; if (body != null && !IsStatic) body.Velocity = Conv.J(value); }
+        set { velocity = value; if (body != null) body.Velocity = Conv.J(value); }
     }
 
     public Vector3 AngularVelocity
     {
         get => body != null ? Conv.V(body.AngularVelocity) : angularVelocity;
-        set { angularVelocity = value; if (body != null && !IsStatic) body.AngularVelocity = Conv.J(value); }
+        set { angularVelocity = value; if (body != null) body.AngularVelocity = Conv.J(value); }
     }
 
     /// <summary>The world position of the body (its object's position).</summary>
     public Vector3 Position => body != null ? Conv.V(body.Position) : Object.Position;
-
-    bool IsStatic => body!.MotionType == MotionType.Static;
 
     /// <summary>A force in newtons for the coming physics step, through the centre of the body.</summary>
     public void AddForce(Vector3 force)
