@@ -90,6 +90,27 @@ public class CastTests
     }
 
     [Fact]
+    public void Raycast_TurnedScaledAndOffsetShapes_AreStruckWhereTheyStand()
+    {
+        var (rt, _) = WorldBuilders.Run(s =>
+        {
+            // A 10-long plank across X, turned a quarter about Y, lies along Z: its near end is at z = 5.
+            var plank = s.Box("Plank", new Vector3(0, 0, 10), new Vector3(10, 1, 1));
+            plank.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+            // A unit box scaled by 2 with its centre raised 1 (2 after scaling).
+            var crate = s.Box("Crate", new Vector3(20, 0, 10), Vector3.One);
+            crate.LocalScale = new Vector3(2, 2, 2);
+            crate.Get<BoxCollider>()!.Center = new Vector3(0, 1, 0);
+        });
+
+        Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out var hit));
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.True(rt.Physics.Raycast(new Vector3(20, 50, 10), -Vector3.UnitY, 100f, LayerMask.All, out hit));
+        Assert.Equal(3f, hit.Point.Y, 3);
+        Assert.False(rt.Physics.Raycast(new Vector3(20, 0.5f, 0), Vector3.UnitZ, 100f, LayerMask.All, out _));
+    }
+
+    [Fact]
     public void Linecast_StopsAtTheEndPoint()
     {
         var (rt, _) = WorldBuilders.Run(s => s.Box("Wall", new Vector3(0, 0, 10), Vector3.One));
