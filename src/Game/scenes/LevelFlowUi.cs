@@ -27,6 +27,9 @@ public sealed class LevelFlowUi
     public Button FindButton(string name) =>
         Canvas.FindInSubtree(name)?.Get<Button>() ?? throw new InvalidOperationException($"no button '{name}' on the level canvas");
 
+    /// <summary>Real seconds after the success panel shows that the rate prompt may follow it.</summary>
+    public const float RateCheckDelay = 1.5f;
+
     public static LevelFlowUi Build(Scene scene)
     {
         var flow = scene.Create("LevelFlow");
@@ -48,6 +51,10 @@ public sealed class LevelFlowUi
         helper.failPopUp = fail;
         helper.pausePopup = BuildPause(canvas, helper);
         helper.rateUsPopup = BuildRatePrompt(canvas, helper);
+        var rateCheck = success.Add<CallWhenShown>();
+        rateCheck.Receiver = flow;
+        rateCheck.Operation = nameof(UIHelper.RateCheck);
+        rateCheck.Delay = RateCheckDelay;
 
         // The wallet's counters are the totals of the success panel, so an opened box shows at once.
         wallet.CoinsText = rewards.TotalCoins;
@@ -118,7 +125,7 @@ public sealed class LevelFlowUi
         Label(o, "Title", title, Top, new Vector2(0, 20), new Vector2(360, 44), 32, color, bold: true);
         Box(o, "Icon", Top, new Vector2(0, 76), new Vector2(64, 64), color, 0, sprite);
         Label(o, "Reward", reward, Top, new Vector2(0, 148), new Vector2(360, 40), 30, bold: true);
-        Button(o, "Collect", "OK", Bottom, new Vector2(0, -18), new Vector2(140, 52), Go, () => o.SetActive(false));
+        Button(o, name + "Collect", "OK", Bottom, new Vector2(0, -18), new Vector2(140, 52), Go, () => o.SetActive(false));
         o.SetActive(false);
         return o;
     }

@@ -21,7 +21,7 @@ public sealed class LevelPropertise : Behaviour
     public Text? TotalCoins;
     public Text? TotalDiamond;
 
-    /// <summary>The coins of the last payment, paid again by the double reward.</summary>
+    /// <summary>The coins of this level's payment, paid again by the double reward; 0 until the level is completed.</summary>
     public int LevelRewardValue;
 
     protected override void OnCreated() => Instance = this;
@@ -56,6 +56,7 @@ public sealed class LevelPropertise : Behaviour
         Show(TotalDiamond, Prefs.ReadInt(Constants.PLAYERPREFS_DIAMONDS));
         Show(Diamond, Parse(entry.diamonds));
 
+        // Kept in every environment: the double-reward video pays the jungle and snow coins again too.
         LevelRewardValue = coins;
     }
 

@@ -71,6 +71,15 @@ public class LevelCanvasLayoutTests
     }
 
     [Fact]
+    public void EveryButtonHasItsOwnName_AndAClickSound()
+    {
+        var w = new FlowWorld().Play(1);
+        var buttons = w.Ui.Canvas.GetAllInChildren<Button>();
+        Assert.Equal(buttons.Count, buttons.Select(b => b.Object.Name).Distinct().Count());
+        Assert.All(buttons, b => Assert.NotNull(b.Object.Get<ButtonSound>()));
+    }
+
+    [Fact]
     public void TheEnergyButtons_ShareTheirPlace_WithNextAndRetry()
     {
         var w = new FlowWorld().Play(1);

@@ -50,4 +50,20 @@ public class RatePromptTests
         Assert.Equal(0, w.Prefs.ReadInt("RateUs"));
         Assert.Empty(w.Urls.Opened);
     }
+
+    [Fact]
+    public void TheSuccessPanel_AsksForTheRatingOnItsOwn_OnEverySecondCompletion()
+    {
+        var w = new FlowWorld().Play(1);
+        w.Helper.levelCompleteFunction();
+        w.Host.RunSeconds(5f);
+        Assert.False(w.Shown(w.Helper.rateUsPopup));
+
+        w.Play(2).Helper.levelCompleteFunction();
+        int frames = (int)MathF.Round(LevelFlowUi.RateCheckDelay / 0.02f);
+        w.Host.Step(frames - 1);
+        Assert.False(w.Shown(w.Helper.rateUsPopup));
+        w.Host.Step();
+        Assert.True(w.Shown(w.Helper.rateUsPopup));
+    }
 }
