@@ -53,7 +53,7 @@ public sealed class InstantiateEffects : Behaviour
             // Real seconds: bursts are mostly played on the result panel, where game time stands still.
             StartRoutine(RemoveAfter(copy, lifetime));
         }
-        SoundManager.Instance.PlaySoundEffect();
+        SoundManager.Instance?.PlaySoundEffect();
     }
 
     static IEnumerator<Wait> RemoveAfter(SceneObject effect, float seconds)

@@ -49,7 +49,7 @@ public sealed class UIHelper : Behaviour
         Log("RATEUS = " + Decimal(Prefs.ReadInt(Constants.PLAYERPREFS_RATEUS)));
 
         ResetAllBools();
-        SoundManager.Instance.ChangeMusic(MusicDuringPlay);
+        SoundManager.Instance?.ChangeMusic(MusicDuringPlay);
         if (OnMobileDevice) Ads.HideBannerAd();
         LogEvent("LEVEL_START_" + Level, "LEVEL_START");
     }
@@ -281,7 +281,7 @@ public sealed class UIHelper : Behaviour
 
     void MuteMusicAndPlay(int clip)
     {
-        var sounds = SoundManager.Instance;
+        if (SoundManager.Instance is not { } sounds) return;
         if (sounds.audioSourceMusic != null) sounds.audioSourceMusic.Mute = true;
         sounds.PlayClip(clip);
     }

@@ -9,7 +9,8 @@ namespace Farsight.Game;
 /// volume sliders whose values are kept in the preference store.</summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager Instance = null!;
+    /// <summary>The live scene's manager; null before any scene with sound has loaded.</summary>
+    public static SoundManager? Instance;
 
     public AudioSource? audioSourceMusic;
     public AudioSource? audioSourceSounds;

@@ -53,7 +53,7 @@ public class RewardEffectsTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.Equal(template.AnchoredPosition, copy.Require<RectTransform>().AnchoredPosition);
         Assert.Equal(fx.CoinsAnimTemplate!.LocalPosition, copy.LocalPosition);
-        Assert.Equal(SoundManager.Instance.CollectRewardSound, w.Runtime.Audio.Played.Skip(played).Single().Clip);
+        Assert.Equal(SoundManager.Instance!.CollectRewardSound, w.Runtime.Audio.Played.Skip(played).Single().Clip);
 
         w.Host.RunSeconds(3.9f);
         Assert.False(copy.IsDestroyed);

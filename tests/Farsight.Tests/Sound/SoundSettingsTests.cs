@@ -109,7 +109,7 @@ public class SoundSettingsTests
 
         m.Runtime.LoadNow("MainMenu");
         Assert.NotSame(first, SoundManager.Instance);
-        Assert.False(SoundManager.Instance.IsDestroyed);
+        Assert.False(SoundManager.Instance!.IsDestroyed);
     }
 
     [Fact]

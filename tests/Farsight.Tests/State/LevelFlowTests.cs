@@ -32,7 +32,7 @@ public class LevelFlowTests
         Assert.Equal(0, w.Prefs.ReadInt("RateUs"));
         Assert.Contains("RATEUS = 0", w.Runtime.Log.Lines);
         Assert.Equal(0.05f, w.Prefs.ReadFloat("Music"));
-        Assert.Equal(0.05f, SoundManager.Instance.audioSourceMusic!.Volume);
+        Assert.Equal(0.05f, SoundManager.Instance!.audioSourceMusic!.Volume);
         Assert.Equal([("LEVEL_START_7", "LEVEL_START", 1)], w.Events.Select(E));
         Assert.Empty(w.Ads.Calls); // the desktop skips the banner
     }
@@ -60,7 +60,7 @@ public class LevelFlowTests
         Assert.Equal(100 + 130, w.Prefs.ReadInt("Total Coins"));           // paid (first run 100 + level 4)
         Assert.Equal(3, w.Prefs.ReadInt("Stars4"));                        // stars recorded
         Assert.True(w.Shown(w.Helper.successPopUp));
-        Assert.True(SoundManager.Instance.audioSourceMusic!.Mute);
+        Assert.True(SoundManager.Instance!.audioSourceMusic!.Mute);
         Assert.Equal("Success", w.LastClip);
         Assert.True(w.Shown(w.Helper.b1));
         Assert.False(w.Shown(w.Helper.b2));
@@ -85,7 +85,7 @@ public class LevelFlowTests
         Assert.True(w.Shown(w.Helper.failPopUp));
         Assert.False(w.Shown(w.Helper.successPopUp));
         Assert.Equal("Failure", w.LastClip);
-        Assert.True(SoundManager.Instance.audioSourceMusic!.Mute);
+        Assert.True(SoundManager.Instance!.audioSourceMusic!.Mute);
         Assert.False(w.Shown(w.Helper.b3));
         Assert.True(w.Shown(w.Helper.b4));
         Assert.Equal(
@@ -199,5 +199,23 @@ public class LevelFlowTests
         var w = new FlowWorld().Play(level: 12);
         w.Runtime.Shutdown();
         Assert.Equal([("APPLICATION_QUIT_12", "QUIT", 1), ("APPLICATION_QUIT", "ON_12_LEVEL", 1)], w.Events.Skip(1).Select(E));
+    }
+
+    [Fact]
+    public void AGameplaySceneWithoutSound_StillStartsAndEndsItsLevels()
+    {
+        Constants.ResetForNewRun();
+        SoundManager.Instance = null;
+        Energy.Instance = new Energy { isEnergyAvaialable = true };
+        var rt = new Runtime(new Prefs(), new Log(), seed: 1);
+        LevelFlowUi ui = null!;
+        rt.RunScene("GamePlay", s => ui = LevelFlowUi.Build(s));
+        new HeadlessHost(rt).Step();
+
+        ui.Helper.levelCompleteFunction();
+        ui.Helper.levelFailFunction();
+        Assert.True(ui.Helper.successPopUp!.ActiveSelf && ui.Helper.failPopUp!.ActiveSelf);
+        Assert.Equal(5, Analytics.Of(rt).Logged.Count);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error"));
     }
 }

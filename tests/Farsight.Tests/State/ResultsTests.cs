@@ -142,7 +142,7 @@ public class ResultsTests
         Assert.Equal(coins + 50, w.Prefs.ReadInt("Total Coins"));
         Assert.Equal((coins + 50).ToString(), w.Ui.Rewards.TotalCoins!.Value);
         Assert.Single(w.Ui.Effects.EffectsParentObj!.Children, c => c.Name == "CoinsBurst");
-        Assert.Contains(w.Runtime.Audio.Played.Skip(played), p => p.Clip == SoundManager.Instance.CollectRewardSound);
+        Assert.Contains(w.Runtime.Audio.Played.Skip(played), p => p.Clip == SoundManager.Instance!.CollectRewardSound);
 
         w.Helper.CoinBoxReward.SetActive(false);
         w.Click("GoldBox");
