@@ -6,7 +6,7 @@ namespace Farsight.Engine.Navigation;
 /// Walks its object over the scene's <see cref="NavSurface"/> towards a destination, each frame of game
 /// time: it speeds up by <see cref="Acceleration"/> to <see cref="Speed"/>, brakes before the end, turns
 /// to face where it goes, keeps to the ground's height, and neither leaves the surface nor walks into
-/// another agent's radius. The object's position is the agent's feet.
+/// another agent's radius. The object's position stands <see cref="BaseOffset"/> above the agent's feet.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
@@ -17,6 +17,8 @@ public sealed class NavAgent : Behaviour
     public float Radius = 0.5f;
     public float Height = 2f;
     public float StoppingDistance;
+    /// <summary>Height of the object's position above the ground it walks on.</summary>
+    public float BaseOffset;
     public bool UpdateRotation = true;
     public bool AutoBraking = true;
 
@@ -41,7 +43,9 @@ public sealed class NavAgent : Behaviour
     public IReadOnlyList<Vector3> Corners => corners;
 
     /// <summary>Whether the agent stands on the walkable surface.</summary>
-    public bool IsOnNavMesh => Surface is { } s && s.Mesh.IsWalkable(Object.Position);
+    public bool IsOnNavMesh => Surface is { } s && s.Mesh.IsWalkable(Feet);
+
+    Vector3 Feet => Object.Position - new Vector3(0f, BaseOffset, 0f);
 
     /// <summary>Distance left along the path; 0 once there (or with no destination).</summary>
     public float RemainingDistance
@@ -98,8 +102,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>Puts the agent at a point of the surface at once.</summary>
     public bool Warp(Vector3 position)
     {
-        if (Surface is not { } s || !s.Mesh.SamplePosition(position, 2f, out var onSurface)) return false;
-        Object.Position = onSurface;
+        if (Surface is not { } s || !s.Mesh.SamplePosition(position - new Vector3(0f, BaseOffset, 0f), 2f, out var onSurface)) return false;
+        Object.Position = onSurface + new Vector3(0f, BaseOffset, 0f);
         Velocity = Vector3.Zero;
         if (hasDestination) Plan();
         return true;
@@ -112,7 +116,7 @@ public sealed class NavAgent : Behaviour
         corners.Clear();
         nextCorner = 1;
         if (Surface is not { } s) return false;
-        bool reached = s.Mesh.FindPath(Object.Position, destination, corners);
+        bool reached = s.Mesh.FindPath(Feet, destination, corners);
         return reached;
     }
 
@@ -133,7 +137,7 @@ public sealed class NavAgent : Behaviour
         float dt = Clock.FrameTime;
         if (dt <= 0f) return;
         var mesh = s.Mesh;
-        var pos = Object.Position;
+        var pos = Feet;
         if (!mesh.IsWalkable(pos)) { Velocity = Vector3.Zero; return; }
         // A destination that drifts a little is planned again at most five times a second.
         if (repath && Clock.Now - lastPathAt >= 0.2f) Plan();
@@ -143,7 +147,11 @@ public sealed class NavAgent : Behaviour
         {
             while (nextCorner < corners.Count - 1 && Flat(corners[nextCorner] - pos).Length() < 0.1f) nextCorner++;
             float remaining = RemainingDistance;
-            if (remaining <= MathF.Max(StoppingDistance, 0.05f)) nextCorner = corners.Count;
+            if (remaining <= MathF.Max(StoppingDistance, 1e-3f))
+            {
+                nextCorner = corners.Count;
+                Velocity = Vector3.Zero;
+            }
             else
             {
                 float speed = Speed;
@@ -156,11 +164,17 @@ public sealed class NavAgent : Behaviour
         Velocity = IsStopped ? Vector3.Zero : Angles.MoveTowards(Velocity, desired, Acceleration * dt);
 
         var next = pos + Velocity * dt;
+        // The last stretch ends on the destination, not past it.
+        if (HasPath && nextCorner == corners.Count - 1)
+        {
+            var toEnd = Flat(corners[^1] - pos);
+            if ((Velocity * dt).LengthSquared() >= toEnd.LengthSquared()) next = pos + toEnd;
+        }
         next = KeepApart(s, next);
         next = KeepOnSurface(mesh, pos, next);
         if (mesh.TryHeight(next, out float h)) next.Y = h;
         if (UpdateRotation && Velocity.LengthSquared() > 0.01f) Face(Velocity, dt);
-        Object.Position = next;
+        Object.Position = next + new Vector3(0f, BaseOffset, 0f);
     }
 
     // Turns aside from agents standing in the way, away from the side they are on (right when dead ahead).

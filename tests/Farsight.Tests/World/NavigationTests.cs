@@ -144,10 +144,20 @@ public class NavigationTests
     [Fact]
     public void Agent_OffTheSurface_IsNotOnIt_AndCannotPlanAPath()
     {
-        NavAgent agent = null!;
-        var (_, _) = WorldBuilders.Run(s => { Level(s); agent = Agent(s, "Lost", new Vector3(100, 0, 100)); });
+        NavAgent lost = null!, raised = null!;
+        var (_, host) = WorldBuilders.Run(s =>
+        {
+            Level(s);
+            lost = Agent(s, "Lost", new Vector3(100, 0, 100));
+            raised = Agent(s, "Raised", new Vector3(0, 1, -5));   // its position is its middle
+            raised.BaseOffset = 1f;
+        });
 
-        Assert.False(agent.IsOnNavMesh);
-        Assert.False(agent.SetDestination(Vector3.Zero));
+        Assert.False(lost.IsOnNavMesh);
+        Assert.False(lost.SetDestination(Vector3.Zero));
+        Assert.True(raised.IsOnNavMesh);
+        Assert.True(raised.SetDestination(new Vector3(3, 0, -5)));
+        host.RunSeconds(3f);
+        Assert.Equal(new Vector3(3, 1, -5), raised.Object.Position);
     }
 }
