@@ -1,18 +1,13 @@
-using System.Diagnostics;
-
 namespace Farsight.Game;
 
-/// <summary>The simulated ads SDK's own thread: it runs timed jobs in order of their due time.</summary>
+/// <summary>The simulated ads SDK's own thread: it runs the jobs handed to it, one at a time, in order.</summary>
 sealed class SdkThread : IDisposable
 {
     readonly object gate = new();
-    readonly List<(TimeSpan Due, long Order, Action Job)> jobs = new();
-    readonly Stopwatch watch = Stopwatch.StartNew();
+    readonly Queue<Action> jobs = new();
     readonly Thread thread;
     readonly Action<Exception> onError;
-    long nextOrder;
-    int running;
-    bool stopping;
+    bool running, stopping;
 
     public SdkThread(Action<Exception> onError)
     {
@@ -23,26 +18,24 @@ sealed class SdkThread : IDisposable
 
     public int ManagedThreadId => thread.ManagedThreadId;
 
-    public void After(TimeSpan delay, Action job)
+    public void Run(Action job)
     {
         lock (gate)
         {
-            var entry = (watch.Elapsed + delay, nextOrder++, job);
-            int i = jobs.FindIndex(j => j.Due > entry.Item1);
-            jobs.Insert(i < 0 ? jobs.Count : i, entry);
+            jobs.Enqueue(job);
             Monitor.PulseAll(gate);
         }
     }
 
-    /// <summary>Waits until every job due within the timeout has run; false if some had not by then.</summary>
-    public bool Settle(TimeSpan timeout)
+    /// <summary>Waits until every job handed over so far has run; false if that took longer than the timeout.</summary>
+    public bool WaitIdle(TimeSpan timeout)
     {
+        var deadline = DateTime.UtcNow + timeout;
         lock (gate)
         {
-            var deadline = watch.Elapsed + timeout;
-            while (running > 0 || (jobs.Count > 0 && jobs[0].Due <= deadline))
+            while (running || jobs.Count > 0)
             {
-                var left = deadline - watch.Elapsed;
+                var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(gate, left);
             }
@@ -57,26 +50,19 @@ sealed class SdkThread : IDisposable
             Action job;
             lock (gate)
             {
-                while (!stopping && (jobs.Count == 0 || jobs[0].Due > watch.Elapsed))
-                {
-                    if (jobs.Count == 0) Monitor.Wait(gate);
-                    else Monitor.Wait(gate, Max(jobs[0].Due - watch.Elapsed, TimeSpan.Zero));
-                }
+                while (!stopping && jobs.Count == 0) Monitor.Wait(gate);
                 if (stopping) return;
-                job = jobs[0].Job;
-                jobs.RemoveAt(0);
-                running++;
+                job = jobs.Dequeue();
+                running = true;
             }
             try { job(); }
             catch (Exception ex) { onError(ex); }
             finally
             {
-                lock (gate) { running--; Monitor.PulseAll(gate); }
+                lock (gate) { running = false; Monitor.PulseAll(gate); }
             }
         }
     }
-
-    static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 
     public void Dispose()
     {

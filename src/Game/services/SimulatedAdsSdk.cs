@@ -6,18 +6,23 @@ namespace Farsight.Game;
 /// A stand-in for the mobile ads SDK: it starts and loads ads after a delay, can be told to fail its loads,
 /// shows each ad as a full-screen card in the window, and raises its callbacks and ad events on a thread of
 /// its own, as the real SDKs do. Tests set the delays; the game picks it when it runs as a phone build.
+/// Delays count the runtime's real time, frame by frame, so a headless run sees the same timings every time.
 /// </summary>
 public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
 {
-    readonly Runtime runtime;
     readonly SdkThread thread;
+    readonly List<(double Due, Action Job)> waiting = new();
+    bool pumping;
     int cardsOpened;
 
     public SimulatedAdsSdk(Runtime runtime)
     {
-        this.runtime = runtime;
+        Runtime = runtime;
         thread = new SdkThread(ex => runtime.Post(() => runtime.Log.Line($"Ads SDK error: {ex}")));
     }
+
+    /// <summary>The app run this SDK serves.</summary>
+    public Runtime Runtime { get; }
 
     public TimeSpan InitDelay { get; set; } = TimeSpan.FromSeconds(1);
     public TimeSpan LoadDelay { get; set; } = TimeSpan.FromSeconds(2);
@@ -35,7 +40,7 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
     /// <summary>The requests of every load, in order.</summary>
     public List<AdRequest> Requests { get; } = new();
 
-    public void Initialize(Action onComplete) => thread.After(InitDelay, () =>
+    public void Initialize(Action onComplete) => After(InitDelay, () =>
     {
         IsInitialized = true;
         onComplete();
@@ -43,7 +48,7 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
 
     public void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
     public void SetiOSAppPauseOnBackground(bool pause) => PausesOnBackground = pause;
-    public void RunOnMainThread(Action action) => runtime.Post(action);
+    public void RunOnMainThread(Action action) => Runtime.Post(action);
 
     public IBannerView? CreateBannerView(string adUnitId, AdSize size, AdPosition position) =>
         new SimulatedBanner(adUnitId, size, position);
@@ -54,15 +59,15 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
     public void OpenMediationTestSuite(AdRequest request) =>
         OpenCard("Mediation test suite", $"Test device: {string.Join(", ", request.TestDevices)}", -1f, _ => { });
 
-    /// <summary>Waits until every job due within the timeout has run on the SDK's thread (tests).</summary>
-    public bool Settle(TimeSpan timeout) => thread.Settle(timeout);
+    /// <summary>Waits until the SDK's thread has run every job that has come due (tests).</summary>
+    public bool Settle(TimeSpan timeout) => thread.WaitIdle(timeout);
 
     /// <summary>Runs a load on the SDK's thread after the load delay; reports success or failure there.</summary>
     internal void Load(AdRequest request, Func<bool> stillWanted, Action loaded, Action failed)
     {
         lock (Requests) Requests.Add(request);
         bool fail = FailLoads;
-        thread.After(LoadDelay, () =>
+        After(LoadDelay, () =>
         {
             if (!stillWanted()) return;
             if (fail) failed();
@@ -71,13 +76,37 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
     }
 
     /// <summary>Raises an ad event on the SDK's thread.</summary>
-    internal void Raise(Action raise) => thread.After(TimeSpan.Zero, raise);
+    internal void Raise(Action raise) => thread.Run(raise);
 
     /// <summary>Shows a card; called on the main thread by the show operations.</summary>
     internal void OpenCard(string title, string message, float rewardAfter, Action<bool> closed)
     {
         Interlocked.Increment(ref cardsOpened);
-        AdCard.Open(runtime, title, message, rewardAfter, closed);
+        AdCard.Open(Runtime, title, message, rewardAfter, closed);
+    }
+
+    // Waiting jobs are checked at the start of each frame and handed to the SDK's thread once due.
+    void After(TimeSpan delay, Action job)
+    {
+        lock (waiting)
+        {
+            waiting.Add((Runtime.Clock.RealNowPrecise + delay.TotalSeconds, job));
+            if (pumping) return;
+            pumping = true;
+        }
+        Runtime.Post(Pump);
+    }
+
+    void Pump()
+    {
+        lock (waiting)
+        {
+            double now = Runtime.Clock.RealNowPrecise;
+            foreach (var (_, job) in waiting.Where(w => w.Due <= now).OrderBy(w => w.Due)) thread.Run(job);
+            waiting.RemoveAll(w => w.Due <= now);
+            pumping = waiting.Count > 0;
+        }
+        if (pumping) Runtime.Post(Pump);
     }
 
     public void Dispose() => thread.Dispose();

@@ -32,13 +32,23 @@ sealed class AdsWorld : IDisposable
         return controller;
     }
 
-    /// <summary>Lets the SDK's thread finish what is due and delivers its hand-overs, until both are quiet.</summary>
+    /// <summary>Runs frames, letting the SDK's thread finish what came due and delivering its hand-overs.</summary>
     public void Settle()
     {
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
             if (!Sdk.Settle(TimeSpan.FromSeconds(5))) throw new TimeoutException("the ads SDK did not settle");
             Host.Step();
+        }
+    }
+
+    /// <summary>Runs frames for this much real time, waiting each frame for the SDK's thread to catch up.</summary>
+    public void RunSeconds(float seconds)
+    {
+        for (int i = (int)MathF.Round(seconds / Host.FrameTime); i > 0; i--)
+        {
+            Host.Step();
+            if (!Sdk.Settle(TimeSpan.FromSeconds(5))) throw new TimeoutException("the ads SDK did not settle");
         }
     }
 

@@ -56,7 +56,8 @@ public sealed class GoogleAdMobControllerTests : IDisposable
         Assert.Equal(ChildDirectedTreatment.Unspecified, world.Sdk.Configuration!.TagForChildDirectedTreatment);
         Assert.Equal(["SIMULATOR", AdSettings.ConfigurationTestDeviceId], world.Sdk.Configuration.TestDeviceIds);
 
-        // The SDK has finished starting on its thread, but the ads wait for the main thread's next frame.
+        // The SDK finishes starting on its thread, and the ads wait for the main thread's next frame.
+        world.Host.Step();
         Assert.True(world.Sdk.Settle(TimeSpan.FromSeconds(5)));
         Assert.True(world.Sdk.IsInitialized);
         Assert.Null(ads.interstitialAd);
@@ -78,6 +79,26 @@ public sealed class GoogleAdMobControllerTests : IDisposable
     }
 
     [Fact]
+    public void TheSdk_StartsAndLoadsAfterItsDelays()
+    {
+        world.Sdk.InitDelay = TimeSpan.FromSeconds(1);
+        world.Sdk.LoadDelay = TimeSpan.FromSeconds(2);
+        var ads = world.Open();
+
+        world.RunSeconds(0.9f);
+        Assert.False(ads.IsRewardedAvailable(false));
+        world.RunSeconds(0.2f);
+        Assert.True(ads.IsRewardedAvailable(false));
+        Assert.False(ads.interstitialAd!.IsLoaded());
+
+        world.RunSeconds(1.8f);
+        Assert.False(ads.interstitialAd.IsLoaded());
+        world.RunSeconds(0.2f);
+        Assert.True(ads.interstitialAd.IsLoaded());
+        Assert.True(ads.rewardedAd!.IsLoaded());
+    }
+
+    [Fact]
     public void AdEvents_ReachSubscribersOnTheMainThread_AtTheNextFrame()
     {
         var ads = Started();
@@ -88,6 +109,12 @@ public sealed class GoogleAdMobControllerTests : IDisposable
         world.Sdk.LoadDelay = TimeSpan.FromMilliseconds(50);
         ads.RequestAndLoadRewardedAd();
         ads.rewardedAd!.OnAdLoaded += () => { lock (raisedOn) raisedOn.Add(Environment.CurrentManagedThreadId); };
+        world.Host.Step(2);
+        Assert.True(world.Sdk.Settle(TimeSpan.FromSeconds(5)));
+        Assert.Empty(raisedOn);
+
+        // Due in the third frame: the SDK's thread raises it, the subscribers hear it at the frame after.
+        world.Host.Step();
         Assert.True(world.Sdk.Settle(TimeSpan.FromSeconds(5)));
 
         Assert.Equal([world.Sdk.EventThreadId], raisedOn);
