@@ -8,8 +8,8 @@ namespace Farsight.Game;
 /// <summary>
 /// The level flow of the gameplay scene: the controller with the results, progression, wallet and reward
 /// effects behind it, and its canvas (pause button, success, fail and pause panels, rate prompt). The scene
-/// builder adds the sound manager and the energy store beside it, and binds the get-energy and double-reward
-/// buttons to the rewarded videos.
+/// builder adds the sound manager and the energy store beside it, the energy store first (the level start
+/// hides its display), and binds the get-energy and double-reward buttons to the rewarded videos.
 /// </summary>
 public sealed class LevelFlowUi
 {

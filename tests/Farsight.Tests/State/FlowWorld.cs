@@ -28,6 +28,9 @@ sealed class FlowWorld
     public LevelFlowUi Ui = null!;
     public int GamePlayLoads;
 
+    /// <summary>With a live energy store in the gameplay scene instead of the one the test controls.</summary>
+    public bool LiveEnergy;
+
     public FlowWorld(Prefs? prefs = null, PlatformKind platform = PlatformKind.Desktop)
     {
         Constants.ResetForNewRun();
@@ -48,6 +51,12 @@ sealed class FlowWorld
     void BuildGamePlay(Scene scene)
     {
         GamePlayLoads++;
+        if (LiveEnergy)
+        {
+            // Before the level flow, so the store has published itself when the level starts.
+            var store = scene.Create("Energy");
+            store.Add<Energy>().Bar = store.AddChild(new SceneObject("Bar"));
+        }
         SoundSetup.Build(scene);
         Ui = LevelFlowUi.Build(scene);
         Ui.Helper.Ads = Ads;

@@ -146,4 +146,18 @@ public class NavigationTests
         w.Helper.Show();
         Assert.Equal(System.Numerics.Vector3.One, w.Energy.Bar!.LocalScale);
     }
+
+    [Fact]
+    public void ALiveEnergyStore_InTheGameplayScene_DrivesTheEnergyButtons()
+    {
+        var w = new FlowWorld { LiveEnergy = true }.Play(2);
+        Assert.NotSame(w.Energy, Energy.Instance);
+        Assert.Equal(System.Numerics.Vector3.Zero, Energy.Instance.Bar!.LocalScale);
+
+        w.Helper.b1!.SetActive(false);
+        w.Helper.b2!.SetActive(true);
+        w.Host.Step();                               // its refresh reaches the controller at build position 4
+        Assert.True(w.Helper.b1.ActiveSelf);
+        Assert.False(w.Helper.b2.ActiveSelf);
+    }
 }
