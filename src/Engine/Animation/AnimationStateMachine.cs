@@ -75,7 +75,8 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
 
     void Begin(AnimState target, float seconds)
     {
-        if (seconds <= 0f || current == null) { current = target; next = null; return; }
+        // Fading a state into itself is a restart from the time already set.
+        if (seconds <= 0f || current == null || target == current) { current = target; next = null; return; }
         next = target;
         fadeSeconds = seconds;
         fadeElapsed = 0f;

@@ -112,12 +112,20 @@ public class AnimationTests
         Assert.Equal("Run", sm.CurrentState);
         Assert.False(sm.IsInTransition);
 
+        sm.SetBool("Run", false);
         sm.CrossFade("Attack", 0.1f, -1, 0f);
         host.Step(2);
         Assert.Equal(0.4f, sm.Pose.Shoot, 3);
         host.Step(4);
         Assert.Equal("Attack", sm.CurrentState);
         Assert.Equal(1f, sm.Pose.Shoot);
+
+        host.Step(10);
+        Assert.Equal("Attack", sm.CurrentState);
+        sm.CrossFade("Attack", 0.1f, -1, 0f);   // again, from its start
+        Assert.False(sm.IsInTransition);
+        host.Step(5);
+        Assert.Equal(0.1f, sm.NormalizedTime, 3);
 
         sm.Enabled = false;
         float held = sm.NormalizedTime;
