@@ -28,6 +28,8 @@ public sealed class AudioMixer
     public IReadOnlyList<PlayedSound> Played => played;
     public float MasterVolume { get; set; } = 1f;
 
+    public int PendingCount => pending.Count;
+
     /// <summary>Sounds started since the host last took them.</summary>
     public List<PlayedSound> TakePending()
     {

@@ -33,6 +33,7 @@ public sealed class Runtime
         Audio = new Audio.AudioMixer(this);
         Physics = new Physics.PhysicsWorld(this);
         AddStepStage(Physics.Step);
+        UI = new UI.UserInterface(this);
         keptScene = new Scene("KeptAcrossLoads", -1) { runtime = this };
         Current = this;
     }
@@ -48,6 +49,10 @@ public sealed class Runtime
     public Audio.AudioMixer Audio { get; }
     /// <summary>Colliders, rigid bodies, casts and trigger contacts; stepped inside every physics step.</summary>
     public Physics.PhysicsWorld Physics { get; }
+    /// <summary>Named buttons and axes, fed by the host (or a test) before each frame.</summary>
+    public Input.Controls Input { get; } = new();
+    /// <summary>The canvases' layout and the pointer's way to their controls.</summary>
+    public UI.UserInterface UI { get; }
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     public bool QuitRequested { get; private set; }
@@ -72,6 +77,8 @@ public sealed class Runtime
         Clock.BeginFrame(realDt);
         float frameDt = Clock.FrameTime;
         RunPosted();
+        Input.BeginFrame(realDt);
+        UI.BeginFrame(Input);
         StartPending();
 
         int steps = 0;

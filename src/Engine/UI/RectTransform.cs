@@ -21,15 +21,20 @@ public sealed class RectTransform : Behaviour
         get
         {
             var parent = Object.Parent?.GetInParent<RectTransform>();
-            var p = parent?.CanvasRect ?? new UiRect(0, 0, Canvas.Width, Canvas.Height);
-            float minX = p.X + p.Width * AnchorMin.X, maxX = p.X + p.Width * AnchorMax.X;
-            float minY = p.Y + p.Height * AnchorMin.Y, maxY = p.Y + p.Height * AnchorMax.Y;
-            var scale = Object.LocalScale;
-            float w = (maxX - minX + Size.X) * scale.X, h = (maxY - minY + Size.Y) * scale.Y;
-            float px = minX + (maxX - minX) * Pivot.X + AnchoredPosition.X;
-            float py = minY + (maxY - minY) * Pivot.Y + AnchoredPosition.Y;
-            return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+            return RectIn(parent?.CanvasRect ?? new UiRect(0, 0, Canvas.Width, Canvas.Height));
         }
+    }
+
+    /// <summary>The rectangle inside a given parent rectangle.</summary>
+    public UiRect RectIn(UiRect p)
+    {
+        float minX = p.X + p.Width * AnchorMin.X, maxX = p.X + p.Width * AnchorMax.X;
+        float minY = p.Y + p.Height * AnchorMin.Y, maxY = p.Y + p.Height * AnchorMax.Y;
+        var scale = Object.LocalScale;
+        float w = (maxX - minX + Size.X) * scale.X, h = (maxY - minY + Size.Y) * scale.Y;
+        float px = minX + (maxX - minX) * Pivot.X + AnchoredPosition.X;
+        float py = minY + (maxY - minY) * Pivot.Y + AnchoredPosition.Y;
+        return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
     }
 
     /// <summary>Sets a fixed-size rectangle at an anchor point of the parent (anchors, pivot and offset in one call).</summary>
@@ -58,4 +63,11 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 {
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+
+    public UiRect Intersect(UiRect o)
+    {
+        float x0 = MathF.Max(X, o.X), y0 = MathF.Max(Y, o.Y);
+        float x1 = MathF.Min(X + Width, o.X + o.Width), y1 = MathF.Min(Y + Height, o.Y + o.Height);
+        return new UiRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
 }

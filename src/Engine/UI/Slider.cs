@@ -1,7 +1,9 @@
+using System.Numerics;
+
 namespace Farsight.Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, dragged along its rect; listeners hear each change.</summary>
-public sealed class Slider : Behaviour
+public sealed class Slider : Behaviour, IPointerHandler
 {
     readonly List<Action<float>> listeners = new();
     float value;
@@ -10,9 +12,13 @@ public sealed class Slider : Behaviour
     public float MaxValue = 1f;
     public bool Interactable = true;
     public bool Vertical;
+    public bool WholeNumbers;
     public Color Track = new(0.15f, 0.17f, 0.2f, 0.9f);
     public Color FillColor = new(0.95f, 0.7f, 0.2f, 1f);
     public Color Handle = Color.White;
+
+    /// <summary>True while the pointer holds the handle.</summary>
+    public bool IsDragged { get; private set; }
 
     public float Value
     {
@@ -34,9 +40,30 @@ public sealed class Slider : Behaviour
     void Set(float v, bool notify)
     {
         v = Math.Clamp(v, Math.Min(MinValue, MaxValue), Math.Max(MinValue, MaxValue));
+        if (WholeNumbers) v = MathF.Round(v);
         if (v == value) return;
         value = v;
         if (!notify) return;
         foreach (var l in listeners.ToArray()) l(v);
     }
+
+    /// <summary>The value at a point of the slider's rect: left (or bottom) is the minimum.</summary>
+    public float ValueAt(Vector2 point, UiRect rect)
+    {
+        float t = Vertical
+            ? 1f - (point.Y - rect.Y) / MathF.Max(1f, rect.Height)
+            : (point.X - rect.X) / MathF.Max(1f, rect.Width);
+        return MinValue + (MaxValue - MinValue) * Math.Clamp(t, 0f, 1f);
+    }
+
+    bool IPointerHandler.AcceptsPointer => Interactable;
+
+    void IPointerHandler.PointerDown(Vector2 point, UiRect rect)
+    {
+        IsDragged = true;
+        Value = ValueAt(point, rect);
+    }
+
+    void IPointerHandler.PointerDrag(Vector2 point, Vector2 delta, UiRect rect) => Value = ValueAt(point, rect);
+    void IPointerHandler.PointerUp(Vector2 point, bool over) => IsDragged = false;
 }

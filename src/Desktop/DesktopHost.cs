@@ -1,0 +1,153 @@
+using Farsight.Desktop.Rendering;
+using Farsight.Engine;
+using Raylib_cs;
+
+namespace Farsight.Desktop;
+
+/// <summary>
+/// The game's window: it feeds input to the runtime, runs its frame, plays its sounds and draws the scene,
+/// the canvases and the immediate-mode labels. It never holds game state.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+    const float MaxFrameTime = 0.1f;
+
+    readonly Runtime runtime;
+    SceneRenderer? scene;
+    UiPainter? ui;
+    Fonts? fonts;
+    SoundOutput? sound;
+    bool cursorLocked, open;
+
+    public DesktopHost(Runtime runtime) { this.runtime = runtime; }
+
+    /// <summary>The mouse by default; tests swap in a scripted pointer that goes through the same path.</summary>
+    public IPointerSource Pointer { get; set; } = new MousePointer();
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public int LastInstanceCount => scene?.LastInstanceCount ?? 0;
+    public bool HasSystemFont => fonts?.HasSystemFont ?? false;
+
+    /// <summary>True when a window can be opened here (a display is set).</summary>
+    public static bool DisplayAvailable =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Open(bool vsync = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, "Farsight");
+        Raylib.SetWindowMinSize(640, 360);
+        // Esc belongs to the game (pause); the window closes from its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        open = true;
+        fonts = new Fonts(runtime.Log);
+        scene = new SceneRenderer();
+        ui = new UiPainter(fonts);
+        sound = new SoundOutput(runtime.Log);
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits, then shuts the runtime down.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested) Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+        runtime.Shutdown();
+    }
+
+    /// <summary>Runs one frame and reads it back before it is shown.</summary>
+    public ScreenImage CaptureFrame(float dt)
+    {
+        Frame(dt, capture: true);
+        return lastCapture!;
+    }
+
+    ScreenImage? lastCapture;
+
+    /// <summary>One frame of the given real length: input in, the engine's frame, sound out, then drawing.</summary>
+    public void Frame(float dt) => Frame(dt, capture: false);
+
+    void Frame(float dt, bool capture)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = CanvasView.For(width, height);
+
+        RaylibInput.Read(runtime.Input.Device, Pointer, view);
+        runtime.RunFrame(dt);
+        sound!.Play(runtime.Audio);
+        ApplyCursorLock();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        scene!.Draw(runtime, width, height);
+        runtime.UI.Layout();
+        ui!.DrawCanvases(runtime.UI.Nodes, view);
+        runtime.RunGuiPass();
+        ui.DrawGui(runtime.UI.GuiCommands, view);
+        if (capture) lastCapture = Capture();
+        Raylib.EndDrawing();
+    }
+
+    void ApplyCursorLock()
+    {
+        bool want = runtime.Input.CursorLocked;
+        if (want == cursorLocked) return;
+        cursorLocked = want;
+        if (want) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    unsafe ScreenImage Capture()
+    {
+        // Shapes and text wait in the draw batch until it is flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new ScreenImage(image.Width, image.Height, bytes);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        sound?.Dispose();
+        scene?.Dispose();
+        fonts?.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>RGBA pixels of a captured frame, top row first.</summary>
+public sealed class ScreenImage(int width, int height, byte[] rgba)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public byte[] Rgba { get; } = rgba;
+
+    public (byte R, byte G, byte B) this[int x, int y]
+    {
+        get { int i = (y * Width + x) * 4; return (Rgba[i], Rgba[i + 1], Rgba[i + 2]); }
+    }
+
+    /// <summary>Writes a PNG at the full path given (the folder is kept).</summary>
+    public unsafe void SavePng(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        fixed (byte* p = Rgba)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (!Raylib.ExportImage(image, Path.GetFullPath(path))) throw new IOException($"could not write {path}");
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+using Shape = Farsight.Engine.Rendering.Shape;
+
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>
+/// Builds the low-poly unit meshes once and uploads them. Faces are wound for the renderer's mirrored view
+/// (the world is left-handed), so the usual back-face culling applies.
+/// </summary>
+static class MeshBuilder
+{
+    sealed class Lists
+    {
+        public readonly List<Vector3> Positions = new(), Normals = new();
+        public readonly List<ushort> Indices = new();
+
+        public ushort Vertex(Vector3 p, Vector3 n)
+        {
+            Positions.Add(p);
+            Normals.Add(Vector3.Normalize(n));
+            return (ushort)(Positions.Count - 1);
+        }
+
+        // Wound clockwise seen from outside in world space, which the mirror turns counter-clockwise on screen.
+        public void Triangle(ushort a, ushort b, ushort c) { Indices.Add(a); Indices.Add(c); Indices.Add(b); }
+
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+        {
+            ushort i0 = Vertex(a, n), i1 = Vertex(b, n), i2 = Vertex(c, n), i3 = Vertex(d, n);
+            Triangle(i0, i1, i2);
+            Triangle(i0, i2, i3);
+        }
+    }
+
+    public static Mesh Build(Shape shape) => Upload(shape switch
+    {
+        Shape.Box => Box(),
+        Shape.Sphere => Sphere(8, 12, 0.5f, 0f),
+        Shape.Capsule => Sphere(8, 12, 0.25f, 0.25f),
+        Shape.Cylinder => Cylinder(12, 0.5f),
+        Shape.Cone => Cylinder(12, 0f),
+        Shape.Plane => Plane(),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape)),
+    });
+
+    static Lists Box()
+    {
+        var l = new Lists();
+        // Each face counter-clockwise seen from outside (right-handed sense), turned by Triangle.
+        void Face(Vector3 n, Vector3 u, Vector3 v)
+        {
+            var c = n * 0.5f;
+            l.Quad(c - u * 0.5f - v * 0.5f, c + u * 0.5f - v * 0.5f, c + u * 0.5f + v * 0.5f, c - u * 0.5f + v * 0.5f, n);
+        }
+        Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        return l;
+    }
+
+    static Lists Plane()
+    {
+        var l = new Lists();
+        l.Quad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY);
+        return l;
+    }
+
+    /// <summary>A UV sphere of the given radius; with a half-length it becomes a capsule: the equator ring is doubled
+    /// and the two hemispheres are pushed apart by the tube between them.</summary>
+    static Lists Sphere(int rings, int segments, float radius, float halfLength)
+    {
+        var l = new Lists();
+        bool capsule = halfLength > 0;
+        int rows = capsule ? rings + 2 : rings + 1;
+        for (int r = 0; r < rows; r++)
+        {
+            bool upper = r <= rings / 2;
+            int ringIndex = capsule && !upper ? r - 1 : r;
+            float phi = ringIndex / (float)rings * MathF.PI;
+            float y = MathF.Cos(phi), ring = MathF.Sin(phi);
+            float shift = !capsule ? 0 : upper ? halfLength : -halfLength;
+            for (int s = 0; s <= segments; s++)
+            {
+                float theta = s / (float)segments * MathF.Tau;
+                var n = new Vector3(ring * MathF.Cos(theta), y, ring * MathF.Sin(theta));
+                l.Vertex(n * radius + new Vector3(0, shift, 0), n);
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rows - 1; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                ushort a = (ushort)(r * row + s), b = (ushort)(a + 1), c = (ushort)(a + row), d = (ushort)(c + 1);
+                l.Triangle(a, b, d);
+                l.Triangle(a, d, c);
+            }
+        return l;
+    }
+
+    /// <summary>A cylinder of height 1 and radius 0.5 standing on its centre; a top radius of 0 makes a cone.</summary>
+    static Lists Cylinder(int segments, float topRadius)
+    {
+        var l = new Lists();
+        const float bottom = 0.5f;
+        float slope = (bottom - topRadius);
+        for (int s = 0; s < segments; s++)
+        {
+            float t0 = s / (float)segments * MathF.Tau, t1 = (s + 1) / (float)segments * MathF.Tau;
+            var d0 = new Vector3(MathF.Cos(t0), 0, MathF.Sin(t0));
+            var d1 = new Vector3(MathF.Cos(t1), 0, MathF.Sin(t1));
+            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
+            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
+            ushort a = l.Vertex(d0 * bottom + new Vector3(0, -0.5f, 0), n0);
+            ushort b = l.Vertex(d1 * bottom + new Vector3(0, -0.5f, 0), n1);
+            ushort c = l.Vertex(d1 * topRadius + new Vector3(0, 0.5f, 0), n1);
+            ushort d = l.Vertex(d0 * topRadius + new Vector3(0, 0.5f, 0), n0);
+            l.Triangle(a, d, c);
+            l.Triangle(a, c, b);
+            ushort cb = l.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+            ushort b0 = l.Vertex(d0 * bottom + new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+            ushort b1 = l.Vertex(d1 * bottom + new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+            l.Triangle(cb, b0, b1);
+            if (topRadius > 0)
+            {
+                ushort ct = l.Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY);
+                ushort t0v = l.Vertex(d0 * topRadius + new Vector3(0, 0.5f, 0), Vector3.UnitY);
+                ushort t1v = l.Vertex(d1 * topRadius + new Vector3(0, 0.5f, 0), Vector3.UnitY);
+                l.Triangle(ct, t1v, t0v);
+            }
+        }
+        return l;
+    }
+
+    static unsafe Mesh Upload(Lists l)
+    {
+        var mesh = new Mesh(l.Positions.Count, l.Indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var i = mesh.IndicesAs<ushort>();
+        for (int k = 0; k < l.Positions.Count; k++) { v[k] = l.Positions[k]; n[k] = l.Normals[k]; }
+        for (int k = 0; k < l.Indices.Count; k++) i[k] = l.Indices[k];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,97 @@
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs: lit instanced shapes and the sky behind them.</summary>
+static class Shaders
+{
+    // Lighting and fog are worked out per vertex: on software GL the fragment stage is the cheap one only if it
+    // stays trivial, and flat low-poly faces look the same either way. Each instance's colour rides in the
+    // bottom row of its transform, which an affine transform leaves unused.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 shade;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec3 albedo = vec3(m[0].w, m[1].w, m[2].w);
+            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            mat3 r = mat3(m);
+            vec3 inverseScale = 1.0 / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            vec3 n = normalize(r * (vertexNormal * inverseScale));
+            float direct = max(dot(n, -sunDirection), 0.0);
+            float sky = 0.6 + 0.4 * n.y;
+            vec3 lit = albedo * (ambientColor * sky + sunColor * direct);
+            float d = distance(world.xyz, cameraPosition);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            shade = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), 1.0);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main() { finalColor = shade; }
+        """;
+
+    /// <summary>Unlit, for particles and trails: colour and alpha straight from the instance.</summary>
+    public const string GlowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 tint;
+        out vec4 shade;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec3 c = vec3(m[0].w, m[1].w, m[2].w);
+            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0;
+            shade = vec4(c, 1.0) * tint;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalfFov;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 ray = normalize(cameraForward + ndc.x * tanHalfFov.x * cameraRight + ndc.y * tanHalfFov.y * cameraUp);
+            float h = ray.y;
+            vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.6)) : mix(horizon, groundColor, clamp(-h * 8.0, 0.0, 1.0));
+            float toSun = max(dot(ray, -sunDirection), 0.0);
+            c += sunColor * (pow(toSun, 600.0) * 1.5 + pow(toSun, 12.0) * 0.18);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

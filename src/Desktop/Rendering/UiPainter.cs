@@ -1,0 +1,246 @@
+using System.Numerics;
+using Farsight.Engine.UI;
+using Raylib_cs;
+using Color = Farsight.Engine.Color;
+using Image = Farsight.Engine.UI.Image;
+
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>Draws the laid-out canvases in order, then the immediate-mode labels, scaled to the window.</summary>
+sealed class UiPainter
+{
+    static readonly UiRect Screen = new(0, 0, Canvas.Width, Canvas.Height);
+    readonly Fonts fonts;
+    readonly SpritePainter sprites = new();
+    readonly Dictionary<Text, WrappedText> wrapped = new();
+    CanvasView view;
+    UiRect clip;
+
+    public UiPainter(Fonts fonts) { this.fonts = fonts; }
+
+    sealed class WrappedText
+    {
+        public string Source = "";
+        public int Width, Size;
+        public bool Bold;
+        public readonly List<byte[]> Lines = new();
+    }
+
+    public void DrawCanvases(IReadOnlyList<UiNode> nodes, CanvasView v)
+    {
+        view = v;
+        clip = Screen;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            SetClip(n.Clip);
+            var o = n.Object;
+            var bs = o.Behaviours;
+            for (int j = 0; j < bs.Count; j++)
+            {
+                if (!bs[j].IsLive) continue;
+                switch (bs[j])
+                {
+                    case Button b: DrawPanel(n.Rect, b.CurrentColor, b.CornerRadius, shadow: b.Interactable); break;
+                    case Image img: DrawImage(n.Rect, img); break;
+                    case Slider s: DrawSlider(n.Rect, s); break;
+                    case InputField f: DrawField(n.Rect, f); break;
+                    case Text t: DrawText(n.Rect, t); break;
+                }
+            }
+        }
+        SetClip(Screen);
+    }
+
+    public void DrawGui(IReadOnlyList<GuiCommand> commands, CanvasView v)
+    {
+        view = v;
+        foreach (var c in commands)
+        {
+            if (c.Kind == GuiKind.Box) DrawPanel(c.Rect, c.Color, c.CornerRadius, shadow: false);
+            else DrawLine(fonts.Utf8(c.Text), c.Rect, c.FontSize, false, c.Color, c.Align, topAligned: true, shadow: true);
+        }
+    }
+
+    void SetClip(UiRect r)
+    {
+        if (r == clip) return;
+        if (clip != Screen) Raylib.EndScissorMode();
+        clip = r;
+        if (r != Screen)
+        {
+            var w = view.ToWindow(r);
+            Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+        }
+    }
+
+    void DrawPanel(UiRect r, Color c, float radius, bool shadow)
+    {
+        if (c.A <= 0) return;
+        var rect = view.ToWindow(r);
+        float rad = radius * view.Scale;
+        if (shadow) PanelShadow(rect, rad, c.A * 0.6f);
+        Rounded(rect, rad, c);
+    }
+
+    void Rounded(Rectangle rect, float radius, Color c)
+    {
+        var col = SceneRenderer.ToRaylib(c);
+        float min = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || min <= 1) Raylib.DrawRectangleRec(rect, col);
+        else Raylib.DrawRectangleRounded(rect, Math.Clamp(2 * radius / min, 0, 1), 6, col);
+    }
+
+    void DrawImage(UiRect r, Image img)
+    {
+        if (img.Sprite.Length > 0 && img.Fill == FillMethod.None)
+        {
+            sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));
+            return;
+        }
+        var rect = view.ToWindow(r);
+        float amount = img.Fill == FillMethod.None ? 1f : img.FillAmount;
+        switch (img.Fill)
+        {
+            case FillMethod.Radial:
+            {
+                var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+                float radius = MathF.Min(rect.Width, rect.Height) / 2;
+                if (amount > 0) Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * amount, Math.Max(3, (int)(48 * amount)), SceneRenderer.ToRaylib(img.Color));
+                return;
+            }
+            case FillMethod.Horizontal:
+                rect.Width *= amount;
+                break;
+            case FillMethod.Vertical:
+                rect.Y += rect.Height * (1 - amount);
+                rect.Height *= amount;
+                break;
+        }
+        if (amount <= 0) return;
+        if (img.Shadow) PanelShadow(rect, img.CornerRadius * view.Scale, img.Color.A);
+        Rounded(rect, MathF.Min(img.CornerRadius * view.Scale, MathF.Min(rect.Width, rect.Height) / 2), img.Color);
+        if (img.Sprite.Length > 0) sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));
+    }
+
+    void PanelShadow(Rectangle rect, float rad, float alpha)
+    {
+        for (int k = 4; k >= 1; k--)
+        {
+            float g = k * 2f * view.Scale;
+            var s = new Rectangle(rect.X - g / 2, rect.Y - g / 2 + 3 * view.Scale, rect.Width + g, rect.Height + g);
+            Rounded(s, rad + g / 2, new Color(0, 0, 0, 0.07f * alpha));
+        }
+    }
+
+    void DrawSlider(UiRect r, Slider s)
+    {
+        var rect = view.ToWindow(r);
+        float t = s.NormalizedValue;
+        float thick = (s.Vertical ? rect.Width : rect.Height) * 0.35f;
+        Rectangle track, fill;
+        Vector2 knob;
+        if (s.Vertical)
+        {
+            float x = rect.X + (rect.Width - thick) / 2;
+            track = new Rectangle(x, rect.Y, thick, rect.Height);
+            fill = new Rectangle(x, rect.Y + rect.Height * (1 - t), thick, rect.Height * t);
+            knob = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * (1 - t));
+        }
+        else
+        {
+            float y = rect.Y + (rect.Height - thick) / 2;
+            track = new Rectangle(rect.X, y, rect.Width, thick);
+            fill = new Rectangle(rect.X, y, rect.Width * t, thick);
+            knob = new Vector2(rect.X + rect.Width * t, rect.Y + rect.Height / 2);
+        }
+        Rounded(track, thick / 2, s.Track);
+        Rounded(fill, thick / 2, s.FillColor);
+        float knobRadius = (s.Vertical ? rect.Width : rect.Height) * (s.IsDragged ? 0.52f : 0.45f);
+        Raylib.DrawCircleV(knob + new Vector2(0, 2 * view.Scale), knobRadius, new Raylib_cs.Color(0, 0, 0, 60));
+        Raylib.DrawCircleV(knob, knobRadius, SceneRenderer.ToRaylib(s.Interactable ? s.Handle : s.Handle.WithAlpha(0.5f)));
+    }
+
+    void DrawField(UiRect r, InputField f)
+    {
+        var rect = view.ToWindow(r);
+        Rounded(rect, 8 * view.Scale, f.Background);
+        if (f.IsFocused) Raylib.DrawRectangleRoundedLinesEx(rect, Math.Clamp(16 * view.Scale / MathF.Min(rect.Width, rect.Height), 0, 1), 6, 2 * view.Scale, new Raylib_cs.Color(250, 190, 60, 255));
+        var inner = new UiRect(r.X + 12, r.Y, r.Width - 24, r.Height);
+        bool empty = f.Text.Length == 0;
+        var color = empty ? f.TextColor.WithAlpha(0.45f) : f.TextColor;
+        var text = fonts.Utf8(empty && !f.IsFocused ? f.Placeholder : f.Text);
+        float width = DrawLine(text, inner, f.FontSize, false, color, TextAlign.Left, topAligned: false, shadow: false);
+        if (f.IsFocused && (int)(Raylib.GetTime() * 2) % 2 == 0)
+        {
+            float x = view.ToWindow(new Vector2(inner.X, 0)).X + (empty ? 0 : width) + 2;
+            float h = f.FontSize * view.Scale;
+            float y = rect.Y + (rect.Height - h) / 2;
+            Raylib.DrawRectangleRec(new Rectangle(x, y, 2 * view.Scale, h), SceneRenderer.ToRaylib(f.TextColor));
+        }
+    }
+
+    void DrawText(UiRect r, Text t)
+    {
+        if (t.Value.Length == 0) return;
+        if (!t.Wrap && t.Value.IndexOf('\n') < 0)
+        {
+            DrawLine(fonts.Utf8(t.Value), r, t.FontSize, t.Bold, t.Color, t.Align, topAligned: false, t.Shadow);
+            return;
+        }
+        var lines = Wrap(t, r);
+        float lineHeight = t.FontSize * 1.25f;
+        float top = r.Y + (r.Height - lineHeight * lines.Lines.Count) / 2;
+        for (int i = 0; i < lines.Lines.Count; i++)
+            DrawLine(lines.Lines[i], new UiRect(r.X, top + i * lineHeight, r.Width, lineHeight), t.FontSize, t.Bold, t.Color, t.Align, topAligned: false, t.Shadow);
+    }
+
+    WrappedText Wrap(Text t, UiRect r)
+    {
+        int px = (int)MathF.Round(t.FontSize * view.Scale);
+        int width = t.Wrap ? (int)(r.Width * view.Scale) : int.MaxValue;
+        if (wrapped.TryGetValue(t, out var w) && ReferenceEquals(w.Source, t.Value) && w.Width == width && w.Size == px && w.Bold == t.Bold) return w;
+        if (wrapped.Count > 512) wrapped.Clear();
+        w ??= new WrappedText();
+        w.Source = t.Value; w.Width = width; w.Size = px; w.Bold = t.Bold;
+        w.Lines.Clear();
+        var font = fonts.Get(px, t.Bold);
+        foreach (var paragraph in t.Value.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && fonts.Measure(font, fonts.Utf8(candidate), px).X > width)
+                {
+                    w.Lines.Add(fonts.Utf8(line));
+                    line = word;
+                }
+                else line = candidate;
+            }
+            w.Lines.Add(fonts.Utf8(line));
+        }
+        wrapped[t] = w;
+        return w;
+    }
+
+    /// <summary>Draws one line in the rect and returns its width in window pixels.</summary>
+    float DrawLine(byte[] text, UiRect r, float fontSize, bool bold, Color color, TextAlign align, bool topAligned, bool shadow)
+    {
+        float px = MathF.Round(fontSize * view.Scale);
+        var font = fonts.Get(px, bold);
+        var size = fonts.Measure(font, text, px);
+        var rect = view.ToWindow(r);
+        float x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - size.X,
+            _ => rect.X + (rect.Width - size.X) / 2,
+        };
+        float y = topAligned ? rect.Y : rect.Y + (rect.Height - size.Y) / 2;
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (shadow) fonts.Draw(font, text, at + new Vector2(0, MathF.Max(1, px / 14)), px, new Raylib_cs.Color(0, 0, 0, (int)(150 * color.A)));
+        fonts.Draw(font, text, at, px, SceneRenderer.ToRaylib(color));
+        return size.X;
+    }
+}

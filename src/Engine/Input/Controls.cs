@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Farsight.Engine.Input;
+
+/// <summary>
+/// The game's view of its input for this frame: named buttons and axes from the bindings table, raw keys,
+/// the pointer, and the on-screen touch controls. <see cref="BeginFrame"/> takes the device state that
+/// the host (or a test) wrote, at the start of every frame.
+/// </summary>
+public sealed class Controls
+{
+    readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
+    readonly InputBinding[][] rows;
+    readonly bool[] held, wasHeld;
+    readonly float[] smoothed;
+    readonly bool[] keys = new bool[512], prevKeys = new bool[512];
+    readonly bool[] mouse = new bool[3], prevMouse = new bool[3];
+    readonly bool[] pad = new bool[18];
+    readonly float[] padAxes = new float[6];
+    readonly List<char> typed = new();
+    Vector2 mouseDelta;
+    float wheel;
+
+    public Controls(IReadOnlyList<InputBinding>? bindings = null)
+    {
+        var byName = new List<List<InputBinding>>();
+        foreach (var b in bindings ?? Bindings.Default)
+        {
+            if (!index.TryGetValue(b.Name, out int i))
+            {
+                i = byName.Count;
+                index[b.Name] = i;
+                byName.Add(new List<InputBinding>());
+            }
+            byName[i].Add(b);
+        }
+        rows = byName.Select(l => l.ToArray()).ToArray();
+        held = new bool[rows.Length];
+        wasHeld = new bool[rows.Length];
+        smoothed = new float[rows.Length];
+    }
+
+    /// <summary>What the host writes before each frame.</summary>
+    public DeviceState Device { get; } = new();
+
+    /// <summary>On-screen virtual buttons and drag pads, by name.</summary>
+    public TouchControls Touch { get; } = new();
+
+    /// <summary>The game asks for the cursor to be hidden and held in the window (mouse look); the host obeys.
+    /// While it is locked the pointer does not reach the UI.</summary>
+    public bool CursorLocked { get; set; }
+
+    public Vector2 Pointer { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public Vector2 MouseDelta => mouseDelta;
+    public IReadOnlyList<char> Typed => typed;
+
+    /// <summary>Takes the device state for the new frame: pressed-this-frame flags compare it with the last one.</summary>
+    public void BeginFrame(float realDt)
+    {
+        Array.Copy(keys, prevKeys, keys.Length);
+        Array.Copy(mouse, prevMouse, mouse.Length);
+        Array.Copy(Device.keys, keys, keys.Length);
+        Array.Copy(Device.mouse, mouse, mouse.Length);
+        Array.Copy(Device.pad, pad, pad.Length);
+        Array.Copy(Device.padAxes, padAxes, padAxes.Length);
+        mouseDelta = Device.MouseDelta;
+        wheel = Device.Wheel;
+        Device.MouseDelta = Vector2.Zero;
+        Device.Wheel = 0;
+        typed.Clear();
+        typed.AddRange(Device.typed);
+        Device.typed.Clear();
+
+        bool wasDown = PointerHeld;
+        Pointer = Device.Pointer;
+        PointerHeld = Device.PointerDown;
+        PointerPressed = PointerHeld && !wasDown;
+        PointerReleased = !PointerHeld && wasDown;
+
+        for (int i = 0; i < rows.Length; i++)
+        {
+            wasHeld[i] = held[i];
+            held[i] = false;
+            foreach (var row in rows[i]) held[i] |= RowHeld(row);
+            smoothed[i] = Smooth(smoothed[i], Raw(i), realDt);
+        }
+        Touch.BeginFrame();
+    }
+
+    // Keyboard axes ease in and out at 3 units a second, like a stick would; analog sources pass straight through.
+    static float Smooth(float current, float target, float dt)
+    {
+        const float Speed = 3f;
+        if (target != 0 && MathF.Sign(target) != MathF.Sign(current)) current = 0;
+        return Angles.MoveTowards(current, target, Speed * dt);
+    }
+
+    bool RowHeld(InputBinding row) =>
+        Key(row.Positive) || Key(row.AltPositive) || Key(row.Negative) || Key(row.AltNegative)
+        || (row.Mouse is { } m && mouse[(int)m])
+        || Pad(row.PadPositive) || Pad(row.PadNegative);
+
+    bool Key(Key k) => k != Input.Key.None && keys[(int)k];
+    bool Pad(PadButton b) => b != PadButton.None && pad[(int)b];
+
+    float RowValue(InputBinding row)
+    {
+        float v = 0;
+        if (Key(row.Positive) || Key(row.AltPositive) || Pad(row.PadPositive)) v += 1;
+        if (Key(row.Negative) || Key(row.AltNegative) || Pad(row.PadNegative)) v -= 1;
+        if (v == 0 && row.Mouse is { } m && mouse[(int)m]) v = 1;
+        float analog = row.Source switch
+        {
+            AxisSource.MouseX => mouseDelta.X,
+            AxisSource.MouseY => mouseDelta.Y,
+            AxisSource.Wheel => wheel,
+            AxisSource.Pad => padAxes[(int)row.Axis],
+            _ => 0f,
+        } * row.Scale;
+        return MathF.Abs(analog) > MathF.Abs(v) ? analog : v;
+    }
+
+    float Raw(int i)
+    {
+        float best = 0;
+        foreach (var row in rows[i])
+        {
+            float v = RowValue(row);
+            if (MathF.Abs(v) > MathF.Abs(best)) best = v;
+        }
+        return best;
+    }
+
+    int IndexOf(string name) =>
+        index.TryGetValue(name, out int i) ? i : throw new ArgumentException($"no input named '{name}' in the bindings table", nameof(name));
+
+    public bool HasInput(string name) => index.ContainsKey(name);
+
+    /// <summary>Held now.</summary>
+    public bool GetButton(string name) => held[IndexOf(name)];
+    /// <summary>Went down this frame.</summary>
+    public bool GetButtonDown(string name) { int i = IndexOf(name); return held[i] && !wasHeld[i]; }
+    /// <summary>Went up this frame.</summary>
+    public bool GetButtonUp(string name) { int i = IndexOf(name); return !held[i] && wasHeld[i]; }
+
+    /// <summary>The axis as it is now: keys give -1, 0 or 1, mouse and wheel their scaled movement this frame, sticks their deflection.</summary>
+    public float GetAxisRaw(string name) => Raw(IndexOf(name));
+
+    /// <summary>Like <see cref="GetAxisRaw"/>, but keyboard axes ease towards their value.</summary>
+    public float GetAxis(string name)
+    {
+        int i = IndexOf(name);
+        float raw = Raw(i);
+        return MathF.Abs(raw) > 1f || raw != MathF.Round(raw) ? raw : smoothed[i];
+    }
+
+    public bool GetKey(Key key) => keys[(int)key];
+    public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+    public bool GetMouseButton(MouseButton b) => mouse[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !prevMouse[(int)b];
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Farsight.Engine.Rendering;
+
+/// <summary>One box or ball of a figure, placed in the figure's local space (feet at the origin, facing +Z).</summary>
+public readonly record struct FigurePart(Shape Shape, Color Color, Matrix4x4 Local);
+
+/// <summary>How the figure moves now: weights from 0 to 1 and the stride phase in turns.</summary>
+public readonly record struct FigureMotion(float Walk, float Run, float Aim, float Fall, float Phase);
+
+/// <summary>
+/// A person built from primitives: head, torso, hips, arms and legs, and a rifle when armed. The renderer
+/// draws <see cref="GetParts"/>; the pose follows the figure's motion, which it measures from how fast its
+/// object moves across the ground, plus the aim and fall weights the game sets.
+/// </summary>
+public sealed class Figure : Behaviour
+{
+    public const int MaxParts = 9;
+
+    public Color Skin = new(0.87f, 0.68f, 0.52f);
+    public Color Shirt = new(0.55f, 0.42f, 0.30f);
+    public Color Pants = new(0.30f, 0.28f, 0.24f);
+    public Color Gun = new(0.16f, 0.15f, 0.14f);
+    public Color Hair = new(0.18f, 0.13f, 0.10f);
+    public float Height = 1.8f;
+    public bool Armed = true;
+    /// <summary>0 arms down, 1 rifle raised to the shoulder.</summary>
+    public float Aim;
+    /// <summary>0 standing, 1 lying on the back.</summary>
+    public float Fall;
+
+    Vector3 lastPosition;
+    bool measured;
+    float speed, phase;
+
+    public float Speed => speed;
+
+    public FigureMotion Motion => new(
+        Math.Clamp(speed / 1.2f, 0f, 1f),
+        Math.Clamp((speed - 2.5f) / 2f, 0f, 1f),
+        Math.Clamp(Aim, 0f, 1f), Math.Clamp(Fall, 0f, 1f), phase);
+
+    protected internal override void OnEnabled() => measured = false;
+
+    protected internal override void OnLateFrame()
+    {
+        float dt = Clock.FrameTime;
+        var p = Object.Position;
+        if (measured && dt > 0)
+        {
+            var d = p - lastPosition;
+            float v = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+            speed += (v - speed) * MathF.Min(1f, dt * 10f);
+            // One turn of the phase is a full stride: two steps of about 0.7 m.
+            phase = (phase + speed * dt / 1.4f) % 1f;
+        }
+        lastPosition = p;
+        measured = true;
+    }
+
+    /// <summary>Writes the parts for the current pose into the span (at least <see cref="MaxParts"/> long) and returns how many.</summary>
+    public int GetParts(Span<FigurePart> parts) => Pose(Motion, parts);
+
+    /// <summary>The parts for a given motion.</summary>
+    public int Pose(FigureMotion m, Span<FigurePart> parts)
+    {
+        float s = Height / 1.8f;
+        float wave = MathF.Sin(m.Phase * MathF.Tau);
+        float swing = (28f + 20f * m.Run) * Angles.Deg2Rad * MathF.Max(m.Walk, m.Run) * (1f - m.Fall);
+        float bob = MathF.Abs(wave) * 0.04f * m.Walk;
+        float lean = 12f * Angles.Deg2Rad * m.Run;
+        float aim = m.Aim * (1f - m.Fall);
+
+        // The whole body tips over backwards from the heels as it falls.
+        var body = Matrix4x4.CreateRotationX(lean * (1f - m.Fall) - MathF.PI / 2f * m.Fall)
+                   * Matrix4x4.CreateTranslation(0, 0.14f * m.Fall + bob, -0.1f * m.Fall);
+        body = Matrix4x4.CreateScale(s) * body;
+
+        int n = 0;
+        parts[n++] = Part(Shape.Sphere, Skin, new Vector3(0.26f, 0.28f, 0.27f), new Vector3(0, 1.62f, 0), body);
+        parts[n++] = Part(Shape.Box, Hair, new Vector3(0.27f, 0.1f, 0.27f), new Vector3(0, 1.73f, -0.02f), body);
+        parts[n++] = Part(Shape.Box, Shirt, new Vector3(0.44f, 0.56f, 0.24f), new Vector3(0, 1.2f, 0), body);
+        parts[n++] = Part(Shape.Box, Pants, new Vector3(0.4f, 0.2f, 0.23f), new Vector3(0, 0.86f, 0), body);
+        parts[n++] = Limb(Shape.Box, Pants, new Vector3(0.16f, 0.86f, 0.18f), new Vector3(-0.11f, 0.86f, 0), swing * wave, 0, body);
+        parts[n++] = Limb(Shape.Box, Pants, new Vector3(0.16f, 0.86f, 0.18f), new Vector3(0.11f, 0.86f, 0), -swing * wave, 0, body);
+
+        // Arms swing against the legs; aiming brings both forward to hold the rifle at the shoulder.
+        float rightArm = Lerp(swing * wave, -MathF.PI / 2f, aim);
+        float leftArm = Lerp(-swing * wave, -MathF.PI / 2.4f, aim);
+        parts[n++] = Limb(Shape.Box, Shirt, new Vector3(0.12f, 0.62f, 0.13f), new Vector3(-0.29f, 1.44f, 0), leftArm, 0.35f * aim, body);
+        parts[n++] = Limb(Shape.Box, Shirt, new Vector3(0.12f, 0.62f, 0.13f), new Vector3(0.29f, 1.44f, 0), rightArm, -0.1f * aim, body);
+        if (Armed)
+        {
+            var rifle = Matrix4x4.CreateScale(0.06f, 0.08f, 0.95f)
+                        * Matrix4x4.CreateTranslation(0, 0, 0.25f)
+                        * Matrix4x4.CreateRotationX(Lerp(-0.9f, 0f, aim))
+                        * Matrix4x4.CreateTranslation(Lerp(0.05f, 0.18f, aim), Lerp(1.1f, 1.42f, aim), Lerp(0.22f, 0.3f, aim))
+                        * body;
+            parts[n++] = new FigurePart(Shape.Box, Gun, rifle);
+        }
+        return n;
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    static FigurePart Part(Shape shape, Color c, Vector3 size, Vector3 at, Matrix4x4 body) =>
+        new(shape, c, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at) * body);
+
+    /// <summary>A limb hanging from a joint, swung about the sideways axis (negative forward) and spread about the forward axis.</summary>
+    static FigurePart Limb(Shape shape, Color c, Vector3 size, Vector3 joint, float swing, float spread, Matrix4x4 body) =>
+        new(shape, c, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, -size.Y / 2f, 0)
+                      * Matrix4x4.CreateRotationZ(spread) * Matrix4x4.CreateRotationX(swing)
+                      * Matrix4x4.CreateTranslation(joint) * body);
+}

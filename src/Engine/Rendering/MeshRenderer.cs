@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Farsight.Engine.Rendering;
+
+/// <summary>Draws a primitive shape in a material colour at its object, sized by <see cref="Size"/> times the object's scale.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Shape Shape = Shape.Box;
+    public Color Color = new(0.8f, 0.8f, 0.8f);
+    public Vector3 Size = Vector3.One;
+    /// <summary>Shift from the object's origin, in its local space.</summary>
+    public Vector3 Offset;
+    /// <summary>The game hides a mesh without switching the behaviour off.</summary>
+    public bool Visible = true;
+
+    /// <summary>The local-to-world matrix of the unit shape (row vectors).</summary>
+    public Matrix4x4 ShapeMatrix =>
+        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Object.WorldMatrix;
+}

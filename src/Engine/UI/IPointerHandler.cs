@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Farsight.Engine.UI;
+
+/// <summary>A control that takes the pointer: it is pressed when it is the topmost control under the pointer,
+/// and then hears the drag and the release even when the pointer leaves it.</summary>
+public interface IPointerHandler
+{
+    bool AcceptsPointer { get; }
+    void PointerDown(Vector2 point, UiRect rect);
+    void PointerDrag(Vector2 point, Vector2 delta, UiRect rect);
+    /// <summary>Released; <paramref name="over"/> is true when the pointer is still over the control.</summary>
+    void PointerUp(Vector2 point, bool over);
+}

@@ -1,0 +1,19 @@
+namespace Farsight.Engine.UI;
+
+/// <summary>The icons the renderer draws in code, by name, for <see cref="Image.Sprite"/>.</summary>
+public static class Sprites
+{
+    public const string Coin = "coin", Diamond = "diamond", Lock = "lock", Star = "star", StarOutline = "star outline",
+        Energy = "energy", Gun = "gun", ArrowLeft = "arrow left", ArrowRight = "arrow right", Pause = "pause",
+        Reticle = "reticle", Heart = "heart", Check = "check", Cross = "cross", Gear = "gear", Home = "home",
+        Restart = "restart", Play = "play", Circle = "circle", Box = "box", Clock = "clock", Speaker = "speaker",
+        Scope = "scope";
+
+    public static readonly IReadOnlyList<string> All =
+    [
+        Coin, Diamond, Lock, Star, StarOutline, Energy, Gun, ArrowLeft, ArrowRight, Pause, Reticle, Heart, Check,
+        Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope,
+    ];
+
+    public static bool IsKnown(string name) => name.Length == 0 || All.Contains(name);
+}
