@@ -8,7 +8,7 @@ namespace Farsight.Game;
 /// The per-level reward table and the payment of a completed level. The desert pays a tenth of its coins
 /// for a level completed before; the jungle and snow pay in full every time.
 /// </summary>
-public sealed class LevelPropertise : Behaviour
+public sealed partial class LevelPropertise : Behaviour
 {
     public static LevelPropertise Instance = null!;
 

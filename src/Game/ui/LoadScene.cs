@@ -1,0 +1,41 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The loading screen: when it starts it creates the special-level notice keys of a fresh install and
+/// loads its scene in the background, filling the bar from the load's progress each frame.
+/// </summary>
+public sealed class LoadScene : Behaviour
+{
+    public string LoadSceneName = SceneNames.MainMenu;
+    public Image? loadingBar;
+    public Text? loadingProgress;
+
+    SceneLoad? async;
+
+    protected override void OnStarted()
+    {
+        if (!Prefs.Has(Constants.PlayerPref_SP1)) Prefs.WriteInt(Constants.PlayerPref_SP1, 0);
+        if (!Prefs.Has(Constants.PlayerPref_SP2)) Prefs.WriteInt(Constants.PlayerPref_SP2, 0);
+        Delay();
+    }
+
+    /// <summary>Starts the background load again.</summary>
+    public void Delay() => StartRoutine(nameof(LoadAsync));
+
+    IEnumerator<Wait> LoadAsync()
+    {
+        async = Runtime.Scenes.LoadInBackground(LoadSceneName);
+        while (!async.IsDone)
+        {
+            if (loadingBar != null)
+            {
+                loadingBar.FillAmount = async.Progress;
+                if (loadingProgress != null) loadingProgress.Value = TextFormat.Float(loadingBar.FillAmount * 100f);
+            }
+            yield return Wait.Frame;
+        }
+    }
+}
