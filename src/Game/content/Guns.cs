@@ -9,7 +9,7 @@ public enum GunShape { Box, Cylinder, Sphere, Cone }
 public readonly record struct GunPart(GunShape Shape, Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);
 
 /// <summary>A gun of the shop: its key name in the store, the name the player reads, its starting stats and its look.</summary>
-public sealed record GunSpec(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts);
+public sealed record Gun(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts);
 
 /// <summary>
 /// The guns, in shop order: "Item (1)" first and owned from the start. A level's gun number n is shop gun
@@ -35,16 +35,16 @@ public static class Guns
         new(GunShape.Sphere, new Vector3(x, y, z), new Vector3(r * 2), c);
 
     /// <summary>Every gun in shop order.</summary>
-    public static readonly IReadOnlyList<GunSpec> All =
+    public static readonly IReadOnlyList<Gun> All =
     [
-        new("Item (1)", "Scout", new(0.2f, 0.2f, 0.2f, 0.2f),
+        new("Item (1)", "Scout", new(0.3f, 0.3f, 0.2f, 0.2f),
         [
             Box(-0.38f, -0.03f, 0, 0.34f, 0.12f, 0.06f, Wood, -6), Box(-0.05f, 0, 0, 0.34f, 0.08f, 0.065f, Wood),
             Box(0, 0.055f, 0, 0.26f, 0.05f, 0.05f, Steel), Tube(0.38f, 0.055f, 0.5f, 0.014f, Steel),
             Tube(0.02f, 0.13f, 0.22f, 0.022f, Black), Box(-0.06f, -0.07f, 0, 0.04f, 0.08f, 0.03f, Black, 15),
             Knob(-0.03f, 0.07f, 0.05f, 0.015f, Steel),
         ]),
-        new("Item (2)", "Ranger", new(0.3f, 0.2f, 0.3f, 0.2f),
+        new("Item (2)", "Ranger", new(0.4f, 0.3f, 0.3f, 0.3f),
         [
             Box(-0.4f, -0.02f, 0, 0.36f, 0.13f, 0.065f, Olive, -5), Box(0, 0, 0, 0.44f, 0.085f, 0.07f, Olive),
             Box(0.02f, 0.06f, 0, 0.3f, 0.05f, 0.05f, Steel), Tube(0.48f, 0.06f, 0.62f, 0.016f, Black),
@@ -52,7 +52,7 @@ public static class Guns
             Leg(0.3f, -0.12f, 0.05f, 0.2f, 20, Steel), Leg(0.3f, -0.12f, -0.05f, 0.2f, -20, Steel),
             Box(0.02f, -0.08f, 0, 0.08f, 0.1f, 0.04f, Black),
         ]),
-        new("Item (3)", "Marksman", new(0.3f, 0.3f, 0.3f, 0.3f),
+        new("Item (3)", "Marksman", new(0.4f, 0.4f, 0.4f, 0.3f),
         [
             Box(-0.42f, -0.01f, 0, 0.32f, 0.15f, 0.05f, Black, -3), Box(-0.6f, -0.01f, 0, 0.04f, 0.17f, 0.07f, Grey),
             Box(0, 0.01f, 0, 0.5f, 0.09f, 0.07f, Black), Tube(0.45f, 0.06f, 0.45f, 0.018f, Steel),
@@ -60,14 +60,14 @@ public static class Guns
             Knob(0.23f, 0.15f, 0, 0.04f, Glass), Knob(-0.19f, 0.15f, 0, 0.035f, Glass),
             Box(0.05f, -0.1f, 0, 0.1f, 0.12f, 0.045f, Steel),
         ]),
-        new("Item (4)", "Desert Hawk", new(0.4f, 0.3f, 0.4f, 0.3f),
+        new("Item (4)", "Longbow", new(0.5f, 0.4f, 0.4f, 0.4f),
         [
             Box(-0.4f, -0.02f, 0, 0.38f, 0.14f, 0.07f, Tan, -4), Box(0.02f, 0, 0, 0.48f, 0.1f, 0.08f, Tan),
             Box(0.03f, 0.07f, 0, 0.34f, 0.045f, 0.055f, Steel), Tube(0.52f, 0.065f, 0.6f, 0.02f, Steel),
             Box(0.85f, 0.065f, 0, 0.1f, 0.06f, 0.07f, Black), Tube(0.0f, 0.15f, 0.34f, 0.028f, Tan),
             Box(0.06f, -0.13f, 0, 0.12f, 0.18f, 0.05f, Black, 8), Box(-0.1f, -0.09f, 0, 0.05f, 0.1f, 0.035f, Black, 18),
         ]),
-        new("Item (5)", "Arctic Warfare", new(0.4f, 0.4f, 0.4f, 0.4f),
+        new("Item (5)", "Tempest", new(0.5f, 0.5f, 0.5f, 0.4f),
         [
             Box(-0.45f, 0, 0, 0.34f, 0.16f, 0.07f, Arctic), Box(-0.45f, 0.0f, 0, 0.16f, 0.06f, 0.075f, Grey),
             Box(0.03f, 0.01f, 0, 0.58f, 0.1f, 0.08f, Arctic), Tube(0.6f, 0.06f, 0.6f, 0.02f, Grey),
@@ -75,7 +75,7 @@ public static class Guns
             Leg(0.32f, -0.13f, 0.06f, 0.22f, 22, Grey), Leg(0.32f, -0.13f, -0.06f, 0.22f, -22, Grey),
             Box(0.04f, -0.11f, 0, 0.1f, 0.14f, 0.05f, Grey),
         ]),
-        new("Item (6)", "Longbow .50", new(0.5f, 0.4f, 0.5f, 0.4f),
+        new("Item (6)", "Farsight", new(0.6f, 0.5f, 0.5f, 0.5f),
         [
             Box(-0.5f, 0, 0, 0.36f, 0.18f, 0.08f, Black), Box(-0.7f, 0, 0, 0.05f, 0.2f, 0.09f, Red),
             Box(0.04f, 0.02f, 0, 0.7f, 0.13f, 0.1f, Steel), Tube(0.72f, 0.07f, 0.74f, 0.03f, Black),
@@ -86,13 +86,13 @@ public static class Guns
         ]),
     ];
 
-    public static GunSpec First => All[0];
+    public static Gun First => All[0];
 
     /// <summary>The shop gun a level's gun number names (1 upwards), as the level info panel pictures it.</summary>
-    public static GunSpec ForGunNumber(int gunNumber) => All[gunNumber - 1];
+    public static Gun ForGunNumber(int gunNumber) => All[gunNumber - 1];
 
     /// <summary>The gameplay scene's gun list, indexed by <c>VEHICLE_NUMBER</c>.</summary>
-    public static IReadOnlyList<GunSpec> GameplayOrder { get; } = [All[0], .. All];
+    public static IReadOnlyList<Gun> GameplayOrder { get; } = [All[0], .. All];
 
     /// <summary>The level info panel's pictures: entry n − 1 is gun number n, named by the gun's key.</summary>
     public static List<LevelTrains> Pictures() => All.Select(g => new LevelTrains(g.Key)).ToList();

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using static Farsight.Game.MenuParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The "LevelSelection" scene: the environment carousel with each environment's 50-level grid, the special
+/// levels, the level on display with its arrows and briefing, the level info panel with what the level pays
+/// and asks of the gun, and the buttons that start it behind a loading overlay.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public const int Environments = 3, LevelsPerEnvironment = 50, SpecialLevels = 6;
+    static readonly string[] EnvironmentNames = ["Desert", "Jungle", "Snow"];
+    static readonly Color[] EnvironmentColors = [Color.FromHex("C98E4A"), Color.FromHex("2F7D4A"), Color.FromHex("8FB4CC")];
+
+    public static void Build(Scene scene)
+    {
+        var canvas = MenuParts.Canvas(scene, "LevelSelectionCanvas");
+        Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
+        var manager = scene.Create("LevelSelectionManager").Add<LevelSelectionManager>();
+        TopBar(scene, canvas, "Select a level", manager.BackBtnPressed);
+
+        var info = scene.Create("LevelInfo").Add<LevelPropertise>();
+        info.levelRewardDessert = LevelRewardTables.DesertRewards();
+        info.levelRewardJungle = LevelRewardTables.JungleRewards();
+        info.levelRewardSnow = LevelRewardTables.SnowRewards();
+        info.levelConditionsDessert = Requirements(1);
+        info.levelConditionsJungle = Requirements(2);
+        info.levelConditionsSnow = Requirements(3);
+        info.trains = Guns.Pictures();
+
+        BuildCarousel(canvas, manager);
+        BuildSpecialRow(canvas, manager);
+        BuildLevelPanel(canvas, manager);
+        BuildInfoPanel(canvas, info);
+        BuildPlayPanel(canvas, manager, info);
+
+        manager.LEvelB1 = Notice(canvas, "SpecialLevel1Notice", "Special level 1 is open: find it under the carousel.");
+        manager.LEvelB2 = Notice(canvas, "SpecialLevel2Notice", "Special level 2 is open: find it under the carousel.");
+        manager.Loading = LoadingOverlay(canvas);
+        var escape = canvas.Add<EscapeBack>();
+        escape.Back = manager.BackBtnPressed;
+        escape.Popups = [manager.LEvelB1, manager.LEvelB2];
+    }
+
+    // Each environment climbs through the six guns; within a gun the stats rise a step every few levels.
+    static List<LevelConditions> Requirements(int environment) => Enumerable.Range(0, LevelsPerEnvironment).Select(i =>
+    {
+        int gun = Math.Min(Guns.All.Count, 1 + (i + 2 * (environment - 1)) / 9);
+        var start = Guns.ForGunNumber(gun).Start;
+        float extra = (i % 9) / 3 * 0.1f;
+        return new LevelConditions(start.Power + extra, start.Contorl + extra, start.Accelaration, start.Speed, gun);
+    }).ToList();
+
+    static string Briefing(int level) => $"Level {level}: find your targets through the scope and take them down.";
+
+    static void BuildCarousel(SceneObject canvas, LevelSelectionManager manager)
+    {
+        var view = Node(canvas, "Carousel", TopLeft, new Vector2(0, 72), new Vector2(1280, 330));
+        var carousel = view.Add<EnvironmentCarousel>();
+        var pages = Stretched(view, "Pages");
+        carousel.Content = pages.Get<RectTransform>();
+        manager.environments = pages;
+
+        for (int e = 0; e < Environments; e++)
+        {
+            var page = Stretched(pages, "Environment " + (e + 1));
+            var card = Card(page, "Card", TopLeft, new Vector2(64, 8), new Vector2(270, 314), EnvironmentColors[e]).Object;
+            var picture = Stretched(card, "Picture");
+            Label(picture, "Name", EnvironmentNames[e], Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
+            Label(picture, "Map", LevelPropertise.MapName(e + 1), Top, new Vector2(0, 70), new Vector2(250, 30), 20);
+            Icon(picture, "Emblem", "scope", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.35f));
+            var lockLayer = Stretched(card, "Lock");
+            lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
+            lockLayer.Get<Image>()!.CornerRadius = 16;
+            Icon(lockLayer, "Icon", "lock", Center, new Vector2(0, -10), 80, TextColor);
+            Label(lockLayer, "Hint", "Complete 15 levels", Center, new Vector2(0, 60), new Vector2(250, 30), 20, color: Muted);
+
+            var panel = Card(page, "Levels", TopLeft, new Vector2(350, 8), new Vector2(866, 314)).Object;
+            var grid = Node(panel, "Grid", TopLeft, new Vector2(13, 10), new Vector2(840, 300));
+            for (int i = 0; i < LevelsPerEnvironment; i++) LevelButton(grid, manager, i);
+            manager.EnvironmentLevel.Add(panel);
+            manager.EnvironmentLevelContent.Add(grid);
+        }
+
+        IconButton(canvas, "PreviousEnvironment", "arrow left", TopLeft, new Vector2(8, 210), 48, Neutral, carousel.PreviousScreen);
+        IconButton(canvas, "NextEnvironment", "arrow right", TopRight, new Vector2(-8, 210), 48, Neutral, carousel.NextScreen);
+        for (int e = 0; e < Environments; e++)
+            carousel.PageDots.Add(Box(canvas, "Dot " + (e + 1), Top, new Vector2(-24 + 24 * e, 408), new Vector2(12, 12), Muted, 6));
+    }
+
+    /// <summary>Level i + 1: child 0 its number, child 1 the lock, child 2 the star row whose stars hold their filled star as child 0.</summary>
+    static void LevelButton(SceneObject grid, LevelSelectionManager manager, int i)
+    {
+        int level = i + 1;
+        var position = new Vector2(i % 10 * 84, i / 10 * 60);
+        var button = Button(grid, "Level " + level, TextFormat.Int(level), TopLeft, position, new Vector2(78, 54), PanelLight,
+            () => manager.ShowLevel(level), fontSize: 22);
+        button.Object.GetChild(0).Get<RectTransform>()!.AnchoredPosition = new Vector2(0, -7);
+        var lockLayer = Stretched(button.Object, "Lock");
+        var shade = lockLayer.Add<Image>();
+        shade.Color = new Color(0.05f, 0.06f, 0.08f, 0.7f);
+        shade.CornerRadius = 12;
+        Icon(lockLayer, "Icon", "lock", Center, Vector2.Zero, 24, Muted);
+        var stars = Node(button.Object, "Stars", Bottom, new Vector2(0, -4), new Vector2(54, 16));
+        for (int j = 0; j < 3; j++)
+        {
+            var star = Icon(stars, "Star " + (j + 1), "star outline", Left, new Vector2(j * 19, 0), 16, Muted).Object;
+            Icon(star, "Filled", "star", Center, Vector2.Zero, 16, Accent).Object.SetActive(false);
+        }
+    }
+
+    static void BuildSpecialRow(SceneObject canvas, LevelSelectionManager manager)
+    {
+        Label(canvas, "SpecialTitle", "Special levels", TopLeft, new Vector2(24, 424), new Vector2(170, 36), 20, TextAlign.Left, Muted);
+        var row = Node(canvas, "SpecialLevels", TopLeft, new Vector2(190, 424), new Vector2(560, 36));
+        for (int i = 0; i < SpecialLevels; i++)
+        {
+            var button = Button(row, "Special " + (i + 1), "S" + (i + 1), TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36),
+                Color.FromHex("6A4FB3"), fontSize: 20);
+            var lockLayer = Stretched(button.Object, "Lock");
+            lockLayer.Add<Image>().Color = new Color(0.05f, 0.06f, 0.08f, 0.75f);
+            lockLayer.Get<Image>()!.CornerRadius = 12;
+            Icon(lockLayer, "Icon", "lock", Center, Vector2.Zero, 18, Muted);
+            button.Object.Add<ScaleTween>();
+        }
+        manager.spLevels = row;
+
+        bool prisonBuilt = Runtime.Current.Scenes.IndexOf(SceneNames.PrisonMission) >= 0;
+        var prison = Button(canvas, "Prison", "Prison mission", TopRight, new Vector2(-24, 420), new Vector2(220, 44),
+            Color.FromHex("8A5A2B"), manager.PrisonLevel, 20);
+        prison.Interactable = prisonBuilt;
+        manager.b3 = prison.Object;
+        manager.b4 = Label(canvas, "PrisonNoEnergy", "No energy", TopRight, new Vector2(-24, 420), new Vector2(220, 44), 20,
+            color: Warn).Object;
+    }
+
+    static void BuildLevelPanel(SceneObject canvas, LevelSelectionManager manager)
+    {
+        var panel = Card(canvas, "LevelPanel", TopLeft, new Vector2(16, 472), new Vector2(400, 236)).Object;
+        Label(panel, "Caption", "LEVEL", Top, new Vector2(0, 10), new Vector2(200, 26), 18, color: Muted, bold: true);
+        manager.LeftB = IconButton(panel, "PreviousLevel", "arrow left", TopLeft, new Vector2(40, 40), 52, Neutral, manager.PreviousItem).Object;
+        manager.LeftB.Get<Button>()!.Interactable = false;
+        manager.RightB = IconButton(panel, "NextLevel", "arrow right", TopRight, new Vector2(-40, 40), 52, Neutral, manager.NextItem).Object;
+        manager.LvlNum = Label(panel, "LevelNumber", "1", Top, new Vector2(0, 38), new Vector2(160, 58), 50, color: Accent, bold: true).Object;
+        manager.LvlNum1 = Label(panel, "LevelNumberSmall", "1", TopRight, new Vector2(-14, 10), new Vector2(60, 26), 18, TextAlign.Right, Muted).Object;
+        Label(panel, "UnlockedCaption", "Unlocked", TopLeft, new Vector2(16, 10), new Vector2(90, 26), 18, TextAlign.Left, Muted);
+        manager.TotalUnlockedLevels = Label(panel, "TotalUnlocked", "1", TopLeft, new Vector2(104, 10), new Vector2(50, 26), 18, TextAlign.Left, bold: true);
+        var descriptions = Node(panel, "Descriptions", TopLeft, new Vector2(20, 112), new Vector2(360, 112));
+        for (int i = 0; i < LevelsPerEnvironment; i++)
+        {
+            var desc = Label(descriptions, "Desc " + (i + 1), Briefing(i + 1), TopLeft, Vector2.Zero, new Vector2(360, 112), 19, TextAlign.Left);
+            desc.Object.SetActive(false);
+            manager.Desc.Add(desc.Object);
+        }
+    }
+
+    static void BuildInfoPanel(SceneObject canvas, LevelPropertise info)
+    {
+        var panel = Card(canvas, "InfoPanel", TopLeft, new Vector2(428, 472), new Vector2(424, 236)).Object;
+        info.levelName.map = Label(panel, "Map", "", TopLeft, new Vector2(16, 10), new Vector2(250, 28), 20, TextAlign.Left, Accent, bold: true);
+        Label(panel, "LevelCaption", "Level", TopRight, new Vector2(-56, 10), new Vector2(70, 28), 20, TextAlign.Right, Muted);
+        info.levelName.level = Label(panel, "Level", "", TopRight, new Vector2(-14, 10), new Vector2(40, 28), 20, TextAlign.Right, bold: true);
+
+        Icon(panel, "CoinIcon", "coin", TopLeft, new Vector2(16, 48), 26, CoinColor);
+        info.Coin = Label(panel, "Coin", "0", TopLeft, new Vector2(48, 46), new Vector2(90, 30), 22, TextAlign.Left, CoinColor, bold: true);
+        Icon(panel, "DiamondIcon", "diamond", TopLeft, new Vector2(140, 48), 26, DiamondColor);
+        info.Diamond = Label(panel, "Diamond", "0", TopLeft, new Vector2(172, 46), new Vector2(60, 30), 22, TextAlign.Left, DiamondColor, bold: true);
+
+        var gun = Node(panel, "Gun", TopLeft, new Vector2(236, 44), new Vector2(176, 34));
+        info.TrainImages = gun.Add<Image>();
+        info.TrainImages.Color = new Color(0, 0, 0, 0.3f);
+        info.TrainImages.CornerRadius = 10;
+        Icon(gun, "Icon", "gun", Left, new Vector2(6, 0), 24, TextColor);
+        var gunName = Label(gun, "Name", "", Left, new Vector2(34, 0), new Vector2(112, 30), 18, TextAlign.Left);
+        gun.Add<GunPicture>().Name = gunName;
+        info.Train = Label(gun, "Number", "1", Right, new Vector2(-28, 0), new Vector2(24, 30), 16, TextAlign.Right, Muted);
+        (info.OkSignTrain, info.WarningSignTrain) = Signs(gun, new Vector2(-4, 0), Right);
+
+        Text Stat(string name, int row, out SceneObject? ok, out SceneObject? warning)
+        {
+            float y = 90 + row * 34;
+            Label(panel, name + "Caption", name, TopLeft, new Vector2(16, y), new Vector2(160, 30), 20, TextAlign.Left, Muted);
+            var value = Label(panel, name, "0", TopLeft, new Vector2(200, y), new Vector2(60, 30), 20, TextAlign.Right, bold: true);
+            Label(panel, name + "Unit", "%", TopLeft, new Vector2(262, y), new Vector2(24, 30), 20, TextAlign.Left, Muted);
+            (ok, warning) = Signs(panel, new Vector2(-20, y + 2), TopRight);
+            return value;
+        }
+        info.Power = Stat("Power", 0, out info.OkSignPower, out info.WarningSignPower);
+        info.Accelration = Stat("Acceleration", 1, out info.OkSignAcc, out info.WarningSignAcc);
+        info.Speeed = Stat("Speed", 2, out info.OkSignSpeed, out info.WarningSignSpeed);
+        info.Control = Stat("Control", 3, out info.OkSignControl, out info.WarningSignControl);
+    }
+
+    static (SceneObject Ok, SceneObject Warning) Signs(SceneObject parent, Vector2 position, Vector2 anchor)
+    {
+        var ok = Icon(parent, "Ok", "check", anchor, position, 24, EnergyColor).Object;
+        var warning = Icon(parent, "Warning", "cross", anchor, position, 24, Warn).Object;
+        warning.SetActive(false);
+        return (ok, warning);
+    }
+
+    static void BuildPlayPanel(SceneObject canvas, LevelSelectionManager manager, LevelPropertise info)
+    {
+        var panel = Card(canvas, "PlayPanel", TopLeft, new Vector2(864, 472), new Vector2(400, 236)).Object;
+        manager.CompletedBox = Label(panel, "Completed", "Completed", Top, new Vector2(0, 10), new Vector2(300, 28), 20, color: EnergyColor, bold: true).Object;
+        manager.CompletedBox.SetActive(false);
+
+        var start = Stretched(panel, "StartB");
+        manager.StartB = start;
+        var play = Stretched(start, "StartBtn");
+        info.StartBtn = play;
+        var playButton = Button(play, "Play", "PLAY", Top, new Vector2(0, 46), new Vector2(300, 72), Go, manager.NextBtnPressed, 34);
+        manager.StartButton = playButton;
+        manager.b1 = playButton.Object;
+        var noEnergy = Button(play, "NoEnergy", "Out of energy", Top, new Vector2(0, 46), new Vector2(300, 72), Neutral, fontSize: 24);
+        noEnergy.Interactable = false;
+        manager.b2 = noEnergy.Object;
+        var upgrade = Stretched(start, "UpgradeBtn");
+        info.UpgradeBtn = upgrade;
+        Label(upgrade, "Why", "Your gun is not strong enough", Top, new Vector2(0, 40), new Vector2(360, 26), 18, color: Warn);
+        manager.UpgradeButton = Button(upgrade, "Upgrade", "UPGRADE GUN", Top, new Vector2(0, 70), new Vector2(300, 60), Color.FromHex("B9772A"),
+            manager.OnClickGarage, 28);
+        upgrade.SetActive(false);
+
+        var locked = Stretched(panel, "UnlockB");
+        Icon(locked, "Icon", "lock", Top, new Vector2(0, 44), 56, Muted);
+        Label(locked, "Hint", "Complete the level before it", Top, new Vector2(0, 106), new Vector2(360, 28), 20, color: Muted);
+        locked.SetActive(false);
+        manager.UnlockB = locked;
+
+        Button(panel, "GunShop", "Gun shop", Bottom, new Vector2(0, -16), new Vector2(200, 44), Neutral, manager.OnClickGarage, 20);
+    }
+
+    static SceneObject Notice(SceneObject canvas, string name, string message)
+    {
+        var popup = Popup(canvas, name, "New special level!", message, new Vector2(520, 250), out var panel);
+        Button(panel, "Ok", "OK", Bottom, new Vector2(0, -24), new Vector2(160, 52), Go, () => popup.SetActive(false));
+        return popup;
+    }
+
+    static SceneObject LoadingOverlay(SceneObject canvas)
+    {
+        var layer = Stretched(canvas, "Loading");
+        layer.Add<Image>().Color = new Color(0.05f, 0.07f, 0.1f, 0.96f);
+        Label(layer, "Title", "Loading level", Center, new Vector2(0, -60), new Vector2(600, 50), 36, color: Accent, bold: true);
+        var load = layer.Add<LoadScene>();
+        load.LoadSceneName = SceneNames.GamePlay;
+        (load.loadingBar, load.loadingProgress) = ProgressBar(layer, new Vector2(0, 10));
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>A track with a horizontal fill and the percentage beside it.</summary>
+    public static (Image Fill, Text Percent) ProgressBar(SceneObject parent, Vector2 position)
+    {
+        Box(parent, "Track", Center, position, new Vector2(600, 22), new Color(1, 1, 1, 0.12f), 11);
+        var fill = Box(parent, "Fill", Center, position, new Vector2(600, 22), Accent, 11);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var percent = Label(parent, "Percent", "0", Center, position + new Vector2(-10, 40), new Vector2(100, 30), 22, TextAlign.Right, bold: true);
+        Label(parent, "PercentSign", "%", Center, position + new Vector2(52, 40), new Vector2(24, 30), 22, TextAlign.Left);
+        return (fill, percent);
+    }
+}

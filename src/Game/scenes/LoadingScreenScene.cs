@@ -1,0 +1,24 @@
+using System.Numerics;
+using Farsight.Engine;
+using static Farsight.Game.MenuParts;
+
+namespace Farsight.Game;
+
+/// <summary>The app's first scene: the title and a progress bar while the main menu loads.</summary>
+public static class LoadingScreenScene
+{
+    public const string Name = "Loading";
+
+    public static void Build(Scene scene)
+    {
+        var canvas = MenuParts.Canvas(scene, "LoadingCanvas");
+        Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
+        Icon(canvas, "Emblem", "scope", Center, new Vector2(0, -170), 110, new Color(1f, 0.78f, 0.27f, 0.9f));
+        Label(canvas, "Title", "FARSIGHT", Center, new Vector2(0, -70), new Vector2(800, 90), 80, color: Accent, bold: true);
+        Label(canvas, "Tip", "Hold your breath: the scope steadies while you wait for the shot.", Bottom, new Vector2(0, -60),
+            new Vector2(1000, 34), 22, color: Muted);
+        var load = canvas.Add<LoadScene>();
+        load.LoadSceneName = SceneNames.MainMenu;
+        (load.loadingBar, load.loadingProgress) = LevelSelectionScene.ProgressBar(canvas, new Vector2(0, 60));
+    }
+}

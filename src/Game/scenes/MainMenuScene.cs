@@ -1,0 +1,69 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using static Farsight.Game.MenuParts;
+
+namespace Farsight.Game;
+
+/// <summary>The "MainMenu" scene: play, the gun shop, the store pages, the start-up promotion and the exit dialog.</summary>
+public static class MainMenuScene
+{
+    public const string CommunityPage = "https://farsight.example/community";
+
+    public static void Build(Scene scene)
+    {
+        var canvas = MenuParts.Canvas(scene, "MainMenuCanvas");
+        Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
+        Box(canvas, "Horizon", TopLeft, new Vector2(0, 430), new Vector2(1280, 290), new Color(0.09f, 0.12f, 0.17f, 1f));
+        var menu = scene.Create("MainMenuManager").Add<MainMenuManager>();
+        TopBar(scene, canvas, "", null);
+
+        Icon(canvas, "Emblem", "scope", Top, new Vector2(0, 96), 120, new Color(1f, 0.78f, 0.27f, 0.9f));
+        Label(canvas, "Title", "FARSIGHT", Top, new Vector2(0, 220), new Vector2(800, 90), 84, color: Accent, bold: true);
+        Label(canvas, "Subtitle", "Sniper missions in three lands", Top, new Vector2(0, 306), new Vector2(800, 36), 26, color: Muted);
+
+        var exit = ExitDialog(canvas, menu);
+        Button(canvas, "Play", "PLAY", Top, new Vector2(0, 370), new Vector2(340, 84), Go, menu.PlayBtnMainMenu, 42);
+        Button(canvas, "Garage", "GUN SHOP", Top, new Vector2(0, 470), new Vector2(340, 60), Neutral, menu.OnClickGarage, 28);
+        Button(canvas, "RateUs", "Rate us", Bottom, new Vector2(-330, -40), new Vector2(190, 50), Neutral, menu.FeedBackRateBtn);
+        Button(canvas, "MoreApps", "More games", Bottom, new Vector2(-110, -40), new Vector2(190, 50), Neutral, menu.MoreAppsBtnPressed);
+        var visit = Button(canvas, "Community", "Visit us", Bottom, new Vector2(110, -40), new Vector2(190, 50), Neutral,
+            () => menu.OpenUrl(CommunityPage));
+        Label(visit.Object, "Bonus", "+10", TopRight, new Vector2(6, -10), new Vector2(48, 22), 16, color: CoinColor, bold: true);
+        Button(canvas, "Exit", "Exit", Bottom, new Vector2(330, -40), new Vector2(190, 50), Warn, () =>
+        {
+            exit.SetActive(true);
+            menu.ExitAdShow();
+        });
+
+        menu.AdStart = Promotion(canvas, menu);
+        var escape = canvas.Add<EscapeBack>();
+        escape.Popups = [exit, menu.AdStart];
+        escape.Back = () =>
+        {
+            exit.SetActive(true);
+            menu.ExitAdShow();
+        };
+    }
+
+    static SceneObject ExitDialog(SceneObject canvas, MainMenuManager menu)
+    {
+        var popup = Popup(canvas, "ExitDialog", "Leave Farsight?", "Your progress is saved.", new Vector2(520, 260), out var panel);
+        Button(panel, "Yes", "Quit", Bottom, new Vector2(-100, -28), new Vector2(170, 56), Warn, menu.ExitYesBtn);
+        Button(panel, "No", "Stay", Bottom, new Vector2(100, -28), new Vector2(170, 56), Go, () =>
+        {
+            popup.SetActive(false);
+            menu.ExitAdHide();
+        });
+        return popup;
+    }
+
+    static SceneObject Promotion(SceneObject canvas, MainMenuManager menu)
+    {
+        var popup = Popup(canvas, "AdStart", "Also from us", "Farsight: Frontline, squad battles on the same maps.", new Vector2(560, 270), out var panel);
+        popup.SetActive(true);
+        Button(panel, "Open", "Take a look", Bottom, new Vector2(-110, -28), new Vector2(200, 56), Go, menu.AdOnStart);
+        Button(panel, "Close", "Close", Bottom, new Vector2(110, -28), new Vector2(200, 56), Neutral, () => popup.SetActive(false));
+        return popup;
+    }
+}
