@@ -23,9 +23,6 @@ public sealed partial class LevelPropertise
 
     static readonly string[] MapNames = ["New York City 1", "New York City 2", "New York City 3"];
 
-    // A stat that climbed in steps of 0.1 may sit a hair below the value it shows; within this it counts as met.
-    const float StatTolerance = 1e-4f;
-
     /// <summary>The requirement table of an environment; any number but 2 and 3 reads the desert's.</summary>
     public List<LevelConditions> ConditionsOf(int environment) => environment switch
     {
@@ -97,7 +94,7 @@ public sealed partial class LevelPropertise
     }
 
     bool Meets(string statPrefix, string gun, float required) =>
-        Prefs.ReadFloat(Constants.StatKey(statPrefix, gun)) >= required - StatTolerance;
+        Prefs.ReadFloat(Constants.StatKey(statPrefix, gun)) >= required;
 
     static void Mark(bool met, SceneObject? ok, SceneObject? warning)
     {

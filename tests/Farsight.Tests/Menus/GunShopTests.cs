@@ -1,0 +1,159 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Menus;
+
+public class GunShopTests
+{
+    static MenuWorld Shop(Action<Prefs>? seed = null) => new MenuWorld(seed).Open(SceneNames.GunMenu);
+
+    static ItemManager Manager(MenuWorld w) => w.One<ItemManager>();
+
+    [Fact]
+    public void FreshInstall_OwnsTheFirstGun_AndStoresItsStartingStats()
+    {
+        var w = Shop();
+        var shop = Manager(w);
+        var first = Guns.All[0];
+
+        Assert.Equal("Item (1)", first.Key);
+        Assert.Equal(1, w.Prefs.ReadInt("Item (1)"));
+        Assert.Equal((0, "Item (1)"), (Constants.VEHICLE_NUMBER, Constants.PLAYERPREFS_ITEM));
+        Assert.Equal(first.Start.Power, w.Prefs.ReadFloat("EnginePowerItem (1)"));
+        Assert.Equal(first.Start.Contorl, w.Prefs.ReadFloat("ControlItem (1)"));
+        Assert.Equal(first.Start.Accelaration, w.Prefs.ReadFloat("AccelerationItem (1)"));
+        Assert.Equal(first.Start.Speed, w.Prefs.ReadFloat("SpeedItem (1)"));
+        Assert.Equal(first.DisplayName, shop.TrainNo!.Value);
+        Assert.Equal("30", shop.PowerPercentage!.Value);
+        Assert.Equal(0.3f, shop.Power!.FillAmount);
+        Assert.Equal(0.3f, shop.Power1!.FillAmount);
+        Assert.True(shop.NextBtn!.ActiveSelf && shop.PowerBtn!.ActiveSelf);
+        Assert.False(shop.BuyBtn!.ActiveSelf || shop.Lock!.ActiveSelf || shop.PriceBox!.ActiveSelf);
+        Assert.Equal(100, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal("100", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
+    }
+
+    [Fact]
+    public void Paging_WrapsAroundBothEnds_AndShowsEachGunAlone()
+    {
+        var w = Shop();
+        var shop = Manager(w);
+        int last = Guns.All.Count - 1;
+
+        w.Click("PreviousGun");
+        Assert.Equal(last, Constants.VEHICLE_NUMBER);
+        Assert.Equal(Guns.All[last].Key, Constants.PLAYERPREFS_ITEM);
+        Assert.Equal([last], shop.Items.Select((o, i) => (o, i)).Where(x => x.o.ActiveSelf).Select(x => x.i));
+        Assert.Equal("1500", shop.priceText!.Value);
+        Assert.True(shop.BuyBtn!.ActiveSelf && shop.Lock!.ActiveSelf);
+        Assert.False(shop.PowerBtn!.ActiveSelf);
+
+        w.Click("NextGun");
+        Assert.Equal(0, Constants.VEHICLE_NUMBER);
+        Assert.Equal("0", shop.priceText.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 400)]
+    [InlineData(2, 800)]
+    [InlineData(3, 1000)]
+    [InlineData(4, 1200)]
+    [InlineData(5, 1500)]
+    [InlineData(6, 0)]
+    [InlineData(-1, 0)]
+    public void Prices_FollowTheShopIndex(int index, int price) => Assert.Equal(price, ItemManager.PriceAt(index));
+
+    [Fact]
+    public void AGunOf1000Coins_IsRefusedAt999_AndBoughtAt1000()
+    {
+        var w = Shop(p => p.WriteInt("Total Coins", 999));
+        var shop = Manager(w);
+        for (int i = 0; i < 3; i++) w.Click("NextGun");
+        Assert.Equal(("Item (4)", 1000), (Constants.PLAYERPREFS_ITEM, shop.price));
+
+        w.Click("BuyBtn");
+        Assert.True(shop.NotEnoughCoins!.ActiveSelf);
+        Assert.Equal(999, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal(0, w.Prefs.ReadInt("Item (4)"));
+
+        w.Click(shop.NotEnoughCoins.FindInSubtree("Ok")!);
+        w.Prefs.WriteInt("Total Coins", 1000);
+        w.Click("BuyBtn");
+        Assert.Equal(0, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal(1, w.Prefs.ReadInt("Item (4)"));
+        Assert.Equal("0", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
+        Assert.True(shop.NextBtn!.ActiveSelf && shop.PowerBtn!.ActiveSelf);
+        Assert.False(shop.BuyBtn!.ActiveSelf || shop.Lock!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUpgradeWithExactly50Coins_Succeeds_AndTheNextIsRefused()
+    {
+        var w = Shop(p => p.WriteInt("Total Coins", 50));
+        var shop = Manager(w);
+
+        w.Click("PowerBtn");
+        Assert.Equal(0, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal(0.4f, w.Prefs.ReadFloat("EnginePowerItem (1)"), 5);
+        Assert.Equal("40", shop.PowerPercentage!.Value);
+        Assert.Equal("0", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
+
+        w.Click("ControlBtn");
+        Assert.True(shop.NotEnoughCoins!.ActiveSelf);
+        Assert.Equal(w.Prefs.ReadFloat("ControlItem (1)"), Guns.All[0].Start.Contorl);
+    }
+
+    [Fact]
+    public void AStatAt095_TakesOneMoreUpgrade_ShowsAHundred_AndLosesItsButton()
+    {
+        var w = Shop(p =>
+        {
+            p.WriteFloat("SpeedItem (1)", 0.95f);
+            p.WriteInt("Total Coins", 500);
+        });
+        var shop = Manager(w);
+        Assert.Equal("95", shop.SpeedPercentage!.Value);
+        Assert.True(shop.SpeedBtn!.ActiveSelf);
+
+        w.Click("SpeedBtn");
+        Assert.Equal(1.05f, w.Prefs.ReadFloat("SpeedItem (1)"), 5);
+        Assert.Equal("100", shop.SpeedPercentage.Value);
+        Assert.False(shop.SpeedBtn.ActiveSelf);
+        Assert.Equal(450, w.Prefs.ReadInt("Total Coins"));
+
+        shop.UpgradeSpeed();
+        Assert.Equal(450, w.Prefs.ReadInt("Total Coins"));
+    }
+
+    [Fact]
+    public void Back_AndContinue_LoadTheirScenes()
+    {
+        var w = Shop();
+        w.Click("NextBtn");
+        w.Host.Step();
+        Assert.Equal(SceneNames.LevelSelection, w.Runtime.Scenes.ActiveName);
+
+        w.Open(SceneNames.TrainSelection);
+        w.One<EscapeBack>().Press();
+        w.Host.Step();
+        Assert.Equal(SceneNames.MainMenu, w.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void EveryGun_HasItsOwnLook_AndTheGameplayListLinesUpWithTheLevelsGunNumbers()
+    {
+        Assert.True(Guns.All.Count >= 6);
+        Assert.Equal(Guns.All.Count, Guns.All.Select(g => g.Key).Distinct().Count());
+        Assert.Equal(Guns.All.Count, Guns.All.Select(g => string.Join(";", g.Parts)).Distinct().Count());
+        Assert.Equal("Item (1)", Guns.GameplayOrder[0].Key);
+        for (int n = 1; n <= Guns.All.Count; n++)
+        {
+            Assert.Equal("Item (" + n + ")", Guns.ForGunNumber(n).Key);
+            Assert.Same(Guns.ForGunNumber(n), Guns.GameplayOrder[n]);
+            Assert.Equal(Guns.ForGunNumber(n).Key, Guns.Pictures()[n - 1].trainsSprites);
+        }
+    }
+}

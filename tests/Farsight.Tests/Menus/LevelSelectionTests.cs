@@ -1,0 +1,180 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Menus;
+
+public class LevelSelectionTests
+{
+    static SceneObject LevelButton(MenuWorld w, int environment, int level) =>
+        w.Path("Environment " + environment, "Levels", "Grid", "Level " + level);
+
+    static int FilledStars(SceneObject button) =>
+        button.FindChild("Stars")!.Children.Count(s => s.GetChild(0).ActiveSelf);
+
+    [Fact]
+    public void FreshInstall_SeedsTheCounters_AndOpensDesertLevelOne()
+    {
+        var w = new MenuWorld().Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+
+        Assert.Equal(1, w.Prefs.ReadInt("Environments"));
+        Assert.Equal(1, w.Prefs.ReadInt("DessertLevels"));
+        Assert.True(w.Prefs.Has("SpecialLevels"));
+        Assert.Equal((1, 1), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
+        Assert.Equal(("1", "1"), (w.Text("LevelNumber"), w.Text("TotalUnlocked")));
+        Assert.False(screen.LeftB!.Require<Button>().Interactable);
+        Assert.False(LevelButton(w, 1, 1).FindChild("Lock")!.ActiveSelf);
+        Assert.True(LevelButton(w, 1, 2).FindChild("Lock")!.ActiveSelf);
+        Assert.True(screen.StartB!.ActiveSelf);
+        Assert.False(screen.UnlockB!.ActiveSelf);
+        Assert.False(screen.CompletedBox!.ActiveSelf);
+        Assert.Contains(Analytics.Of(w.Runtime).Logged, e => e is { Name: "LEVEL_SELECTION", Parameter: "START", Value: 1 });
+    }
+
+    [Fact]
+    public void AllFiftyDone_ShowsFifty_PutsLevelFiftyOnDisplay_AndCannotStepPastIt()
+    {
+        var w = new MenuWorld(p => p.WriteInt("DessertLevels", 51)).Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+
+        Assert.Equal("50", w.Text("TotalUnlocked"));
+        Assert.Equal("50", w.Text("LevelNumber"));
+        Assert.Equal(50, Constants.LEVEL_NUMBER);
+        Assert.Equal(50, screen.levelsUnlocked);
+        Assert.All(Enumerable.Range(1, 50), l => Assert.False(LevelButton(w, 1, l).FindChild("Lock")!.ActiveSelf));
+        Assert.True(screen.Desc[49].ActiveSelf);
+        Assert.False(screen.RightB!.Require<Button>().Interactable);
+        Assert.True(screen.LeftB!.Require<Button>().Interactable);
+    }
+
+    [Fact]
+    public void StarsPerButton_FromTheStoredBestOfThatLevelNumber()
+    {
+        var w = new MenuWorld(p =>
+        {
+            p.WriteInt("DessertLevels", 5);
+            p.WriteInt("Stars3", 2);
+            p.WriteInt("Stars1", 3);
+            p.WriteInt("Stars6", 3); // locked levels show no stars
+        }).Open(SceneNames.LevelSelection);
+
+        Assert.Equal(2, FilledStars(LevelButton(w, 1, 3)));
+        Assert.False(LevelButton(w, 1, 3).FindChild("Lock")!.ActiveSelf);
+        Assert.Equal(3, FilledStars(LevelButton(w, 1, 1)));
+        Assert.Equal(0, FilledStars(LevelButton(w, 1, 2)));
+        Assert.True(LevelButton(w, 1, 6).FindChild("Lock")!.ActiveSelf);
+        Assert.Equal(0, FilledStars(LevelButton(w, 1, 6)));
+    }
+
+    [Fact]
+    public void ASpecialLevelNotice_ShowsOnce()
+    {
+        var w = new MenuWorld(p => { p.WriteInt("Sp1", 1); p.WriteInt("Sp2", 0); }).Open(SceneNames.LevelSelection);
+        Assert.True(w.Obj("SpecialLevel1Notice").ActiveSelf);
+        Assert.False(w.Obj("SpecialLevel2Notice").ActiveSelf);
+        Assert.Equal(2, w.Prefs.ReadInt("Sp1"));
+
+        w.Open(SceneNames.LevelSelection);
+        Assert.False(w.Obj("SpecialLevel1Notice").ActiveSelf);
+        Assert.Equal(2, w.Prefs.ReadInt("Sp1"));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void TheCarousel_OpensOnTheNewestOpenEnvironment(int open, int page)
+    {
+        var w = new MenuWorld(p => p.WriteInt("Environments", open)).Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+
+        Assert.Equal(page, w.One<EnvironmentCarousel>().CurrentPage);
+        Assert.Equal(page + 1, Constants.ENVIRONMENT_NUMBER);
+        Assert.Same(screen.EnvironmentLevelContent[page], screen.levels);
+        for (int e = 1; e <= 3; e++) Assert.Equal(e > open, w.Path("Environment " + e, "Card", "Lock").ActiveSelf);
+        if (open == 3) Assert.Equal(1, w.Prefs.ReadInt("SnowLevels"));
+    }
+
+    [Fact]
+    public void ALockedEnvironment_KeepsItsLevelsVisible_ButItsStartAndUpgradeCannotBePressed()
+    {
+        var w = new MenuWorld(p => p.WriteInt("DessertLevels", 4)).Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+        w.Click("NextEnvironment");
+
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        Assert.Equal(1, w.Prefs.ReadInt("JungleLevels"));
+        Assert.True(screen.EnvironmentLevel[1].ActiveSelf);
+        Assert.False(screen.StartButton!.Interactable);
+        Assert.False(screen.UpgradeButton!.Interactable);
+        // The level on display follows the environment, so Start would play what the player sees.
+        Assert.Equal("1", w.Text("LevelNumber"));
+        Assert.Equal(1, Constants.LEVEL_NUMBER);
+
+        w.Click("PreviousEnvironment");
+        Assert.Equal(1, Constants.ENVIRONMENT_NUMBER);
+        Assert.True(screen.StartButton.Interactable);
+        Assert.Equal("4", w.Text("LevelNumber"));
+    }
+
+    [Fact]
+    public void TheNextPageCommand_OnTheLastPage_StaysOnItsEnvironment()
+    {
+        var w = new MenuWorld(p => p.WriteInt("Environments", 3)).Open(SceneNames.LevelSelection);
+        w.One<EnvironmentCarousel>().NextScreen();
+        Assert.Equal(2, w.One<EnvironmentCarousel>().CurrentPage);
+        Assert.Equal(3, Constants.ENVIRONMENT_NUMBER);
+    }
+
+    [Fact]
+    public void TheLevelArrows_StepTheLevelOnDisplay_AndMarkCompletedAndLockedLevels()
+    {
+        var w = new MenuWorld(p => p.WriteInt("DessertLevels", 3)).Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+        Assert.Equal("3", w.Text("LevelNumber"));
+
+        w.Click("PreviousLevel");
+        Assert.Equal(("2", 2), (w.Text("LevelNumber"), Constants.LEVEL_NUMBER));
+        Assert.True(screen.CompletedBox!.ActiveSelf);
+        Assert.True(screen.Desc[1].ActiveSelf);
+        Assert.False(screen.Desc[2].ActiveSelf);
+
+        w.Click("NextLevel");
+        w.Click("NextLevel");
+        Assert.Equal(("4", 4), (w.Text("LevelNumber"), Constants.LEVEL_NUMBER));
+        Assert.False(screen.StartB!.ActiveSelf);
+        Assert.True(screen.UnlockB!.ActiveSelf);
+
+        w.Click(LevelButton(w, 1, 1));
+        Assert.Equal(("1", 1), (w.Text("LevelNumber"), Constants.LEVEL_NUMBER));
+        Assert.False(screen.LeftB!.Require<Button>().Interactable);
+    }
+
+    [Fact]
+    public void Starting_ShowsTheLoadingOverlay_WhichLoadsTheGameplayScene()
+    {
+        var w = new MenuWorld(p => p.WriteInt("DessertLevels", 2)).Open(SceneNames.LevelSelection);
+        LevelSelectionManager.Instance.NextBtnPressed();
+        Assert.True(w.Obj("Loading").ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => w.Runtime.Scenes.ActiveName == SceneNames.GamePlay, 1f));
+        Assert.Equal((1, 2), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
+    }
+
+    [Fact]
+    public void TheSimpleGrid_OpensWhatTheSpaceCounterHolds_AndCreatesItOnce()
+    {
+        var w = new MenuWorld();
+        w.Runtime.RunScene("Grid", scene =>
+        {
+            var levels = scene.Create("Levels");
+            for (int i = 0; i < 4; i++) levels.AddChild(new SceneObject("Level " + (i + 1))).AddChild(new SceneObject("Lock"));
+            scene.Create("Grid").Add<LevelSelection>().levels = levels;
+        });
+        w.Host.Step();
+        Assert.Equal(1, w.Prefs.ReadInt(" "));
+        Assert.Equal([false, true, true, true], w.Scene.Roots[0].Children.Select(c => c.GetChild(0).ActiveSelf));
+        Assert.True(w.Runtime.Log.Contains("UnlockPrefernce1"));
+    }
+}

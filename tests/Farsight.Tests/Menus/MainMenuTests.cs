@@ -1,0 +1,149 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Menus;
+
+public class MainMenuTests
+{
+    [Fact]
+    public void TheBuildList_PutsLevelSelectionThirdAndGameplayFourth_AfterTheLoadingScreen()
+    {
+        var w = new MenuWorld();
+        Assert.Equal(LoadingScreenScene.Name, w.Runtime.Scenes.NameAt(0));
+        Assert.Equal(SceneNames.LevelSelection, w.Runtime.Scenes.NameAt(3));
+        Assert.Equal(SceneNames.GamePlay, w.Runtime.Scenes.NameAt(4));
+        foreach (var name in new[] { SceneNames.MainMenu, SceneNames.GunMenu, SceneNames.TrainSelection })
+            Assert.True(w.Runtime.Scenes.IndexOf(name) >= 0, name);
+    }
+
+    [Fact]
+    public void TheLoadingScreen_CreatesTheNoticeKeys_FillsItsBar_AndOpensTheMainMenu()
+    {
+        var w = new MenuWorld(p => p.WriteInt("Sp2", 1));
+        w.Open(LoadingScreenScene.Name);
+        var load = w.One<LoadScene>();
+        Assert.Equal(0, w.Prefs.ReadInt("Sp1"));
+        Assert.True(w.Prefs.Has("Sp1"));
+        Assert.Equal(1, w.Prefs.ReadInt("Sp2"));
+
+        // The bar reads the load's progress every frame until the main menu takes over.
+        var fills = new List<float> { load.loadingBar!.FillAmount };
+        while (w.Runtime.Scenes.ActiveName == LoadingScreenScene.Name && fills.Count < 50)
+        {
+            w.Host.Step();
+            fills.Add(load.loadingBar.FillAmount);
+        }
+        Assert.Equal(SceneNames.MainMenu, w.Runtime.Scenes.ActiveName);
+        Assert.Equal(0f, fills[0]);
+        Assert.Equal(fills.Order(), fills);
+        Assert.Equal(0.9f, fills[^1]);
+        Assert.Equal("90", load.loadingProgress!.Value);
+    }
+
+    [Fact]
+    public void ThePromotion_ShowsOnTheFirstVisitOfARunOnly()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        Assert.True(w.Obj("AdStart").ActiveSelf);
+        Assert.True(Constants.Onetime);
+
+        w.Click("Play");
+        w.Host.Step();
+        Assert.Equal(SceneNames.LevelSelection, w.Runtime.Scenes.ActiveName);
+        w.Click("Back");
+        w.Host.Step();
+        Assert.Equal(SceneNames.MainMenu, w.Runtime.Scenes.ActiveName);
+        Assert.False(w.Obj("AdStart").ActiveSelf);
+        Assert.Contains(Analytics.Of(w.Runtime).Logged, e => e is { Name: "MAIN_MENU", Parameter: "START", Value: 1 });
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, Constants.RATE_US_ANDROID, Constants.MORE_APPS_ANDROID)]
+    [InlineData(PlatformKind.Android, Constants.RATE_US_ANDROID, Constants.MORE_APPS_ANDROID)]
+    [InlineData(PlatformKind.IOS, Constants.RATE_US_iOS, Constants.MORE_APPS_iOS)]
+    public void TheStoreButtons_OpenThePageOfThePlatform(PlatformKind platform, string rate, string more)
+    {
+        var w = new MenuWorld();
+        w.Runtime.Platform = platform;
+        w.Open(SceneNames.MainMenu);
+        w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
+        w.Click("RateUs");
+        w.Click("MoreApps");
+        Assert.Equal([rate, more], w.Urls.Opened);
+    }
+
+    [Fact]
+    public void OpenUrl_PaysTenCoinsOnEveryPress()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
+        w.Click("Community");
+        w.Click("Community");
+        Assert.Equal(120, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal("120", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
+        Assert.Equal([MainMenuScene.CommunityPage, MainMenuScene.CommunityPage], w.Urls.Opened);
+    }
+
+    [Fact]
+    public void Escape_ClosesThePromotion_ThenOpensTheExitDialog_WhoseYesQuits()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        var escape = w.One<EscapeBack>();
+        escape.Press();
+        Assert.False(w.Obj("AdStart").ActiveSelf);
+        Assert.False(w.Obj("ExitDialog").ActiveSelf);
+        escape.Press();
+        Assert.True(w.Obj("ExitDialog").ActiveSelf);
+        escape.Press();
+        Assert.False(w.Obj("ExitDialog").ActiveSelf);
+        Assert.False(w.Runtime.QuitRequested);
+
+        w.Click("Exit");
+        w.Click(w.Obj("ExitDialog").FindInSubtree("Yes")!);
+        Assert.True(w.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void TheGarage_OpensTrainSelection()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
+        w.Click("Garage");
+        w.Host.Step();
+        Assert.Equal(SceneNames.TrainSelection, w.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void AGenericCoRoutine_SwitchesAfterItsWaitInGameTime_AndNotWhileTimeStands()
+    {
+        var w = new MenuWorld();
+        SceneObject on = null!, off = null!;
+        GenericCoRoutine timer = null!;
+        w.Runtime.RunScene("Test", scene =>
+        {
+            on = scene.Create("On");
+            on.SetActive(false);
+            off = scene.Create("Off");
+            timer = scene.Create("Timer").Add<GenericCoRoutine>();
+            timer.waitTime = 2f;
+            timer.ObjectToBeActivated = [on];
+            timer.ObjectToBeDeactivated = [off];
+        });
+        w.Host.RunSeconds(1.98f);
+        Assert.False(on.ActiveSelf);
+        w.Host.Step(2);
+        Assert.True(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
+
+        on.SetActive(false);
+        w.Runtime.Clock.Scale = 0f;
+        timer.StartCoRoutine();
+        w.Host.RunSeconds(5f);
+        Assert.False(on.ActiveSelf);
+        w.Runtime.Clock.Scale = 1f;
+        w.Host.RunSeconds(2.04f);
+        Assert.True(on.ActiveSelf);
+    }
+}
