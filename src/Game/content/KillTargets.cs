@@ -1,0 +1,23 @@
+namespace Farsight.Game;
+
+/// <summary>How many enemies each level asks the player to kill. The level designs give every level at least that many killable enemies.</summary>
+public static class KillTargets
+{
+    /// <summary>The desert, levels 1 to 50 in order.</summary>
+    public static readonly int[] Desert =
+    [
+        1, 1, 1, 1, 1, 1, 1, 3, 1, 2,
+        2, 5, 1, 1, 5, 1, 1, 1, 2, 2,
+        1, 3, 2, 1, 4, 1, 4, 2, 1, 1,
+        2, 1, 2, 3, 2, 3, 2, 2, 1, 2,
+        1, 1, 2, 1, 2, 2, 1, 1, 4, 5,
+    ];
+
+    /// <summary>The kill target of a level; a desert level number outside 1 to 50 asks for 100, which no level reaches.</summary>
+    public static int For(int environment, int level) => environment switch
+    {
+        1 => level is >= 1 and <= 50 ? Desert[level - 1] : 100,
+        2 or 3 => 1,
+        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
+    };
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Farsight.Game;
+
+/// <summary>Looks up the design of a level by environment (1 desert, 2 jungle, 3 snow) and level number (1 to 50).</summary>
+public static class LevelDesign
+{
+    public const int LevelsPerEnvironment = 50;
+
+    /// <summary>Parachutes hang this high above their site when the level starts.</summary>
+    public const float ParachuteHeight = 45f;
+
+    public static LevelScenario[] Scenarios(int environment) => environment switch
+    {
+        1 => DesertLevels.Levels,
+        2 => JungleLevels.Levels,
+        3 => SnowLevels.Levels,
+        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
+    };
+
+    public static MapLayout[] Maps(int environment) => environment switch
+    {
+        1 => DesertMaps.All,
+        2 => JungleMaps.All,
+        3 => SnowMaps.All,
+        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
+    };
+
+    /// <summary>The map a level is played on: the first for levels 1 to 15, the second to 35, the third to 50.</summary>
+    public static int MapIndex(int level) => level <= 15 ? 0 : level <= 35 ? 1 : 2;
+
+    public static LevelScenario Scenario(int environment, int level) => Scenarios(environment)[level - 1];
+
+    public static MapLayout MapOf(int environment, int level) => Maps(environment)[MapIndex(level)];
+
+    /// <summary>Where the target at this index of the scenario stands when the level starts.</summary>
+    public static Vector3 TargetPosition(LevelScenario scenario, int index)
+    {
+        var target = scenario.Targets[index];
+        int before = 0;
+        for (int i = 0; i < index; i++)
+            if (scenario.Targets[i].Site == target.Site && scenario.Targets[i].Role != TargetRole.Parachute) before++;
+        var site = MapGrid.Site(target.Site);
+        if (target.Role == TargetRole.Parachute) return site + new Vector3(0f, ParachuteHeight, 0f);
+        return site + MapGrid.Formation(before);
+    }
+
+    public static Vector3 PropPosition(LevelProp prop) => MapGrid.Site(prop.Site) + MapGrid.PropOffset;
+}

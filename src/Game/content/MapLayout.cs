@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Farsight.Game;
+
+/// <summary>A raised place the player shoots from: a tower top, a roof or a ridge on the near side of a map.</summary>
+public sealed record Vantage(string Name, float X, float Z, float Height)
+{
+    /// <summary>Where the player stands: on top of the vantage.</summary>
+    public Vector3 Position => new(X, Height, Z);
+}
+
+/// <summary>
+/// One map of an environment, drawn on the street grid of <see cref="MapGrid"/>. <see cref="Blocks"/>
+/// holds one line per block row, the far side first, one character per block (what stands in it; see the
+/// environment's world builder). A river fills block row <see cref="RiverRow"/> (1 = the nearest row)
+/// from side to side, crossed by bridges on the grid columns listed in <see cref="Bridges"/>.
+/// </summary>
+public sealed record MapLayout(
+    string Name,
+    string[] Blocks,
+    Vantage[] Vantages,
+    int RiverRow = 0,
+    string Bridges = "")
+{
+    /// <summary>The block at a column (0 = west) and row (1 = nearest).</summary>
+    public char BlockAt(int column, int row) => Blocks[MapGrid.BlockRows - row][column];
+
+    public Vantage VantageNamed(string name) =>
+        Vantages.FirstOrDefault(v => v.Name == name)
+        ?? throw new ArgumentException($"map '{Name}' has no vantage '{name}'");
+}

@@ -1,0 +1,61 @@
+namespace Farsight.Game;
+
+/// <summary>
+/// The snow's three maps. Blocks: H cabins, B barracks, T radar towers, S sheds, X crate stacks,
+/// K fuel tanks, F pines, R rocks, . snowfield.
+/// </summary>
+public static class SnowMaps
+{
+    public static readonly MapLayout Cabins = new("Cabins",
+    [
+        "FFHFFR",
+        "FH.HFF",
+        "HF.HHF",
+        "F.HF.H",
+        "HHF.HF",
+        "F.HH.F",
+        "HF.FHH",
+        "FFH.FF",
+    ],
+    [
+        new("Lookout", -40f, -15f, 15f),
+        new("Chapel roof", 20f, -15f, 11f),
+        new("Snow ridge", 65f, -15f, 6f),
+    ]);
+
+    public static readonly MapLayout PineForest = new("Pine Forest",
+    [
+        "RFFRFF",
+        "FF.FHF",
+        "FR.FFS",
+        "F.FF.F",
+        "SFH.FR",
+        "FF.FFF",
+        "RF.SFF",
+        "FF.RFF",
+    ],
+    [
+        new("Fire tower", -55f, -15f, 22f),
+        new("Cliff", 5f, -15f, 12f),
+        new("Hunting stand", 50f, -15f, 8f),
+    ]);
+
+    public static readonly MapLayout FrozenBase = new("Frozen Base",
+    [
+        "RTBBTR",
+        "BX.KBX",
+        "K.BX.B",
+        "BB.TKX",
+        "X.KB.S",
+        "TBX.BK",
+        "S.BX.X",
+        "RS.SBR",
+    ],
+    [
+        new("Radar mast", -50f, -15f, 24f),
+        new("Hangar roof", 10f, -15f, 13f),
+        new("Ice ridge", 60f, -15f, 7f),
+    ]);
+
+    public static MapLayout[] All => [Cabins, PineForest, FrozenBase];
+}
