@@ -33,7 +33,7 @@ public static class DesertLevels
         new(10, "Minaret", Dawn, [Guard("B3"), Hunter("C4"), Hostage("B3")], [],
             "Two kidnappers hold a hostage at dawn. Take out both kidnappers and spare the hostage."),
         new(11, "Water tower", Morning, [Patrol("D4 E4 E3 D3"), Guard("E4"), Civilian("D3")], [],
-            "Two militiamen watch the baker's street. Kill both and keep your shots off the baker."),
+            "Two militiamen watch the baker's street. Kill both and do not hit the baker."),
         new(12, "Rooftop", Noon,
             [Parachute("E5"), Parachute("F4"), Guard("F4"), Guard("F4"), Guard("E4"), Guard("E4"), Patrol("E3 F3 F4 E4")], [],
             "Two parachutes are bringing weapons to five guards. Shoot down both parachutes, or take out all five guards."),
@@ -46,7 +46,7 @@ public static class DesertLevels
             "A parachute drops ammunition to five fighters. Shoot the parachute down, or eliminate all five fighters."),
 
         // Market
-        new(16, "Clock tower", Morning, [Guard("B3"), Civilian("B3"), Civilian("B3")], [],
+        new(16, "Clock tower", Dawn, [Guard("B3"), Civilian("B3"), Civilian("B3")], [],
             "A pickpocket gang boss hides among two shoppers. Shoot the boss and do not hit the civilians."),
         new(17, "Hotel roof", Noon, [Courier("C3 D3 D4", "D3"), Contact("D3")], [],
             "A courier crosses the market with a briefcase. Take him out before he hands it over."),
@@ -98,7 +98,7 @@ public static class DesertLevels
         new(39, "Derrick", Morning, [Bomber("B6 C6 C5 C4")], [Explosive("C5")],
             "A bomber is walking a charge to the oil tanks. Stop him before he reaches them."),
         new(40, "Pump house", Noon, [Courier("D6 E6 E7", "E6"), Contact("E6"), Civilian("D7")], [],
-            "A courier hands over stolen plans in a briefcase. Take out the courier and his contact; spare the worker."),
+            "A courier hands over stolen plans in a briefcase. Take out both the courier and his contact; spare the worker."),
         new(41, "Dune ridge", Afternoon, [Guard("F6"), Hostage("F6"), Hostage("F6")], [],
             "A guard holds two hostages at the loading bay. Shoot the guard and spare the hostages."),
         new(42, "Derrick", Dusk, [Runner("C6 C7 B7 A7")], [Mine("C7")],

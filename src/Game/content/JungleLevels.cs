@@ -44,7 +44,7 @@ public static class JungleLevels
             "A rebel guards two hostages at the far huts. Shoot the rebel and spare the hostages."),
 
         // Jungle Camp
-        new(16, "Canopy post", Morning, [Guard("C2")], [Falling("C2")],
+        new(16, "Canopy post", Dawn, [Guard("C2")], [Falling("C2")],
             "A sentry stands under the fruit trees at the camp gate. Take him out."),
         new(17, "Radio mast", Noon, [Patrol("D3 E3 E4 D4")], [],
             "A patrol circles the radio hut. Kill him on his round."),
@@ -92,7 +92,7 @@ public static class JungleLevels
             "A patrol walks the base's inner yard. Kill him on his round."),
         new(38, "Dam wall", Dusk, [Runner("F4 F3 E3 D3 D2")], [],
             "A defector runs for the bridge at the first shot. Drop him before he escapes."),
-        new(39, "Crane", Dawn, [Hunter("A5"), Guard("B5")], [],
+        new(39, "Crane", Dawn, [Hunter("A6"), Guard("B5")], [],
             "A hunter and a guard watch the west barracks. Take out one of them."),
         new(40, "Gun tower", Morning, [Courier("C5 D5 D6", "D5"), Contact("D5")], [Breakable("D5")],
             "A courier brings a briefcase to the armoury. Shoot him before the hand-over."),

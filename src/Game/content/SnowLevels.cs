@@ -44,7 +44,7 @@ public static class SnowLevels
             "Two kidnappers hold a hostage at the last cabin. Shoot one of the kidnappers and spare the hostage."),
 
         // Pine Forest
-        new(16, "Fire tower", Morning, [Guard("A2")], [],
+        new(16, "Fire tower", Dawn, [Guard("A2")], [],
             "A sentry watches the logging road. Take him out."),
         new(17, "Cliff", Noon, [Patrol("C3 D3 D4 C4")], [],
             "A patrol circles the woodcutters' clearing. Kill him on his round."),

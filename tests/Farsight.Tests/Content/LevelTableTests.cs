@@ -1,0 +1,114 @@
+using System.Globalization;
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Content;
+
+public class LevelTableTests
+{
+    public static TheoryData<int> Environments => new() { 1, 2, 3 };
+
+    [Theory, MemberData(nameof(Environments))]
+    public void EveryTable_HasFiftyLevelsInOrder(int environment)
+    {
+        var scenarios = LevelDesign.Scenarios(environment);
+        Assert.Equal(50, scenarios.Length);
+        Assert.Equal(Enumerable.Range(1, 50), scenarios.Select(s => s.Level));
+        Assert.Equal(50, LevelRequirementTables.For(environment).Length);
+        Assert.Equal(50, RewardsOf(environment).Count);
+        Assert.Equal(3, LevelDesign.Maps(environment).Length);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 8, 3)]
+    [InlineData(1, 12, 5)]
+    [InlineData(1, 25, 4)]
+    [InlineData(1, 50, 5)]
+    [InlineData(1, 51, 100)]
+    [InlineData(1, 0, 100)]
+    [InlineData(2, 7, 1)]
+    [InlineData(3, 50, 1)]
+    public void KillTarget_ByEnvironmentAndLevel(int environment, int level, int expected) =>
+        Assert.Equal(expected, KillTargets.For(environment, level));
+
+    [Theory, MemberData(nameof(Environments))]
+    public void EveryLevel_HasEnoughKillableEnemiesForItsKillTarget(int environment)
+    {
+        foreach (var s in LevelDesign.Scenarios(environment))
+            Assert.True(s.KillableCount >= KillTargets.For(environment, s.Level),
+                $"environment {environment} level {s.Level}: {s.KillableCount} killable for a target of {KillTargets.For(environment, s.Level)}");
+    }
+
+    [Theory, MemberData(nameof(Environments))]
+    public void Rewards_ArePositiveDecimalStrings_AndGrowFromBandToBand(int environment)
+    {
+        var rewards = RewardsOf(environment);
+        var coins = new List<int>();
+        foreach (var r in rewards)
+        {
+            Assert.True(int.TryParse(r.coins, NumberStyles.None, CultureInfo.InvariantCulture, out int c) && c > 0, $"coins '{r.coins}'");
+            Assert.True(int.TryParse(r.diamonds, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d > 0, $"diamonds '{r.diamonds}'");
+            coins.Add(c);
+        }
+        var bands = coins.Chunk(10).Select(b => b.Sum()).ToList();
+        for (int i = 1; i < bands.Count; i++) Assert.True(bands[i] > bands[i - 1], $"levels {i * 10 + 1}-{i * 10 + 10} pay no more than the ten before");
+    }
+
+    [Theory, MemberData(nameof(Environments))]
+    public void Requirements_AreReachable_WithTheCoinsOfTheLevelsBefore(int environment)
+    {
+        // A fresh player of this environment alone: no starting coins counted, first completions only,
+        // every gun bought when a level first calls for it and upgraded just as far as levels ask.
+        var requirements = LevelRequirementTables.For(environment);
+        var rewards = RewardsOf(environment);
+        var needed = new Dictionary<int, float[]>();
+        int earned = 0;
+        for (int level = 1; level <= 50; level++)
+        {
+            var r = requirements[level - 1];
+            Assert.InRange(r.Gun, 1, GunTable.Guns.Length);
+            float[] stats = [r.Power, r.Control, r.Acceleration, r.Speed];
+            Assert.All(stats, s => Assert.InRange(s, 0f, 1f));
+            var max = needed.TryGetValue(r.Gun, out var m) ? m : needed[r.Gun] = new float[4];
+            for (int i = 0; i < 4; i++) max[i] = MathF.Max(max[i], stats[i]);
+
+            int cost = needed.Sum(g => GunTable.Number(g.Key).Price + GunTable.UpgradeCost * StepsTo(GunTable.Number(g.Key), g.Value));
+            Assert.True(cost <= earned, $"environment {environment} level {level}: the gun asked for costs {cost} coins, {earned} earned before it");
+            earned += int.Parse(rewards[level - 1].coins, CultureInfo.InvariantCulture);
+        }
+        Assert.True(needed.Count == GunTable.Guns.Length, "every gun of the shop is called for by some level");
+    }
+
+    [Theory, MemberData(nameof(Environments))]
+    public void Requirements_NeverDropWhileTheSameGunIsAskedFor(int environment)
+    {
+        var requirements = LevelRequirementTables.For(environment);
+        for (int i = 2; i < requirements.Length; i++)
+        {
+            var (a, b) = (requirements[i - 1], requirements[i]);
+            Assert.True(b.Gun >= a.Gun, $"level {i + 1} asks for an older gun");
+            if (a.Gun != b.Gun) continue;
+            Assert.True(b.Power >= a.Power && b.Control >= a.Control && b.Acceleration >= a.Acceleration && b.Speed >= a.Speed,
+                $"environment {environment} level {i + 1} asks less of gun {b.Gun} than level {i}");
+        }
+    }
+
+    // Upgrades the shop needs to lift each stat from its starting value to at least the required one,
+    // adding 0.1 to the stored float each time as the shop does.
+    static int StepsTo(GunSpec gun, float[] required)
+    {
+        float[] start = [gun.Power, gun.Control, gun.Acceleration, gun.Speed];
+        int steps = 0;
+        for (int i = 0; i < 4; i++)
+            for (float v = start[i]; v < required[i]; v += GunTable.UpgradeStep) steps++;
+        return steps;
+    }
+
+    static List<LevelRewards> RewardsOf(int environment) => environment switch
+    {
+        1 => LevelRewardTables.DesertRewards(),
+        2 => LevelRewardTables.JungleRewards(),
+        _ => LevelRewardTables.SnowRewards(),
+    };
+}
