@@ -1,0 +1,123 @@
+using System.Numerics;
+using Farsight.Engine;
+using static Farsight.Game.WorldParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// Fills one block of a map by its layout character. Sizes vary a little from block to block (by the
+/// block's seed) while the parts keep the environment's few colours.
+/// </summary>
+public static class BlockBuilder
+{
+    public static void Build(SceneObject map, char kind, Vector3 centre, float inner, WorldStyle style, int seed)
+    {
+        var rng = new Random(seed);
+        float q = inner / 4f;
+        switch (kind)
+        {
+            case 'H':
+                House(map, style, centre + new Vector3(-q, 0, -q), 7f + rng.Next(3), 3.5f + rng.Next(3), rng.Next(2) == 0);
+                House(map, style, centre + new Vector3(q, 0, q), 6f + rng.Next(3), 3.5f + rng.Next(3), rng.Next(2) == 1);
+                if (rng.Next(2) == 0) Tree(map, style, centre + new Vector3(q, 0, -q), 6f + rng.Next(4));
+                break;
+            case 'T':
+                House(map, style, centre, 12f + rng.Next(3), 10f + rng.Next(8), false);
+                break;
+            case 'S':
+                for (int i = 0; i < 3; i++)
+                    Solid(map, "Shed", centre + new Vector3(-q + i * q, 0, (i - 1) * q * 0.8f), new Vector3(4.5f, 3f, 4f), style.WallAlt, yaw: rng.Next(4) * 10f);
+                break;
+            case 'M':
+                for (int i = 0; i < 6; i++)
+                {
+                    var at = centre + new Vector3(-q * 1.3f + (i % 3) * q * 1.3f, 0, i < 3 ? -q : q);
+                    Solid(map, "Stall", at, new Vector3(3f, 1.1f, 2f), style.Crate);
+                    Overhead(map, "Awning", at + new Vector3(0, 2.6f, 0.3f), new Vector3(3.6f, 0.15f, 3f), i % 2 == 0 ? style.Roof : style.WallAlt, new Vector3(8f, 0, 0));
+                }
+                break;
+            case 'K':
+                Solid(map, "Tank", centre + new Vector3(-q, 0, 0), new Vector3(8f, 6f + rng.Next(3), 8f), style.Metal);
+                Solid(map, "Tank", centre + new Vector3(q, 0, 0), new Vector3(8f, 6f + rng.Next(3), 8f), style.Metal);
+                Overhead(map, "Pipe", centre + new Vector3(0, 4f, 0), new Vector3(inner * 0.5f, 0.6f, 0.6f), style.Metal);
+                break;
+            case 'X':
+                for (int i = 0; i < 7; i++)
+                {
+                    var at = centre + new Vector3(rng.Next(-6, 7), 0, rng.Next(-6, 7));
+                    int stack = 1 + rng.Next(3);
+                    for (int level = 0; level < stack; level++)
+                        Solid(map, "Crate", at, new Vector3(2.4f, 2.4f, 2.4f), style.Crate, yaw: rng.Next(3) * 15f, baseY: level * 2.4f);
+                }
+                break;
+            case 'B':
+                Solid(map, "Hall", centre + new Vector3(0, 0, -q * 0.6f), new Vector3(inner - 2f, 5f, 7f), style.Wall);
+                Roof(map, style, centre + new Vector3(0, 0, -q * 0.6f), new Vector3(inner - 2f, 5f, 7f));
+                Solid(map, "Hall", centre + new Vector3(0, 0, q * 0.9f), new Vector3(inner - 6f, 4f, 5f), style.WallAlt);
+                break;
+            case 'F':
+                for (int i = 0; i < 7; i++)
+                    Tree(map, style, centre + new Vector3(rng.Next(-8, 9), 0, rng.Next(-8, 9)), 7f + rng.Next(6));
+                break;
+            case 'R':
+                for (int i = 0; i < 4; i++)
+                    Solid(map, "Rock", centre + new Vector3(rng.Next(-6, 7), 0, rng.Next(-6, 7)),
+                        new Vector3(3f + rng.Next(3), 1.5f + rng.Next(3), 3f + rng.Next(3)), style.Rock, yaw: rng.Next(90));
+                break;
+            case 'W':
+                float h = inner / 2f - 0.5f;
+                Solid(map, "Wall", centre + new Vector3(0, 0, h), new Vector3(inner, 3f, 0.6f), style.Wall);
+                Solid(map, "Wall", centre + new Vector3(-h, 0, 0), new Vector3(0.6f, 3f, inner), style.Wall);
+                Solid(map, "Wall", centre + new Vector3(h, 0, 0), new Vector3(0.6f, 3f, inner), style.Wall);
+                Solid(map, "Wall", centre + new Vector3(-h / 2f - 2f, 0, -h), new Vector3(h - 4f, 3f, 0.6f), style.Wall);
+                Solid(map, "Wall", centre + new Vector3(h / 2f + 2f, 0, -h), new Vector3(h - 4f, 3f, 0.6f), style.Wall);
+                House(map, style, centre + new Vector3(0, 0, q), 8f, 4f, false);
+                break;
+            case '.':
+                if (rng.Next(2) == 0) Solid(map, "Well", centre, new Vector3(2.5f, 1f, 2.5f), style.Rock);
+                break;
+            case '~':
+                break;
+            default:
+                throw new ArgumentException($"no block is drawn with '{kind}'");
+        }
+    }
+
+    static void House(SceneObject map, WorldStyle style, Vector3 foot, float width, float height, bool alt)
+    {
+        var size = new Vector3(width, height, width * 0.85f);
+        float baseY = style.Roofs == RoofKind.Thatch ? 1.2f : 0f;
+        if (baseY > 0f)
+            Solid(map, "Stilts", foot, new Vector3(width * 0.9f, baseY, width * 0.75f), style.Trunk);
+        Solid(map, "House", foot, size, alt ? style.WallAlt : style.Wall, baseY: baseY);
+        Roof(map, style, foot + new Vector3(0, baseY, 0), size);
+    }
+
+    static void Roof(SceneObject map, WorldStyle style, Vector3 foot, Vector3 size)
+    {
+        switch (style.Roofs)
+        {
+            case RoofKind.Flat:
+                Overhead(map, "Parapet", foot + new Vector3(0, size.Y + 0.3f, 0), new Vector3(size.X + 0.4f, 0.6f, size.Z + 0.4f), style.Roof);
+                break;
+            default:
+                // A box turned 45 degrees about its length makes a ridge roof.
+                float side = size.Z * 0.72f;
+                Overhead(map, "Roof", foot + new Vector3(0, size.Y, 0), new Vector3(size.X + 0.8f, side, side), style.Roof, new Vector3(45f, 0, 0));
+                break;
+        }
+    }
+
+    static void Tree(SceneObject map, WorldStyle style, Vector3 foot, float height)
+    {
+        Solid(map, "Trunk", foot, new Vector3(0.7f, height, 0.7f), style.Trunk);
+        var crown = style.Trees switch
+        {
+            TreeKind.Palm => new Vector3(5f, 1.2f, 5f),
+            TreeKind.Broadleaf => new Vector3(7f, 5f, 7f),
+            _ => new Vector3(4.5f, height * 0.7f, 4.5f),
+        };
+        float y = style.Trees == TreeKind.Pine ? height * 0.55f : height;
+        Overhead(map, "Crown", foot + new Vector3(0, y, 0), crown, style.Foliage);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.Physics;
+using static Farsight.Game.WorldParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// Builds one map from its layout: the ground (split by the river where there is one), the vantage
+/// towers on the near side, what stands in each block and the walkable surface that the enemies use.
+/// Everything stays inside the blocks, so the streets and their crossings are open ground.
+/// </summary>
+public static class MapBuilder
+{
+    public const int WaterLayer = 18;
+    const float Inner = MapGrid.Spacing - MapGrid.StreetWidth; // buildable width of a block
+
+    public static SceneObject Build(SceneObject parent, string name, MapLayout layout, WorldStyle style)
+    {
+        var map = parent.AddChild(new SceneObject(name));
+        Ground(map, layout, style);
+        foreach (var v in layout.Vantages) VantageTower(map, v, style);
+        for (int row = 1; row <= MapGrid.BlockRows; row++)
+            for (int column = 0; column < MapGrid.BlockColumns; column++)
+            {
+                char kind = layout.BlockAt(column, row);
+                var centre = new Vector3(MapGrid.ColumnX(column) + MapGrid.Spacing / 2f, 0f, MapGrid.RowZ(row) + MapGrid.Spacing / 2f);
+                BlockBuilder.Build(map, kind, centre, Inner, style, seed: row * 31 + column * 7 + layout.Name.Length);
+            }
+        var surface = map.AddChild(new SceneObject("Walkable surface")).Add<NavSurface>();
+        surface.Min = MapGrid.GroundMin;
+        surface.Max = MapGrid.GroundMax;
+        surface.CellSize = 1f;
+        return map;
+    }
+
+    static void Ground(SceneObject map, MapLayout layout, WorldStyle style)
+    {
+        var (min, max) = (MapGrid.GroundMin, MapGrid.GroundMax);
+        if (layout.RiverRow == 0)
+        {
+            Slab(map, "Ground", min.Y, max.Y);
+            return;
+        }
+        // The river fills the block row between two streets, leaving the streets on both banks.
+        float near = MapGrid.RowZ(layout.RiverRow) + MapGrid.StreetWidth / 2f;
+        float far = MapGrid.RowZ(layout.RiverRow + 1) - MapGrid.StreetWidth / 2f;
+        Slab(map, "Near bank", min.Y, near);
+        Slab(map, "Far bank", far, max.Y);
+        float width = max.X - min.X, centreZ = (near + far) / 2f, span = far - near;
+        Overhead(map, "River bed", new Vector3(0f, -2.5f, centreZ), new Vector3(width, 1f, span), style.Rock);
+        var water = Overhead(map, "River", new Vector3(0f, -0.5f, centreZ), new Vector3(width, 0.2f, span), style.Water);
+        water.Tag = "Water";
+        water.Layer = WaterLayer;
+        foreach (char c in layout.Bridges)
+        {
+            float x = MapGrid.ColumnX(c - 'A');
+            Solid(map, "Bridge", new Vector3(x, 0f, centreZ), new Vector3(8f, 0.6f, span + 2f), style.Crate, baseY: -0.6f);
+            Overhead(map, "Bridge rail", new Vector3(x - 4f, 0.5f, centreZ), new Vector3(0.3f, 1f, span + 2f), style.Trunk);
+            Overhead(map, "Bridge rail", new Vector3(x + 4f, 0.5f, centreZ), new Vector3(0.3f, 1f, span + 2f), style.Trunk);
+        }
+
+        void Slab(SceneObject parent, string name, float fromZ, float toZ)
+        {
+            var o = parent.AddChild(new SceneObject(name));
+            o.LocalPosition = new Vector3((min.X + max.X) / 2f, 0f, (fromZ + toZ) / 2f);
+            o.Add<GroundCollider>().Size = new Vector2(max.X - min.X, toZ - fromZ);
+        }
+    }
+
+    // A column with a flat top wide enough to stand on; the player spawns on it. The parapet is open
+    // to the front so it never stands between the scope and the streets below.
+    static void VantageTower(SceneObject map, Vantage v, WorldStyle style)
+    {
+        var foot = new Vector3(v.X, 0f, v.Z);
+        Solid(map, v.Name, foot, new Vector3(6f, v.Height, 6f), style.WallAlt);
+        foreach (var (dx, dz, w, d) in new[] { (0f, -3f, 6f, 0.3f), (-3f, 0f, 0.3f, 6f), (3f, 0f, 0.3f, 6f) })
+            Overhead(map, "Parapet", new Vector3(v.X + dx, v.Height + 0.45f, v.Z + dz), new Vector3(w, 0.9f, d), style.Wall);
+    }
+}
