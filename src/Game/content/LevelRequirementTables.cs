@@ -194,4 +194,8 @@ public static class LevelRequirementTables
         3 => Snow,
         _ => Desert,
     };
+
+    /// <summary>An environment's requirements as the level info panel holds them.</summary>
+    public static List<LevelConditions> Conditions(int environment) =>
+        For(environment).Select(r => new LevelConditions(r.Power, r.Control, r.Acceleration, r.Speed, r.Gun)).ToList();
 }

@@ -27,9 +27,9 @@ public static class LevelSelectionScene
         info.levelRewardDessert = LevelRewardTables.DesertRewards();
         info.levelRewardJungle = LevelRewardTables.JungleRewards();
         info.levelRewardSnow = LevelRewardTables.SnowRewards();
-        info.levelConditionsDessert = Requirements(1);
-        info.levelConditionsJungle = Requirements(2);
-        info.levelConditionsSnow = Requirements(3);
+        info.levelConditionsDessert = LevelRequirementTables.Conditions(1);
+        info.levelConditionsJungle = LevelRequirementTables.Conditions(2);
+        info.levelConditionsSnow = LevelRequirementTables.Conditions(3);
         info.trains = Guns.Pictures();
 
         BuildCarousel(canvas, manager);
@@ -45,15 +45,6 @@ public static class LevelSelectionScene
         escape.Back = manager.BackBtnPressed;
         escape.Popups = [manager.LEvelB1, manager.LEvelB2];
     }
-
-    // Each environment climbs through the six guns; within a gun the stats rise a step every few levels.
-    static List<LevelConditions> Requirements(int environment) => Enumerable.Range(0, LevelsPerEnvironment).Select(i =>
-    {
-        int gun = Math.Min(Guns.All.Count, 1 + (i + 2 * (environment - 1)) / 9);
-        var start = Guns.ForGunNumber(gun).Start;
-        float extra = (i % 9) / 3 * 0.1f;
-        return new LevelConditions(start.Power + extra, start.Contorl + extra, start.Accelaration, start.Speed, gun);
-    }).ToList();
 
     static string Briefing(int level) => $"Level {level}: find your targets through the scope and take them down.";
 

@@ -67,17 +67,17 @@ public class LevelTableTests
         for (int level = 1; level <= 50; level++)
         {
             var r = requirements[level - 1];
-            Assert.InRange(r.Gun, 1, GunTable.Guns.Length);
+            Assert.InRange(r.Gun, 1, Guns.All.Count);
             float[] stats = [r.Power, r.Control, r.Acceleration, r.Speed];
             Assert.All(stats, s => Assert.InRange(s, 0f, 1f));
             var max = needed.TryGetValue(r.Gun, out var m) ? m : needed[r.Gun] = new float[4];
             for (int i = 0; i < 4; i++) max[i] = MathF.Max(max[i], stats[i]);
 
-            int cost = needed.Sum(g => GunTable.Number(g.Key).Price + GunTable.UpgradeCost * StepsTo(GunTable.Number(g.Key), g.Value));
+            int cost = needed.Sum(g => ItemManager.PriceAt(g.Key - 1) + ItemManager.UpgradeCost * StepsTo(Guns.ForGunNumber(g.Key).Start, g.Value));
             Assert.True(cost <= earned, $"environment {environment} level {level}: the gun asked for costs {cost} coins, {earned} earned before it");
             earned += int.Parse(rewards[level - 1].coins, CultureInfo.InvariantCulture);
         }
-        Assert.True(needed.Count == GunTable.Guns.Length, "every gun of the shop is called for by some level");
+        Assert.True(needed.Count == Guns.All.Count, "every gun of the shop is called for by some level");
     }
 
     [Theory, MemberData(nameof(Environments))]
@@ -95,13 +95,13 @@ public class LevelTableTests
     }
 
     // Upgrades the shop needs to lift each stat from its starting value to at least the required one,
-    // adding 0.1 to the stored float each time as the shop does.
-    static int StepsTo(GunSpec gun, float[] required)
+    // adding a step to the stored float each time as the shop does.
+    static int StepsTo(UpgradesInitialValues gun, float[] required)
     {
-        float[] start = [gun.Power, gun.Control, gun.Acceleration, gun.Speed];
+        float[] start = [gun.Power, gun.Contorl, gun.Accelaration, gun.Speed];
         int steps = 0;
         for (int i = 0; i < 4; i++)
-            for (float v = start[i]; v < required[i]; v += GunTable.UpgradeStep) steps++;
+            for (float v = start[i]; v < required[i]; v += ItemManager.UpgradeStep) steps++;
         return steps;
     }
 
