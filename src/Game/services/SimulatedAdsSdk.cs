@@ -65,7 +65,7 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
     /// <summary>Runs a load on the SDK's thread after the load delay; reports success or failure there.</summary>
     internal void Load(AdRequest request, Func<bool> stillWanted, Action loaded, Action failed)
     {
-        lock (Requests) Requests.Add(request);
+        Requests.Add(request);
         bool fail = FailLoads;
         After(LoadDelay, () =>
         {
