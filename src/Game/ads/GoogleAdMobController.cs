@@ -34,7 +34,7 @@ public sealed class GoogleAdMobController : Behaviour
         }
         Log("here");
         sdk = AdsSdk.For(Runtime);
-        sdk.SetiOSAppPauseOnBackground(true);
+        sdk.SetPauseOnIosWhileAdShows(true);
         sdk.SetRequestConfiguration(new RequestConfiguration(ChildDirectedTreatment.Unspecified,
             ["SIMULATOR", AdSettings.ConfigurationTestDeviceId]));
         sdk.Initialize(HandleInitCompleteAction);
@@ -54,7 +54,7 @@ public sealed class GoogleAdMobController : Behaviour
         .AddTestDevice("SIMULATOR")
         .AddTestDevice(AdSettings.RequestTestDeviceId)
         .AddKeyword(AdSettings.Keyword)
-        .TagForChildDirectedTreatment(false)
+        .SetChildDirected(false)
         .AddExtra("color_bg", "9B30FF")
         .Build();
 

@@ -25,7 +25,7 @@ public sealed class AdRequest
 
         public Builder AddTestDevice(string id) { testDevices.Add(id); return this; }
         public Builder AddKeyword(string keyword) { keywords.Add(keyword); return this; }
-        public Builder TagForChildDirectedTreatment(bool tag) { childDirected = tag; return this; }
+        public Builder SetChildDirected(bool tag) { childDirected = tag; return this; }
         public Builder AddExtra(string key, string value) { extras[key] = value; return this; }
         public AdRequest Build() => new(this);
     }

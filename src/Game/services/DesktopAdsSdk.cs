@@ -5,7 +5,7 @@ public sealed class DesktopAdsSdk : IAdsSdk
 {
     public void Initialize(Action onComplete) { }
     public void SetRequestConfiguration(RequestConfiguration configuration) { }
-    public void SetiOSAppPauseOnBackground(bool pause) { }
+    public void SetPauseOnIosWhileAdShows(bool pause) { }
     public void RunOnMainThread(Action action) { }
     public IBannerView? CreateBannerView(string adUnitId, AdSize size, AdPosition position) => null;
     public IInterstitialAd? CreateInterstitialAd(string adUnitId) => null;

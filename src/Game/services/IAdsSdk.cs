@@ -13,7 +13,7 @@ public interface IAdsSdk
     void Initialize(Action onComplete);
     void SetRequestConfiguration(RequestConfiguration configuration);
     /// <summary>On iOS, pause the app while a full-screen ad covers it.</summary>
-    void SetiOSAppPauseOnBackground(bool pause);
+    void SetPauseOnIosWhileAdShows(bool pause);
     /// <summary>Runs the action on the game's main thread at its next frame.</summary>
     void RunOnMainThread(Action action);
 

@@ -3,4 +3,4 @@ namespace Farsight.Game;
 public enum ChildDirectedTreatment { Unspecified, True, False }
 
 /// <summary>The SDK-wide settings that apply to every request.</summary>
-public sealed record RequestConfiguration(ChildDirectedTreatment TagForChildDirectedTreatment, IReadOnlyList<string> TestDeviceIds);
+public sealed record RequestConfiguration(ChildDirectedTreatment ChildDirected, IReadOnlyList<string> TestDeviceIds);

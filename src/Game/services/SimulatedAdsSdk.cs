@@ -32,7 +32,7 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
     public float RewardedLength { get; set; } = 5f;
 
     public RequestConfiguration? Configuration { get; private set; }
-    public bool PausesOnBackground { get; private set; }
+    public bool PausesAppWhileAdShows { get; private set; }
     public bool IsInitialized { get; private set; }
     /// <summary>The thread the SDK raises its callbacks and events on.</summary>
     public int EventThreadId => thread.ManagedThreadId;
@@ -47,7 +47,7 @@ public sealed class SimulatedAdsSdk : IAdsSdk, IDisposable
     });
 
     public void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
-    public void SetiOSAppPauseOnBackground(bool pause) => PausesOnBackground = pause;
+    public void SetPauseOnIosWhileAdShows(bool pause) => PausesAppWhileAdShows = pause;
     public void RunOnMainThread(Action action) => Runtime.Post(action);
 
     public IBannerView? CreateBannerView(string adUnitId, AdSize size, AdPosition position) =>

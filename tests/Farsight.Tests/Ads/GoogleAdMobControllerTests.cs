@@ -52,8 +52,8 @@ public sealed class GoogleAdMobControllerTests : IDisposable
 
         Assert.Same(ads, GoogleAdMobController.Instance);
         Assert.True(world.Runtime.Log.Contains("here"));
-        Assert.True(world.Sdk.PausesOnBackground);
-        Assert.Equal(ChildDirectedTreatment.Unspecified, world.Sdk.Configuration!.TagForChildDirectedTreatment);
+        Assert.True(world.Sdk.PausesAppWhileAdShows);
+        Assert.Equal(ChildDirectedTreatment.Unspecified, world.Sdk.Configuration!.ChildDirected);
         Assert.Equal(["SIMULATOR", AdSettings.ConfigurationTestDeviceId], world.Sdk.Configuration.TestDeviceIds);
 
         // The SDK finishes starting on its thread, and the ads wait for the main thread's next frame.
