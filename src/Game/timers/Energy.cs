@@ -1,5 +1,6 @@
 using System.Globalization;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 
 namespace Farsight.Game;
@@ -33,6 +34,12 @@ public sealed class Energy : Behaviour
         energy = new LifeSystem(MaxEnergy, Period);
         StartRoutine(nameof(InLoop));
         Schedule(nameof(EnergyInvoke), 1f);
+    }
+
+    protected override void OnFrame()
+    {
+        // Escape is the phone's back key.
+        if (Runtime.Input.GetKeyDown(Key.Escape)) Save();
     }
 
     protected override void OnAppQuit() => Save();

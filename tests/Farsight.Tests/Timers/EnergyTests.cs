@@ -1,4 +1,5 @@
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Farsight.Game;
 using Xunit;
@@ -183,6 +184,21 @@ public sealed class EnergyTests : IDisposable
         OpenMenu();
         world.Frames(51);
         Assert.Equal("10", Count);
+    }
+
+    [Fact]
+    public void Escape_SavesAtOnce()
+    {
+        SaveDate(TimeSpan.FromMinutes(100));
+        OpenMenu();
+        world.Frames(51);
+        store.GainEnergy();
+        Assert.Equal(SavedDateTime.ToText(Start - TimeSpan.FromMinutes(100)), world.Prefs.ReadString("date"));
+
+        world.Runtime.Input.Device.SetKey(Key.Escape, true);
+        world.Frames(1);
+
+        Assert.Equal(SavedDateTime.ToText(Start - TimeSpan.FromMinutes(130)), world.Prefs.ReadString("date"));
     }
 
     [Fact]
