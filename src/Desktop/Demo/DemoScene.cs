@@ -1,5 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.Effects;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 
@@ -44,6 +46,7 @@ public static class DemoScene
 
         BuildStreet(scene);
         BuildPeople(scene);
+        BuildEffects(scene);
         BuildPanel(scene, camera);
     }
 
@@ -146,6 +149,13 @@ public static class DemoScene
             w.From = o.Position;
             w.To = o.Position + new Vector3(0, 0, 18f);
             w.Speed = i == 3 ? 3.8f : 1.3f + i * 0.1f;
+            if (i == 3)
+            {
+                // This one runs from its animation state rather than from its speed.
+                var clips = o.Add<ClipAnimation>();
+                clips.AddClip("Run", 0.7f);
+                clips.PlayOnStart = "Run";
+            }
         }
         var guard = scene.Create("Guard", people);
         guard.Position = new Vector3(1.5f, 0, 9f);
@@ -159,6 +169,38 @@ public static class DemoScene
         var d = fallen.Add<Figure>();
         d.Fall = 1;
         d.Shirt = new Color(0.55f, 0.25f, 0.22f);
+    }
+
+    static void BuildEffects(Scene scene)
+    {
+        var smoke = scene.Create("Chimney Smoke");
+        smoke.Position = new Vector3(-9.5f, 6.8f, 26f);
+        smoke.Rotation = Angles.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        var ps = smoke.Add<ParticleSystem>();
+        ps.StartColor = new Color(0.85f, 0.84f, 0.82f, 0.7f);
+        ps.EndColor = new Color(0.9f, 0.9f, 0.9f, 0f);
+        ps.StartSize = 0.5f;
+        ps.EndSize = 1.8f;
+        ps.MinSpeed = 0.6f;
+        ps.MaxSpeed = 1.2f;
+        ps.MinLifetime = 2.5f;
+        ps.MaxLifetime = 4f;
+        ps.ConeAngle = 15;
+        ps.Rate = 12;
+        ps.Play();
+
+        var bird = scene.Create("Bird");
+        var orbit = bird.Add<DemoOrbit>();
+        orbit.Centre = new Vector3(0, 9f, 30f);
+        var body = bird.Add<MeshRenderer>();
+        body.Shape = Shape.Sphere;
+        body.Color = new Color(0.2f, 0.2f, 0.22f);
+        body.Size = new Vector3(0.3f, 0.3f, 0.3f);
+        var trail = bird.Add<TrailRenderer>();
+        trail.Time = 1.2f;
+        trail.StartWidth = 0.12f;
+        trail.StartColor = new Color(1f, 1f, 1f, 0.8f);
+        trail.EndColor = new Color(1f, 1f, 1f, 0f);
     }
 
     static T Ui<T>(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, out RectTransform rect) where T : Behaviour, new()

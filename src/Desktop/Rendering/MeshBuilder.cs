@@ -62,6 +62,14 @@ static class MeshBuilder
         return l;
     }
 
+    /// <summary>A unit square facing -Z, for billboards drawn without culling.</summary>
+    public static Mesh Quad()
+    {
+        var l = new Lists();
+        l.Quad(new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), -Vector3.UnitZ);
+        return Upload(l);
+    }
+
     static Lists Plane()
     {
         var l = new Lists();

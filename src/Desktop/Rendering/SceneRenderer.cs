@@ -28,6 +28,7 @@ sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> renderers = new();
     readonly List<Figure> figures = new();
     readonly FigurePart[] parts = new FigurePart[Figure.MaxParts];
+    readonly EffectsRenderer effects = new();
 
     /// <summary>Instances drawn last frame, for the benchmark's report.</summary>
     public int LastInstanceCount { get; private set; }
@@ -107,6 +108,7 @@ sealed class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(meshes[i], litMaterial, b.Transforms, b.Count);
             total += b.Count;
         }
+        effects.Draw(runtime, camObj);
         Raylib.EndMode3D();
         LastInstanceCount = total;
     }
@@ -165,6 +167,7 @@ sealed class SceneRenderer : IDisposable
         foreach (var m in meshes) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
+        effects.Dispose();
     }
 }
 

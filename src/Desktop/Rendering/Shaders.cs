@@ -45,20 +45,19 @@ static class Shaders
         void main() { finalColor = shade; }
         """;
 
-    /// <summary>Unlit, for particles and trails: colour and alpha straight from the instance.</summary>
+    /// <summary>Unlit, for particles and trails: the colour rides in the bottom row and the alpha in the corner,
+    /// which is put back to 1 before the transform is used.</summary>
     public const string GlowVertex = """
         #version 330
         in vec3 vertexPosition;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 tint;
         out vec4 shade;
         void main()
         {
             mat4 m = instanceTransform;
-            vec3 c = vec3(m[0].w, m[1].w, m[2].w);
-            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0;
-            shade = vec4(c, 1.0) * tint;
+            shade = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
             gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
         """;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farsight.Engine.Animation;
 
 namespace Farsight.Engine.Rendering;
 
@@ -10,8 +11,9 @@ public readonly record struct FigureMotion(float Walk, float Run, float Aim, flo
 
 /// <summary>
 /// A person built from primitives: head, torso, hips, arms and legs, and a rifle when armed. The renderer
-/// draws <see cref="GetParts"/>; the pose follows the figure's motion, which it measures from how fast its
-/// object moves across the ground, plus the aim and fall weights the game sets.
+/// draws <see cref="GetParts"/>. The pose follows the animation on the same object (its clip player or state
+/// machine: walk, run, shoot, die) when there is one; without one the figure walks as fast as its object
+/// moves across the ground. The aim and fall weights the game sets add to either.
 /// </summary>
 public sealed class Figure : Behaviour
 {
@@ -35,10 +37,22 @@ public sealed class Figure : Behaviour
 
     public float Speed => speed;
 
-    public FigureMotion Motion => new(
-        Math.Clamp(speed / 1.2f, 0f, 1f),
-        Math.Clamp((speed - 2.5f) / 2f, 0f, 1f),
-        Math.Clamp(Aim, 0f, 1f), Math.Clamp(Fall, 0f, 1f), phase);
+    public FigureMotion Motion
+    {
+        get
+        {
+            float aim = Math.Clamp(Aim, 0f, 1f), fall = Math.Clamp(Fall, 0f, 1f);
+            if (Object?.Get<IPoseSource>() is { } source)
+            {
+                var p = source.Pose;
+                // A death clip plays once: the figure goes down over the first two thirds of it.
+                float down = p.Die * Math.Clamp(p.Phase * 1.5f, 0f, 1f);
+                return new FigureMotion(p.Walk, Math.Clamp(p.Run + p.RunIfNotHit, 0f, 1f),
+                    MathF.Max(aim, p.Shoot), MathF.Max(fall, down), p.Phase);
+            }
+            return new FigureMotion(Math.Clamp(speed / 1.2f, 0f, 1f), Math.Clamp((speed - 2.5f) / 2f, 0f, 1f), aim, fall, phase);
+        }
+    }
 
     protected internal override void OnEnabled() => measured = false;
 

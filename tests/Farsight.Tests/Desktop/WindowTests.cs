@@ -46,7 +46,7 @@ public class WindowTests
         var (runtime, host, _) = OpenDemo();
         using (host)
         {
-            for (int i = 0; i < 5; i++) host.Frame(Dt);
+            for (int i = 0; i < 150; i++) host.Frame(Dt);
             var shot = host.CaptureFrame(Dt);
             var path = Path.Combine(ScreenshotFolder(), "demo.png");
             shot.SavePng(path);

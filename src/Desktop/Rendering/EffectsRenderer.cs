@@ -1,0 +1,98 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Effects;
+using Farsight.Engine.Rendering;
+using Raylib_cs;
+using Color = Farsight.Engine.Color;
+
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>
+/// Particles as camera-facing squares and trails as ribbons of camera-facing segments, unlit and
+/// see-through, in one instanced draw after the solid shapes.
+/// </summary>
+sealed class EffectsRenderer : IDisposable
+{
+    readonly Mesh quad;
+    readonly Shader glow;
+    readonly Material material;
+    readonly List<ParticleSystem> systems = new();
+    readonly List<TrailRenderer> trails = new();
+    Matrix4x4[] transforms = new Matrix4x4[256];
+    int count;
+
+    public unsafe EffectsRenderer()
+    {
+        quad = MeshBuilder.Quad();
+        glow = Raylib.LoadShaderFromMemory(Shaders.GlowVertex, Shaders.LitFragment);
+        glow.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(glow, "mvp");
+        glow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(glow, "instanceTransform");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = glow;
+    }
+
+    public int LastCount => count;
+
+    public void Draw(Runtime runtime, SceneObject camera)
+    {
+        count = 0;
+        var right = camera.Right;
+        var up = camera.Up;
+        var eye = camera.Position;
+        SceneQuery.Collect(runtime, systems);
+        foreach (var s in systems)
+        {
+            var ps = s.Particles;
+            for (int i = 0; i < ps.Count; i++)
+            {
+                var p = ps[i];
+                Add(right * p.Size, up * p.Size, p.Position, p.Color);
+            }
+        }
+        SceneQuery.Collect(runtime, trails);
+        foreach (var t in trails)
+        {
+            var pts = t.Points;
+            if (pts.Count == 0) continue;
+            // The newest segment runs up to the object itself.
+            for (int i = 0; i < pts.Count; i++)
+            {
+                var a = pts[i].Position;
+                var b = i + 1 < pts.Count ? pts[i + 1].Position : t.Object.Position;
+                var along = b - a;
+                float length = along.Length();
+                if (length < 1e-4f) continue;
+                float age = t.AgeOf(pts[i]);
+                float width = t.StartWidth + (t.EndWidth - t.StartWidth) * age;
+                var side = Vector3.Cross(along / length, Vector3.Normalize(eye - (a + b) / 2));
+                if (side.LengthSquared() < 1e-8f) continue;
+                Add(along, Vector3.Normalize(side) * MathF.Max(width, 0.002f), (a + b) / 2, Color.Lerp(t.StartColor, t.EndColor, age));
+            }
+        }
+        if (count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMeshInstanced(quad, material, transforms, count);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A square spanned by two axes at a centre, in the layout the glow shader reads.</summary>
+    void Add(Vector3 x, Vector3 y, Vector3 centre, Color c)
+    {
+        if (c.A <= 0) return;
+        if (count == transforms.Length) Array.Resize(ref transforms, count * 2);
+        var z = Vector3.Cross(x, y);
+        transforms[count++] = new Matrix4x4(
+            x.X, y.X, z.X, centre.X,
+            x.Y, y.Y, z.Y, centre.Y,
+            x.Z, y.Z, z.Z, centre.Z,
+            c.R, c.G, c.B, c.A);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(quad);
+        Raylib.UnloadShader(glow);
+    }
+}
