@@ -1,12 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
-public enum GunShape { Box, Cylinder, Sphere, Cone }
-
 /// <summary>One primitive of a gun model, in metres, barrel along +X; cylinders and cones run along their local Y.</summary>
-public readonly record struct GunPart(GunShape Shape, Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);
+public readonly record struct GunPart(Shape Shape, Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);
 
 /// <summary>A gun of the shop: its key name in the store, the name the player reads, its starting stats and its look.</summary>
 public sealed record Gun(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts);
@@ -26,13 +25,13 @@ public static class Guns
     static readonly Vector3 AlongX = new(0, 0, 90);
 
     static GunPart Box(float x, float y, float z, float sx, float sy, float sz, Color c, float roll = 0) =>
-        new(GunShape.Box, new Vector3(x, y, z), new Vector3(sx, sy, sz), c, new Vector3(0, 0, roll));
+        new(Shape.Box, new Vector3(x, y, z), new Vector3(sx, sy, sz), c, new Vector3(0, 0, roll));
     static GunPart Tube(float x, float y, float length, float radius, Color c) =>
-        new(GunShape.Cylinder, new Vector3(x, y, 0), new Vector3(radius * 2, length, radius * 2), c, AlongX);
+        new(Shape.Cylinder, new Vector3(x, y, 0), new Vector3(radius * 2, length, radius * 2), c, AlongX);
     static GunPart Leg(float x, float y, float z, float length, float lean, Color c) =>
-        new(GunShape.Cylinder, new Vector3(x, y, z), new Vector3(0.02f, length, 0.02f), c, new Vector3(lean, 0, 0));
+        new(Shape.Cylinder, new Vector3(x, y, z), new Vector3(0.02f, length, 0.02f), c, new Vector3(lean, 0, 0));
     static GunPart Knob(float x, float y, float z, float r, Color c) =>
-        new(GunShape.Sphere, new Vector3(x, y, z), new Vector3(r * 2), c);
+        new(Shape.Sphere, new Vector3(x, y, z), new Vector3(r * 2), c);
 
     /// <summary>Every gun in shop order.</summary>
     public static readonly IReadOnlyList<Gun> All =
@@ -79,7 +78,7 @@ public static class Guns
         [
             Box(-0.5f, 0, 0, 0.36f, 0.18f, 0.08f, Black), Box(-0.7f, 0, 0, 0.05f, 0.2f, 0.09f, Red),
             Box(0.04f, 0.02f, 0, 0.7f, 0.13f, 0.1f, Steel), Tube(0.72f, 0.07f, 0.74f, 0.03f, Black),
-            new(GunShape.Cone, new(1.12f, 0.07f, 0), new(0.1f, 0.12f, 0.1f), Brass, new(0, 0, -90)),
+            new(Shape.Cone, new(1.12f, 0.07f, 0), new(0.1f, 0.12f, 0.1f), Brass, new(0, 0, -90)),
             Tube(0.02f, 0.19f, 0.5f, 0.04f, Black), Knob(0.29f, 0.19f, 0, 0.055f, Glass), Knob(-0.25f, 0.19f, 0, 0.045f, Glass),
             Box(0.1f, -0.14f, 0, 0.16f, 0.16f, 0.07f, Black), Box(-0.14f, -0.11f, 0, 0.06f, 0.12f, 0.04f, Red, 15),
             Leg(0.5f, -0.15f, 0.07f, 0.28f, 24, Steel), Leg(0.5f, -0.15f, -0.07f, 0.28f, -24, Steel),

@@ -15,18 +15,19 @@ public static class GunMenuScene
     public static void Build(Scene scene, string backScene)
     {
         var canvas = MenuParts.Canvas(scene, "GunMenuCanvas");
+        var back = TopBar(scene, canvas, "Gun shop")!;
         var shop = scene.Create("ItemManager").Add<ItemManager>();
         shop.OnBackLoadLevel = backScene;
         shop.OnNextLoadLevel = SceneNames.LevelSelection;
-        TopBar(scene, canvas, "Gun shop", shop.BackBtnPressed);
+        back.AddListener(shop.BackBtnPressed);
 
         shop.Items = GunStand.Build(scene);
         shop.InitalValues = Guns.All.Select(g => g.Start).ToArray();
 
-        IconButton(canvas, "PreviousGun", "arrow left", Left, new Vector2(24, 0), 64, Neutral, shop.PreviousItem);
-        IconButton(canvas, "NextGun", "arrow right", Right, new Vector2(-420, 0), 64, Neutral, shop.NextItem);
+        IconButton(canvas, "PreviousGun", Sprites.ArrowLeft, Left, new Vector2(24, 0), 64, Neutral, shop.PreviousItem);
+        IconButton(canvas, "NextGun", Sprites.ArrowRight, Right, new Vector2(-420, 0), 64, Neutral, shop.NextItem);
         var namePlate = Card(canvas, "NamePlate", TopLeft, new Vector2(24, 84), new Vector2(360, 64), new Color(0, 0, 0, 0.45f)).Object;
-        Icon(namePlate, "Icon", "gun", Left, new Vector2(14, 0), 36, Accent);
+        Icon(namePlate, "Icon", Sprites.Gun, Left, new Vector2(14, 0), 36, Accent);
         shop.TrainNo = Label(namePlate, "TrainNo", "", Left, new Vector2(62, 0), new Vector2(290, 50), 32, TextAlign.Left, bold: true);
 
         BuildStats(canvas, shop);
@@ -55,7 +56,7 @@ public static class GunMenuScene
             bar.Fill = FillMethod.Horizontal;
             var button = Button(panel, name + "Btn", "", TopRight, new Vector2(-16, y + 4), new Vector2(96, 52), Go, upgrade);
             Label(button.Object, "Plus", "+", Left, new Vector2(8, 0), new Vector2(20, 40), 26, bold: true);
-            Icon(button.Object, "Coin", "coin", Left, new Vector2(30, 0), 22, CoinColor);
+            Icon(button.Object, "Coin", Sprites.Coin, Left, new Vector2(30, 0), 22, CoinColor);
             Label(button.Object, "Cost", TextFormat.Int(ItemManager.UpgradeCost), Left, new Vector2(54, 0), new Vector2(40, 40), 20, TextAlign.Left, bold: true);
 
             float sy = 14 + row * 26;
@@ -77,11 +78,11 @@ public static class GunMenuScene
         var lockLayer = Node(canvas, "Lock", Center, new Vector2(-200, -40), new Vector2(120, 120));
         lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.5f);
         lockLayer.Get<Image>()!.CornerRadius = 60;
-        Icon(lockLayer, "Icon", "lock", Center, Vector2.Zero, 64, TextColor);
+        Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 64, TextColor);
         shop.Lock = lockLayer;
 
         var priceBox = Card(canvas, "PriceBox", Bottom, new Vector2(-200, -104), new Vector2(200, 52), new Color(0, 0, 0, 0.5f)).Object;
-        Icon(priceBox, "Coin", "coin", Left, new Vector2(20, 0), 30, CoinColor);
+        Icon(priceBox, "Coin", Sprites.Coin, Left, new Vector2(20, 0), 30, CoinColor);
         shop.priceText = Label(priceBox, "Price", "0", Left, new Vector2(60, 0), new Vector2(130, 44), 28, TextAlign.Left, CoinColor, true);
         shop.PriceBox = priceBox;
         shop.BuyBtn = Button(canvas, "BuyBtn", "BUY", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Go, shop.BuyPressed, 30).Object;

@@ -20,8 +20,9 @@ public static class LevelSelectionScene
     {
         var canvas = MenuParts.Canvas(scene, "LevelSelectionCanvas");
         Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
+        var back = TopBar(scene, canvas, "Select a level")!;
         var manager = scene.Create("LevelSelectionManager").Add<LevelSelectionManager>();
-        TopBar(scene, canvas, "Select a level", manager.BackBtnPressed);
+        back.AddListener(manager.BackBtnPressed);
 
         var info = scene.Create("LevelInfo").Add<LevelPropertise>();
         info.levelRewardDessert = LevelRewardTables.DesertRewards();
@@ -51,9 +52,11 @@ public static class LevelSelectionScene
     static void BuildCarousel(SceneObject canvas, LevelSelectionManager manager)
     {
         var view = Node(canvas, "Carousel", TopLeft, new Vector2(0, 72), new Vector2(1280, 330));
+        var scroll = view.Add<ScrollView>();
         var carousel = view.Add<EnvironmentCarousel>();
+        carousel.View = scroll;
         var pages = Stretched(view, "Pages");
-        carousel.Content = pages.Get<RectTransform>();
+        scroll.Content = pages;
         manager.environments = pages;
 
         for (int e = 0; e < Environments; e++)
@@ -63,11 +66,11 @@ public static class LevelSelectionScene
             var picture = Stretched(card, "Picture");
             Label(picture, "Name", EnvironmentNames[e], Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
             Label(picture, "Map", LevelPropertise.MapName(e + 1), Top, new Vector2(0, 70), new Vector2(250, 30), 20);
-            Icon(picture, "Emblem", "scope", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.35f));
+            Icon(picture, "Emblem", Sprites.Scope, Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.35f));
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
             lockLayer.Get<Image>()!.CornerRadius = 16;
-            Icon(lockLayer, "Icon", "lock", Center, new Vector2(0, -10), 80, TextColor);
+            Icon(lockLayer, "Icon", Sprites.Lock, Center, new Vector2(0, -10), 80, TextColor);
             Label(lockLayer, "Hint", "Complete 15 levels", Center, new Vector2(0, 60), new Vector2(250, 30), 20, color: Muted);
 
             var panel = Card(page, "Levels", TopLeft, new Vector2(350, 8), new Vector2(866, 314)).Object;
@@ -77,8 +80,8 @@ public static class LevelSelectionScene
             manager.EnvironmentLevelContent.Add(grid);
         }
 
-        IconButton(canvas, "PreviousEnvironment", "arrow left", TopLeft, new Vector2(8, 210), 48, Neutral, carousel.PreviousScreen);
-        IconButton(canvas, "NextEnvironment", "arrow right", TopRight, new Vector2(-8, 210), 48, Neutral, carousel.NextScreen);
+        IconButton(canvas, "PreviousEnvironment", Sprites.ArrowLeft, TopLeft, new Vector2(8, 210), 48, Neutral, carousel.PreviousScreen);
+        IconButton(canvas, "NextEnvironment", Sprites.ArrowRight, TopRight, new Vector2(-8, 210), 48, Neutral, carousel.NextScreen);
         for (int e = 0; e < Environments; e++)
             carousel.PageDots.Add(Box(canvas, "Dot " + (e + 1), Top, new Vector2(-24 + 24 * e, 408), new Vector2(12, 12), Muted, 6));
     }
@@ -95,12 +98,12 @@ public static class LevelSelectionScene
         var shade = lockLayer.Add<Image>();
         shade.Color = new Color(0.05f, 0.06f, 0.08f, 0.7f);
         shade.CornerRadius = 12;
-        Icon(lockLayer, "Icon", "lock", Center, Vector2.Zero, 24, Muted);
+        Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 24, Muted);
         var stars = Node(button.Object, "Stars", Bottom, new Vector2(0, -4), new Vector2(54, 16));
         for (int j = 0; j < 3; j++)
         {
-            var star = Icon(stars, "Star " + (j + 1), "star outline", Left, new Vector2(j * 19, 0), 16, Muted).Object;
-            Icon(star, "Filled", "star", Center, Vector2.Zero, 16, Accent).Object.SetActive(false);
+            var star = Icon(stars, "Star " + (j + 1), Sprites.StarOutline, Left, new Vector2(j * 19, 0), 16, Muted).Object;
+            Icon(star, "Filled", Sprites.Star, Center, Vector2.Zero, 16, Accent).Object.SetActive(false);
         }
     }
 
@@ -115,7 +118,7 @@ public static class LevelSelectionScene
             var lockLayer = Stretched(button.Object, "Lock");
             lockLayer.Add<Image>().Color = new Color(0.05f, 0.06f, 0.08f, 0.75f);
             lockLayer.Get<Image>()!.CornerRadius = 12;
-            Icon(lockLayer, "Icon", "lock", Center, Vector2.Zero, 18, Muted);
+            Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 18, Muted);
             button.Object.Add<ScaleTween>();
         }
         manager.spLevels = row;
@@ -133,9 +136,9 @@ public static class LevelSelectionScene
     {
         var panel = Card(canvas, "LevelPanel", TopLeft, new Vector2(16, 472), new Vector2(400, 236)).Object;
         Label(panel, "Caption", "LEVEL", Top, new Vector2(0, 10), new Vector2(200, 26), 18, color: Muted, bold: true);
-        manager.LeftB = IconButton(panel, "PreviousLevel", "arrow left", TopLeft, new Vector2(40, 40), 52, Neutral, manager.PreviousItem).Object;
+        manager.LeftB = IconButton(panel, "PreviousLevel", Sprites.ArrowLeft, TopLeft, new Vector2(40, 40), 52, Neutral, manager.PreviousItem).Object;
         manager.LeftB.Get<Button>()!.Interactable = false;
-        manager.RightB = IconButton(panel, "NextLevel", "arrow right", TopRight, new Vector2(-40, 40), 52, Neutral, manager.NextItem).Object;
+        manager.RightB = IconButton(panel, "NextLevel", Sprites.ArrowRight, TopRight, new Vector2(-40, 40), 52, Neutral, manager.NextItem).Object;
         manager.LvlNum = Label(panel, "LevelNumber", "1", Top, new Vector2(0, 38), new Vector2(160, 58), 50, color: Accent, bold: true).Object;
         manager.LvlNum1 = Label(panel, "LevelNumberSmall", "1", TopRight, new Vector2(-14, 10), new Vector2(60, 26), 18, TextAlign.Right, Muted).Object;
         Label(panel, "UnlockedCaption", "Unlocked", TopLeft, new Vector2(16, 10), new Vector2(90, 26), 18, TextAlign.Left, Muted);
@@ -156,16 +159,16 @@ public static class LevelSelectionScene
         Label(panel, "LevelCaption", "Level", TopRight, new Vector2(-56, 10), new Vector2(70, 28), 20, TextAlign.Right, Muted);
         info.levelName.level = Label(panel, "Level", "", TopRight, new Vector2(-14, 10), new Vector2(40, 28), 20, TextAlign.Right, bold: true);
 
-        Icon(panel, "CoinIcon", "coin", TopLeft, new Vector2(16, 48), 26, CoinColor);
+        Icon(panel, "CoinIcon", Sprites.Coin, TopLeft, new Vector2(16, 48), 26, CoinColor);
         info.Coin = Label(panel, "Coin", "0", TopLeft, new Vector2(48, 46), new Vector2(90, 30), 22, TextAlign.Left, CoinColor, bold: true);
-        Icon(panel, "DiamondIcon", "diamond", TopLeft, new Vector2(140, 48), 26, DiamondColor);
+        Icon(panel, "DiamondIcon", Sprites.Diamond, TopLeft, new Vector2(140, 48), 26, DiamondColor);
         info.Diamond = Label(panel, "Diamond", "0", TopLeft, new Vector2(172, 46), new Vector2(60, 30), 22, TextAlign.Left, DiamondColor, bold: true);
 
         var gun = Node(panel, "Gun", TopLeft, new Vector2(236, 44), new Vector2(176, 34));
         info.TrainImages = gun.Add<Image>();
         info.TrainImages.Color = new Color(0, 0, 0, 0.3f);
         info.TrainImages.CornerRadius = 10;
-        Icon(gun, "Icon", "gun", Left, new Vector2(6, 0), 24, TextColor);
+        Icon(gun, "Icon", Sprites.Gun, Left, new Vector2(6, 0), 24, TextColor);
         var gunName = Label(gun, "Name", "", Left, new Vector2(34, 0), new Vector2(112, 30), 18, TextAlign.Left);
         gun.Add<GunPicture>().Name = gunName;
         info.Train = Label(gun, "Number", "1", Right, new Vector2(-28, 0), new Vector2(24, 30), 16, TextAlign.Right, Muted);
@@ -188,8 +191,8 @@ public static class LevelSelectionScene
 
     static (SceneObject Ok, SceneObject Warning) Signs(SceneObject parent, Vector2 position, Vector2 anchor)
     {
-        var ok = Icon(parent, "Ok", "check", anchor, position, 24, EnergyColor).Object;
-        var warning = Icon(parent, "Warning", "cross", anchor, position, 24, Warn).Object;
+        var ok = Icon(parent, "Ok", Sprites.Check, anchor, position, 24, EnergyColor).Object;
+        var warning = Icon(parent, "Warning", Sprites.Cross, anchor, position, 24, Warn).Object;
         warning.SetActive(false);
         return (ok, warning);
     }
@@ -218,7 +221,7 @@ public static class LevelSelectionScene
         upgrade.SetActive(false);
 
         var locked = Stretched(panel, "UnlockB");
-        Icon(locked, "Icon", "lock", Top, new Vector2(0, 44), 56, Muted);
+        Icon(locked, "Icon", Sprites.Lock, Top, new Vector2(0, 44), 56, Muted);
         Label(locked, "Hint", "Complete the level before it", Top, new Vector2(0, 106), new Vector2(360, 28), 20, color: Muted);
         locked.SetActive(false);
         manager.UnlockB = locked;

@@ -15,10 +15,10 @@ public static class MainMenuScene
         var canvas = MenuParts.Canvas(scene, "MainMenuCanvas");
         Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
         Box(canvas, "Horizon", TopLeft, new Vector2(0, 430), new Vector2(1280, 290), new Color(0.09f, 0.12f, 0.17f, 1f));
+        TopBar(scene, canvas, "", withBack: false);
         var menu = scene.Create("MainMenuManager").Add<MainMenuManager>();
-        TopBar(scene, canvas, "", null);
 
-        Icon(canvas, "Emblem", "scope", Top, new Vector2(0, 96), 120, new Color(1f, 0.78f, 0.27f, 0.9f));
+        Icon(canvas, "Emblem", Sprites.Scope, Top, new Vector2(0, 96), 120, new Color(1f, 0.78f, 0.27f, 0.9f));
         Label(canvas, "Title", "FARSIGHT", Top, new Vector2(0, 220), new Vector2(800, 90), 84, color: Accent, bold: true);
         Label(canvas, "Subtitle", "Sniper missions in three lands", Top, new Vector2(0, 306), new Vector2(800, 36), 26, color: Muted);
 

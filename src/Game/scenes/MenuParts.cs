@@ -57,8 +57,13 @@ public static class MenuParts
         return image;
     }
 
-    public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null) =>
-        Box(parent, name, anchor, position, size, color ?? Panel, 16);
+    /// <summary>A rounded panel with a soft shadow.</summary>
+    public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var card = Box(parent, name, anchor, position, size, color ?? Panel, 16);
+        card.Shadow = true;
+        return card;
+    }
 
     public static Image Icon(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color color) =>
         Box(parent, name, anchor, position, new Vector2(size, size), color, 0, sprite);
@@ -114,30 +119,31 @@ public static class MenuParts
         return layer;
     }
 
-    /// <summary>The top bar of every menu: a back button, the title, the wallet's coins and diamonds and the energy display.
-    /// The wallet and the energy behaviour are created here, so every screen has its own.</summary>
-    public static SceneObject TopBar(Scene scene, SceneObject canvas, string title, Action? back)
+    /// <summary>The top bar of every menu: the title, the wallet's coins and diamonds, the energy display and, when asked
+    /// for, a back button for the caller to bind. The wallet and the energy behaviour are created here, before the
+    /// screen's own manager, so they start first and every screen has its own.</summary>
+    public static Button? TopBar(Scene scene, SceneObject canvas, string title, bool withBack = true)
     {
         var bar = Box(canvas, "TopBar", TopLeft, Vector2.Zero, new Vector2(1280, 64), new Color(0.07f, 0.09f, 0.13f, 0.92f)).Object;
-        if (back != null)
+        Button? back = null;
+        if (withBack)
         {
-            var button = Button(bar, "Back", "", Left, new Vector2(16, 0), new Vector2(124, 44), Neutral, back);
-            Icon(button.Object, "Icon", "arrow left", Left, new Vector2(12, 0), 22, TextColor);
-            Label(button.Object, "Caption", "Back", Left, new Vector2(40, 0), new Vector2(76, 40), 20, TextAlign.Left, bold: true);
+            back = Button(bar, "Back", "", Left, new Vector2(16, 0), new Vector2(124, 44), Neutral);
+            Icon(back.Object, "Icon", Sprites.ArrowLeft, Left, new Vector2(12, 0), 22, TextColor);
+            Label(back.Object, "Caption", "Back", Left, new Vector2(40, 0), new Vector2(76, 40), 20, TextAlign.Left, bold: true);
         }
         Label(bar, "Title", title, Center, Vector2.Zero, new Vector2(480, 48), 30, color: Accent, bold: true);
 
         var wallet = scene.Create("Wallet").Add<EconomyManager>();
-        wallet.CoinsText = Pill(bar, "Coins", "coin", CoinColor, new Vector2(-420, 0));
-        wallet.DiamondsText = Pill(bar, "Diamonds", "diamond", DiamondColor, new Vector2(-290, 0));
+        wallet.CoinsText = Pill(bar, "Coins", Sprites.Coin, CoinColor, new Vector2(-420, 0));
+        wallet.DiamondsText = Pill(bar, "Diamonds", Sprites.Diamond, DiamondColor, new Vector2(-290, 0));
         EnergyDisplay(scene, bar);
-        return bar;
+        return back;
     }
 
     static Text Pill(SceneObject bar, string name, string sprite, Color color, Vector2 fromRight)
     {
-        var pill = Card(bar, name, Right, fromRight, new Vector2(120, 40), new Color(0, 0, 0, 0.35f)).Object;
-        pill.Get<Image>()!.CornerRadius = 20;
+        var pill = Box(bar, name, Right, fromRight, new Vector2(120, 40), new Color(0, 0, 0, 0.35f), 20).Object;
         Icon(pill, "Icon", sprite, Left, new Vector2(8, 0), 26, color);
         return Label(pill, "Value", "0", Left, new Vector2(40, 0), new Vector2(74, 36), 22, TextAlign.Left, color, bold: true);
     }
@@ -145,16 +151,20 @@ public static class MenuParts
     /// <summary>The energy display: icon, count, the time to the next unit and a bar; its scale shows or hides it.</summary>
     static void EnergyDisplay(Scene scene, SceneObject bar)
     {
-        var display = Card(bar, "EnergyBar", Right, new Vector2(-16, 0), new Vector2(250, 48), new Color(0, 0, 0, 0.35f)).Object;
-        display.Get<Image>()!.CornerRadius = 20;
-        Icon(display, "Icon", "energy", Left, new Vector2(8, 0), 28, EnergyColor);
-        Label(display, "Count", "10", Left, new Vector2(40, -8), new Vector2(40, 28), 22, TextAlign.Left, EnergyColor, bold: true);
-        Label(display, "Remaining", "", Left, new Vector2(90, -8), new Vector2(150, 28), 18, TextAlign.Left, Muted);
+        var display = Box(bar, "EnergyBar", Right, new Vector2(-16, 0), new Vector2(250, 48), new Color(0, 0, 0, 0.35f), 20).Object;
+        Icon(display, "Icon", Sprites.Energy, Left, new Vector2(8, 0), 28, EnergyColor);
+        var count = Label(display, "Count", "10", Left, new Vector2(40, -8), new Vector2(40, 28), 22, TextAlign.Left, EnergyColor, bold: true);
+        // The caption sits inside the countdown's object, so it hides with it while energy is full.
+        var remaining = Label(display, "Remaining", "", Left, new Vector2(84, -8), new Vector2(156, 28), 18, TextAlign.Right, Muted);
+        Label(remaining.Object, "NextIn", "next in", Left, Vector2.Zero, new Vector2(70, 28), 16, TextAlign.Left, Muted);
         Box(display, "Track", BottomLeft, new Vector2(40, -8), new Vector2(196, 8), new Color(1, 1, 1, 0.15f), 4);
         var fill = Box(display, "Fill", BottomLeft, new Vector2(40, -8), new Vector2(196, 8), EnergyColor, 4);
         fill.Fill = FillMethod.Horizontal;
 
         var energy = scene.Create("Energy").Add<Energy>();
         energy.Bar = display;
+        energy.energyText = count;
+        energy.energyRemainingText = remaining;
+        energy.EnegyBar = fill;
     }
 }

@@ -1,4 +1,5 @@
 using Farsight.Engine;
+using Farsight.Engine.Input;
 
 namespace Farsight.Game;
 
@@ -8,6 +9,11 @@ public sealed class EscapeBack : Behaviour
     public Action? Back;
     /// <summary>Popups that Esc closes first, the last one listed first.</summary>
     public List<SceneObject?> Popups = new();
+
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.GetKeyDown(Key.Escape)) Press();
+    }
 
     public void Press()
     {

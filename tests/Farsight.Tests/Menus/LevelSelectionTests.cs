@@ -178,3 +178,80 @@ public class LevelSelectionTests
         Assert.True(w.Runtime.Log.Contains("UnlockPrefernce1"));
     }
 }
+
+public class CarouselDragTests
+{
+    /// <summary>Presses at x, moves by dx in equal steps (one a frame), and releases.</summary>
+    static void Drag(MenuWorld w, float x, float dx, int frames)
+    {
+        var device = w.Runtime.Input.Device;
+        device.Pointer = new System.Numerics.Vector2(x, 250);
+        device.PointerDown = true;
+        w.Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            device.Pointer = new System.Numerics.Vector2(x + dx * i / frames, 250);
+            w.Host.Step();
+        }
+        device.PointerDown = false;
+        w.Host.Step();
+        w.Host.RunSeconds(1f);
+    }
+
+    [Fact]
+    public void AFastSwipe_TurnsOnePage_AndChangesTheEnvironment()
+    {
+        var w = new MenuWorld(p => p.WriteInt("Environments", 3)).Open(SceneNames.LevelSelection);
+        Drag(w, 600, 240, 2);
+        Assert.Equal(1, w.One<EnvironmentCarousel>().CurrentPage);
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        Assert.Same(LevelSelectionManager.Instance.EnvironmentLevelContent[1], LevelSelectionManager.Instance.levels);
+        Assert.Equal(1280f, w.One<Farsight.Engine.UI.ScrollView>().Offset, 1);
+    }
+
+    [Fact]
+    public void ASlowShortDrag_SnapsBack_AndASlowLongOneSettlesOnTheNextEnvironment()
+    {
+        var w = new MenuWorld(p => p.WriteInt("Environments", 3)).Open(SceneNames.LevelSelection);
+        Drag(w, 700, 200, 40);
+        Assert.Equal((2, 3), (w.One<EnvironmentCarousel>().CurrentPage, Constants.ENVIRONMENT_NUMBER));
+
+        Drag(w, 200, 800, 80);
+        Assert.Equal((1, 2), (w.One<EnvironmentCarousel>().CurrentPage, Constants.ENVIRONMENT_NUMBER));
+    }
+}
+
+public class LevelSelectionEnergyTests
+{
+    [Fact]
+    public void ThePlayButton_ShowsWhileEnergyIsAvailable_AndTheOutOfEnergyMarkOtherwise()
+    {
+        var w = new MenuWorld().Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+        Assert.True(Energy.Instance.isEnergyAvaialable);
+        Assert.Equal((true, false), (screen.b1!.ActiveSelf, screen.b2!.ActiveSelf));
+        Assert.Equal((true, false), (screen.b3!.ActiveSelf, screen.b4!.ActiveSelf));
+        Assert.Equal(System.Numerics.Vector3.One, w.Obj("EnergyBar").LocalScale);
+        Assert.Equal("10", w.Path("EnergyBar", "Count").Require<Farsight.Engine.UI.Text>().Value);
+
+        Energy.Instance.isEnergyAvaialable = false;
+        screen.CheckEnergy();
+        Assert.Equal((false, true), (screen.b1.ActiveSelf, screen.b2.ActiveSelf));
+        Assert.Equal((false, true), (screen.b3.ActiveSelf, screen.b4.ActiveSelf));
+    }
+
+    [Fact]
+    public void ClickingPlay_LoadsTheLevelOnDisplay()
+    {
+        var w = new MenuWorld(p =>
+        {
+            p.WriteInt("DessertLevels", 3);
+            foreach (var stat in new[] { "EnginePower", "Control", "Acceleration", "Speed" }) p.WriteFloat(stat + "Item (1)", 1f);
+        }).Open(SceneNames.LevelSelection);
+        w.Click("PreviousLevel");
+        w.Click("Play");
+        Assert.True(w.Obj("Loading").ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => w.Runtime.Scenes.ActiveName == SceneNames.GamePlay, 1f));
+        Assert.Equal((1, 2), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
+    }
+}
