@@ -1,11 +1,11 @@
 using Farsight.Desktop;
-using Farsight.Desktop.Demo;
 using Farsight.Engine;
+using Farsight.Game;
 
 var log = new Log { Echo = true };
 var runtime = new Runtime(new Prefs(Prefs.DefaultFolder(), log), log);
-runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
-runtime.LoadNow(DemoScene.Name);
+BuildList.Register(runtime.Scenes);
+runtime.LoadNow(runtime.Scenes.NameAt(0));
 
 using var host = new DesktopHost(runtime);
 host.Open();

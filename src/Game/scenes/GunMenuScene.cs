@@ -43,7 +43,7 @@ public static class GunMenuScene
     {
         var panel = Card(canvas, "StatsPanel", TopRight, new Vector2(-16, 84), new Vector2(380, 430)).Object;
         Label(panel, "Title", "UPGRADES", Top, new Vector2(0, 14), new Vector2(300, 30), 22, color: Muted, bold: true);
-        var summary = Card(canvas, "Summary", BottomLeft, new Vector2(24, -24), new Vector2(360, 120), new Color(0, 0, 0, 0.45f)).Object;
+        var summary = Card(canvas, "Summary", TopLeft, new Vector2(24, 156), new Vector2(360, 116), new Color(0, 0, 0, 0.45f)).Object;
 
         (Image Bar, Image Bar1, Text Percent, SceneObject Button) Stat(string name, int row, Action upgrade)
         {

@@ -1,22 +1,81 @@
+using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
-/// <summary>The gun shop's 3D stage: a stand with every gun on it, one shown at a time, turning slowly.</summary>
+/// <summary>The gun shop's 3D stage: a lit studio with a round stand, every gun on it, one shown at a time, turning slowly.</summary>
 public static class GunStand
 {
+    static readonly Color Floor = Color.FromHex("1B222C"), Plinth = Color.FromHex("2C3642"), Rim = Color.FromHex("FFC845");
+    /// <summary>Where the stand sits: left of the screen's centre, clear of the stats panel.</summary>
+    static readonly Vector3 StandAt = new(-0.42f, 0, 0);
+
     /// <summary>Builds the stage and returns the gun objects in shop order, each named by its key with its display name as child 0.</summary>
     public static SceneObject[] Build(Scene scene)
     {
-        var guns = scene.Create("Guns");
+        var sky = scene.Create("Sky").Add<Sky>();
+        sky.Zenith = Color.FromHex("0E131A");
+        sky.Horizon = Color.FromHex("2A3544");
+        sky.Ground = Floor;
+        sky.Fog = Color.FromHex("1A212B");
+        sky.FogStart = 6;
+        sky.FogEnd = 30;
+
+        var sunObject = scene.Create("Sun");
+        sunObject.Rotation = Angles.LookRotation(new Vector3(0.5f, -0.7f, 0.6f), Vector3.UnitY);
+        var sun = sunObject.Add<Sunlight>();
+        sun.SunColor = new Color(1f, 0.95f, 0.86f);
+        sun.Ambient = new Color(0.38f, 0.42f, 0.5f);
+
+        var cameraObject = scene.Create("Main Camera");
+        cameraObject.Tag = Camera.MainTag;
+        cameraObject.Position = new Vector3(0, 0.3f, -2.05f);
+        cameraObject.Euler = new Vector3(8f, 0, 0);
+        var camera = cameraObject.Add<Camera>();
+        camera.FieldOfView = 42f;
+        camera.NearPlane = 0.05f;
+
+        var stage = scene.Create("Stage");
+        Part(stage, Shape.Plane, Floor, new Vector3(0, -0.42f, 4), new Vector3(40, 1, 40));
+        Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.38f, 0), new Vector3(1.1f, 0.08f, 1.1f));
+        // A gold band round the plinth's side, just below its top face.
+        Part(stage, Shape.Cylinder, Rim, StandAt + new Vector3(0, -0.37f, 0), new Vector3(1.12f, 0.03f, 1.12f));
+        Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.2f, 0), new Vector3(0.06f, 0.32f, 0.06f));
+
+        var turning = scene.Create("Guns");
+        turning.Position = StandAt + new Vector3(0, 0.04f, 0);
+        turning.Add<Turntable>();
         var items = new SceneObject[Guns.All.Count];
         for (int i = 0; i < items.Length; i++)
         {
             var gun = Guns.All[i];
-            var item = guns.AddChild(new SceneObject(gun.Key));
-            item.AddChild(new SceneObject(gun.DisplayName));
+            var item = turning.AddChild(new SceneObject(gun.Key));
+            var model = item.AddChild(new SceneObject(gun.DisplayName));
+            // Centred on the stand: the models run from about -0.7 to +1.1 m along the barrel.
+            model.LocalPosition = new Vector3(-0.2f, 0, 0);
+            foreach (var part in gun.Parts)
+            {
+                var o = model.AddChild(new SceneObject(part.Shape.ToString()));
+                o.LocalPosition = part.Position;
+                o.LocalEuler = part.Euler;
+                var mesh = o.Add<MeshRenderer>();
+                mesh.Shape = part.Shape;
+                mesh.Color = part.Color;
+                mesh.Size = part.Size;
+            }
             items[i] = item;
         }
         return items;
+    }
+
+    static void Part(SceneObject parent, Shape shape, Color color, Vector3 at, Vector3 size)
+    {
+        var o = parent.AddChild(new SceneObject(shape.ToString()));
+        o.LocalPosition = at;
+        var mesh = o.Add<MeshRenderer>();
+        mesh.Shape = shape;
+        mesh.Color = color;
+        mesh.Size = size;
     }
 }

@@ -66,7 +66,7 @@ public static class LevelSelectionScene
             var picture = Stretched(card, "Picture");
             Label(picture, "Name", EnvironmentNames[e], Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
             Label(picture, "Map", LevelPropertise.MapName(e + 1), Top, new Vector2(0, 70), new Vector2(250, 30), 20);
-            Icon(picture, "Emblem", Sprites.Scope, Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.35f));
+            Icon(picture, "Emblem", Sprites.Reticle, Center, new Vector2(0, 40), 120, new Color(1, 1, 1, 0.45f));
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
             lockLayer.Get<Image>()!.CornerRadius = 16;
@@ -96,9 +96,9 @@ public static class LevelSelectionScene
         button.Object.GetChild(0).Get<RectTransform>()!.AnchoredPosition = new Vector2(0, -7);
         var lockLayer = Stretched(button.Object, "Lock");
         var shade = lockLayer.Add<Image>();
-        shade.Color = new Color(0.05f, 0.06f, 0.08f, 0.7f);
+        shade.Color = new Color(0.09f, 0.11f, 0.15f, 0.94f);
         shade.CornerRadius = 12;
-        Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 24, Muted);
+        Icon(lockLayer, "Icon", Sprites.Lock, Center, new Vector2(0, -6), 22, Muted);
         var stars = Node(button.Object, "Stars", Bottom, new Vector2(0, -4), new Vector2(54, 16));
         for (int j = 0; j < 3; j++)
         {
@@ -140,13 +140,13 @@ public static class LevelSelectionScene
         manager.LeftB.Get<Button>()!.Interactable = false;
         manager.RightB = IconButton(panel, "NextLevel", Sprites.ArrowRight, TopRight, new Vector2(-40, 40), 52, Neutral, manager.NextItem).Object;
         manager.LvlNum = Label(panel, "LevelNumber", "1", Top, new Vector2(0, 38), new Vector2(160, 58), 50, color: Accent, bold: true).Object;
-        manager.LvlNum1 = Label(panel, "LevelNumberSmall", "1", TopRight, new Vector2(-14, 10), new Vector2(60, 26), 18, TextAlign.Right, Muted).Object;
         Label(panel, "UnlockedCaption", "Unlocked", TopLeft, new Vector2(16, 10), new Vector2(90, 26), 18, TextAlign.Left, Muted);
         manager.TotalUnlockedLevels = Label(panel, "TotalUnlocked", "1", TopLeft, new Vector2(104, 10), new Vector2(50, 26), 18, TextAlign.Left, bold: true);
         var descriptions = Node(panel, "Descriptions", TopLeft, new Vector2(20, 112), new Vector2(360, 112));
         for (int i = 0; i < LevelsPerEnvironment; i++)
         {
-            var desc = Label(descriptions, "Desc " + (i + 1), Briefing(i + 1), TopLeft, Vector2.Zero, new Vector2(360, 112), 19, TextAlign.Left);
+            var desc = Label(descriptions, "Desc " + (i + 1), Briefing(i + 1), TopLeft, Vector2.Zero, new Vector2(360, 112), 18, TextAlign.Left, Muted);
+            desc.Wrap = true;
             desc.Object.SetActive(false);
             manager.Desc.Add(desc.Object);
         }
@@ -200,7 +200,9 @@ public static class LevelSelectionScene
     static void BuildPlayPanel(SceneObject canvas, LevelSelectionManager manager, LevelPropertise info)
     {
         var panel = Card(canvas, "PlayPanel", TopLeft, new Vector2(864, 472), new Vector2(400, 236)).Object;
-        manager.CompletedBox = Label(panel, "Completed", "Completed", Top, new Vector2(0, 10), new Vector2(300, 28), 20, color: EnergyColor, bold: true).Object;
+        Label(panel, "LevelCaption", "Start level", TopLeft, new Vector2(16, 10), new Vector2(120, 26), 18, TextAlign.Left, Muted);
+        manager.LvlNum1 = Label(panel, "LevelNumberSmall", "1", TopLeft, new Vector2(124, 10), new Vector2(60, 26), 18, TextAlign.Left, bold: true).Object;
+        manager.CompletedBox = Label(panel, "Completed", "Completed", TopRight, new Vector2(-16, 10), new Vector2(200, 26), 18, TextAlign.Right, EnergyColor, bold: true).Object;
         manager.CompletedBox.SetActive(false);
 
         var start = Stretched(panel, "StartB");

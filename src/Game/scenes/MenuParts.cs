@@ -132,7 +132,7 @@ public static class MenuParts
             Icon(back.Object, "Icon", Sprites.ArrowLeft, Left, new Vector2(12, 0), 22, TextColor);
             Label(back.Object, "Caption", "Back", Left, new Vector2(40, 0), new Vector2(76, 40), 20, TextAlign.Left, bold: true);
         }
-        Label(bar, "Title", title, Center, Vector2.Zero, new Vector2(480, 48), 30, color: Accent, bold: true);
+        Label(bar, "Title", title, Left, new Vector2(164, 0), new Vector2(420, 48), 30, TextAlign.Left, Accent, bold: true);
 
         var wallet = scene.Create("Wallet").Add<EconomyManager>();
         wallet.CoinsText = Pill(bar, "Coins", Sprites.Coin, CoinColor, new Vector2(-420, 0));
