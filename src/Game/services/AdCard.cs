@@ -34,7 +34,27 @@ public sealed class AdCard : Behaviour
 
         var panel = Child(root, "Panel");
         panel.Add<RectTransform>().Stretch();
-        panel.Add<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 0.97f);
+        // Opaque, and it takes every click: nothing of the game beneath can be pressed through it.
+        panel.Add<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 1f);
+
+        var creative = Child(root, "Creative");
+        creative.Add<RectTransform>().Place(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(960, 300));
+        var creativeImage = creative.Add<Image>();
+        creativeImage.Color = new Color(0.36f, 0.19f, 0.62f, 1f);
+        creativeImage.CornerRadius = 24;
+
+        var badge = Child(root, "Badge");
+        badge.Add<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(24, 24), new Vector2(64, 32));
+        var badgeImage = badge.Add<Image>();
+        badgeImage.Color = new Color(0.95f, 0.75f, 0.2f, 1f);
+        badgeImage.CornerRadius = 6;
+        var badgeLabel = Child(badge, "Label");
+        badgeLabel.Add<RectTransform>().Stretch();
+        var badgeText = badgeLabel.Add<Text>();
+        badgeText.Value = "AD";
+        badgeText.Color = new Color(0.1f, 0.1f, 0.1f, 1f);
+        badgeText.FontSize = 18;
+        badgeText.Bold = true;
 
         var heading = Child(root, "Title");
         heading.Add<RectTransform>().Place(new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900, 80));
