@@ -1,9 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Animation;
 
 namespace Farsight.Game;
 
-/// <summary>The damage receiver every NPC carries: any hit kills.</summary>
+/// <summary>The damage receiver every NPC carries: any hit kills, whatever the damage.</summary>
 public sealed class CharacterDamage : Behaviour
 {
     public float hitPoints;
@@ -12,9 +13,13 @@ public sealed class CharacterDamage : Behaviour
     /// <summary>Carries a position tween that stops when this NPC is hit.</summary>
     public SceneObject? Boat;
 
+    /// <summary>The NPC hit; the arguments are accepted for the callers' sake and not used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, SceneObject? attacker, bool isPlayer)
     {
         Object.Send("Die", requireReceiver: true);
         Log("Here");
+        if (hitPoints <= 0f) return;
+        OtherGuy?.Get<AnimationStateMachine>()?.SetBool("isWrongShoot", true);
+        if (Boat?.Get<PositionTween>() is { } tween) tween.Enabled = false;
     }
 }

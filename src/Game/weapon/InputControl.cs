@@ -2,14 +2,16 @@ using Farsight.Engine;
 
 namespace Farsight.Game;
 
-/// <summary>The live input record of the player rig.</summary>
-public sealed class InputControl : Behaviour
+/// <summary>The live input record of the player rig: fire, zoom and reload come from on-screen buttons only.</summary>
+public sealed class InputControl : InputRecord
 {
     public static InputControl? Instance;
 
-    public bool fireHold, zoomHold, reloadPress;
-
-    protected override void OnStarted() => Instance = this;
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        Instance = this;
+    }
 
     /// <summary>The fire button; press and release alike count as a shot for the scripted runners.</summary>
     public void Fire(bool fire)
@@ -17,4 +19,8 @@ public sealed class InputControl : Behaviour
         fireHold = fire;
         Constants.run = true;
     }
+
+    public void Zoom(bool zoom) => zoomHold = zoom;
+
+    public void Reload(bool reload) => reloadPress = reload;
 }

@@ -1,0 +1,18 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>One line of the ammunition display: bullets in the weapon and the reserve.</summary>
+public sealed class AmmoText : Behaviour
+{
+    public int BulletsShown, AmmoShown;
+    /// <summary>Configured offsets of this text; the weapon copies them into the amounts in use.</summary>
+    public float horizontalOffset = 0.95f, verticalOffset = 0.075f;
+    public float horizontalOffsetAmt, verticalOffsetAmt;
+
+    protected override void OnLateFrame()
+    {
+        if (Get<Text>() is { } text) text.Value = $"{BulletsShown} / {AmmoShown}";
+    }
+}
