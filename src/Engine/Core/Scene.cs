@@ -46,6 +46,11 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!roots.Contains(obj)) roots.Add(obj);
+    }
+
     /// <summary>Every object of the scene, depth first, active or not.</summary>
     public IEnumerable<SceneObject> AllObjects()
     {

@@ -81,9 +81,12 @@ public sealed class SceneObject
         Vector3 worldPos = Position;
         Quaternion worldRot = Rotation;
         bool wasLive = ActiveInHierarchy;
+        // A root that gains a parent stops being a root of its scene, and one that loses it becomes one.
+        if (Parent == null && newParent != null) scene?.RemoveRoot(this);
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent?.children.Add(this);
+        if (newParent == null) scene?.AddRoot(this);
         var newScene = newParent?.scene;
         if (newParent != null) SetSceneRecursive(newParent.runtime, newScene);
         if (keepWorldPosition) { Position = worldPos; Rotation = worldRot; }

@@ -40,10 +40,8 @@ public sealed class FPSRigidBodyWalker : Behaviour
             inputX = input.moveX;
             inputY = input.moveY;
         }
-        // Turning on the spot only: the input is published but never moves the body.
-        moving = false;
-        sprintActive = false;
-        canRun = false;
+        // Turning on the spot only: the input is published but never moves the body, and the
+        // movement flags are left as the scene sets them.
         if (cameraKick != null)
         {
             float eye = crouched ? crouchingEyeHeight : standingEyeHeight;

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.Audio;
+using Farsight.Engine.Physics;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The player as a level designer sets it up: the body with its controller, walker, input record and
+/// iron sights; the camera holder that mouse look turns, carrying the main camera with its kick and the
+/// weapons holder with its two sound sources; and the sniper rifle with its model, muzzle, shell eject point
+/// and 3D scope. The "PointOfBullet" marker rides in front of the view.
+/// </summary>
+public sealed class PlayerRig
+{
+    public const int PlayerLayer = 8;
+    public const int WaterLayer = 18;
+
+    /// <summary>Everything a shot can strike: ground, props, fruit, NPCs, water and explosives.</summary>
+    public static readonly LayerMask ShotMask = LayerMask.Of(0, 1, 9, 13, WaterLayer, 19);
+
+    public required SceneObject Player, CameraHolder, MainCamera, Weapons, Rifle, Model, Muzzle, Scope3D, PointOfBullet;
+    public required FPSPlayer Controller;
+    public required FPSRigidBodyWalker Walker;
+    public required InputControl Input;
+    public required Ironsights Sights;
+    public required SmoothMouseLook Look;
+    public required CameraKick Kick;
+    public required PlayerWeapons Manager;
+    public required WeaponBehavior Weapon;
+    public required WeaponEffects Effects;
+
+    public static PlayerRig Build(Scene scene, Vector3 feet, float yaw = 0f)
+    {
+        var player = scene.Create("Player");
+        player.Tag = "Player";
+        player.Layer = PlayerLayer;
+        player.SetPositionAndRotation(feet, Angles.FromEuler(0, yaw, 0));
+        var controller = player.Add<FPSPlayer>();
+        var capsule = player.Add<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        controller.capsule = capsule;
+        var walker = player.Add<FPSRigidBodyWalker>();
+        var input = player.Add<InputControl>();
+        var sights = player.Add<Ironsights>();
+        var effects = player.Add<WeaponEffects>();
+
+        var holder = scene.Create("Camera Holder");
+        holder.SetPositionAndRotation(feet + new Vector3(0, 1.6f, 0), Angles.FromEuler(0, yaw, 0));
+        var look = holder.Add<SmoothMouseLook>();
+        look.playerObj = player;
+
+        var camera = scene.Create("Main Camera", holder);
+        camera.Tag = "MainCamera";
+        var kick = camera.Add<CameraKick>();
+        kick.dampOriginY = walker.standingEyeHeight;
+        walker.cameraKick = kick;
+        var cameraAnim = camera.Add<ClipAnimation>();
+        foreach (var clip in new[] { "CameraReloadMP5", "CameraReloadAK47", "CameraReloadPistol", "CameraReloadSingle", "CameraSwitch",
+                     "CameraMeleeSwingLeft", "CameraMeleeSwingRight" })
+            cameraAnim.AddClip(clip, 1f, WrapMode.Once);
+
+        // The weapons hang from the holder, not from the kicked camera, so a shot's kick moves the
+        // view without turning the rays of the same shot.
+        var weapons = scene.Create("Weapons", holder);
+        var manager = weapons.Add<PlayerWeapons>();
+        var shotSource = weapons.Add<AudioSource>();
+        shotSource.Volume = 0.9f;
+        weapons.Add<AudioSource>();
+        kick.playerObj = player;
+        kick.weaponObj = weapons;
+
+        var rifle = scene.Create("Sniper", weapons);
+        rifle.LocalPosition = new Vector3(0.12f, -0.12f, 0.25f);
+        var sprint = rifle.Add<ClipAnimation>();
+        sprint.AddClip("RifleSprinting", 0.5f, WrapMode.ClampForever);
+        var model = scene.Create("Model", rifle);
+        var modelAnim = model.Add<ClipAnimation>();
+        modelAnim.AddClip("Fire", 0.4f, WrapMode.Once);
+        modelAnim.AddClip("Reload", 1.75f, WrapMode.Once);
+        modelAnim.AddClip("Ready", 0.6f, WrapMode.Once);
+        modelAnim.AddClip("Neutral", 0.3f, WrapMode.Once);
+        var muzzle = scene.Create("Muzzle", rifle);
+        muzzle.LocalPosition = new Vector3(0, 0.02f, 0.75f);
+        var eject = scene.Create("ShellEject", rifle);
+        eject.LocalPosition = new Vector3(0.03f, 0.03f, 0.1f);
+        var scope3D = scene.Create("Scope3D", rifle);
+        scope3D.LocalPosition = new Vector3(0, 0.07f, 0.1f);
+
+        var weapon = rifle.Add<WeaponBehavior>();
+        weapon.weaponMesh = model;
+        weapon.muzzleFlash = muzzle;
+        weapon.shellEjectPosition = eject;
+        weapon.bulletMask = ShotMask;
+        weapon.fireSnd = SynthClips.Shot;
+        weapon.noammoSnd = SynthClips.DryClick;
+        weapon.reloadSnd = SynthClips.Reload;
+        weapon.reloadLastSnd = SynthClips.Reload;
+        weapon.readySnd = SynthClips.DryClick;
+        weapon.isActive = true;
+        manager.CurrentWeapon = weapon;
+
+        var marker = scene.Create("PointOfBullet");
+        var placer = marker.Add<BulletStartMarker>();
+        placer.view = camera;
+        placer.mask = ShotMask;
+
+        return new PlayerRig
+        {
+            Player = player, CameraHolder = holder, MainCamera = camera, Weapons = weapons, Rifle = rifle, Model = model,
+            Muzzle = muzzle, Scope3D = scope3D, PointOfBullet = marker, Controller = controller, Walker = walker,
+            Input = input, Sights = sights, Look = look, Kick = kick, Manager = manager, Weapon = weapon, Effects = effects,
+        };
+    }
+
+    /// <summary>Sets the rifle up as a bolt-action sniper rifle: heavy, precise, one shot per press.</summary>
+    public void MakeSniper()
+    {
+        var w = Weapon;
+        w.damage = 100;
+        w.force = 400;
+        w.range = 600f;
+        w.fireRate = 1.1f;
+        w.semiAuto = true;
+        w.shotSpread = 0.015f;
+        w.bulletsPerClip = 5;
+        w.bulletsToReload = 5;
+        w.bulletsLeft = 5;
+        w.ammo = 40;
+        w.kickUp = 5f;
+        w.kickSide = 1f;
+        w.useTracers = true;
+    }
+}
