@@ -1,0 +1,138 @@
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Weapon;
+
+public class ReloadTests
+{
+    /// <summary>An empty magazine weapon past the first seconds of the level: it reloads by itself.</summary>
+    static WeaponWorld EmptyMagazine(int ammo = 90)
+    {
+        var w = new WeaponWorld(weapon: wb => { wb.bulletsLeft = 0; wb.ammo = ammo; });
+        w.SettleIn();
+        return w;
+    }
+
+    static void Sprint(WeaponWorld w)
+    {
+        w.Rig.Walker.sprintActive = true;
+        w.Rig.Walker.moving = true;
+        w.Rig.Walker.inputY = 1f;
+    }
+
+    [Fact]
+    public void AnEmptyMagazine_ReloadsByItself_AfterReloadTime()
+    {
+        var w = EmptyMagazine();
+        Assert.True(w.Rig.Sights.reloading);
+        Assert.Equal(0, w.Weapon.bulletsLeft);
+        w.Host.RunSeconds(1.76f);
+        Assert.False(w.Rig.Sights.reloading);
+        Assert.Equal(30, w.Weapon.bulletsLeft);
+        Assert.Equal(60, w.Weapon.ammo);
+    }
+
+    [Fact]
+    public void AReserveSmallerThanTheNeed_AllGoesIn()
+    {
+        var w = EmptyMagazine(ammo: 12);
+        w.Host.RunSeconds(1.8f);
+        Assert.Equal(12, w.Weapon.bulletsLeft);
+        Assert.Equal(0, w.Weapon.ammo);
+    }
+
+    [Fact]
+    public void ASprintBeforeHalfTime_CancelsTheReload_AndRunsTheAnimationBackwards()
+    {
+        var w = EmptyMagazine();
+        w.Host.RunSeconds(0.6f);
+        Sprint(w);
+        w.Host.Step();
+
+        Assert.False(w.Rig.Sights.reloading);
+        Assert.Equal(0, w.Weapon.bulletsLeft);
+        Assert.Equal(90, w.Weapon.ammo);
+        var reload = w.Rig.Model.Get<Farsight.Engine.Animation.ClipAnimation>()!["Reload"];
+        Assert.Equal(-1.5f * 1.15f, reload.Speed, 4);
+        w.Host.RunSeconds(2f);
+        Assert.Equal(0, w.Weapon.bulletsLeft); // nothing arrives later either
+    }
+
+    [Fact]
+    public void ASprintAfterHalfTime_FinishesTheReloadAtOnce()
+    {
+        var w = EmptyMagazine();
+        w.Host.RunSeconds(1f);
+        Sprint(w);
+        w.Host.Step();
+
+        Assert.False(w.Rig.Sights.reloading);
+        Assert.Equal(30, w.Weapon.bulletsLeft);
+        Assert.Equal(60, w.Weapon.ammo);
+        Assert.True(w.Weapon.sprintReloadState);
+    }
+
+    [Fact]
+    public void ShellByShell_LoadsTheFirstAtOnce_ThenOnePerStep_AndTheLastBlocksFiring()
+    {
+        var w = new WeaponWorld(weapon: wb =>
+        {
+            wb.bulletsPerClip = 4;
+            wb.bulletsToReload = 1;
+            wb.bulletsLeft = 1;
+            wb.ammo = 10;
+            wb.reloadTime = 0.5f;
+            wb.reloadLastSnd = Farsight.Engine.Audio.SynthClips.Shell;
+        });
+        w.SettleIn();
+        w.Rig.Input.Reload(true);
+        w.Host.Step();
+        w.Rig.Input.Reload(false);
+        Assert.Equal(2, w.Weapon.bulletsLeft); // the first shell goes in at once
+
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(3, w.Weapon.bulletsLeft);
+        Assert.True(w.Rig.Sights.reloading);
+
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(4, w.Weapon.bulletsLeft);
+        Assert.Equal(7, w.Weapon.ammo);
+        Assert.Contains(w.Runtime.Audio.Played, p => p.Clip == w.Weapon.reloadLastSnd);
+
+        // the last shell's animation keeps the weapon from firing for reloadLastTime
+        w.Host.Step();
+        w.Weapon.Fire();
+        Assert.Equal(4, w.Weapon.bulletsLeft);
+        w.Host.RunSeconds(1.2f);
+        w.Weapon.Fire();
+        Assert.Equal(3, w.Weapon.bulletsLeft);
+    }
+
+    [Fact]
+    public void ReloadsAreRefused_InTheFirstTwoSeconds_AndWithAnEmptyReserve()
+    {
+        var early = new WeaponWorld(weapon: wb => wb.bulletsLeft = 10);
+        early.Rig.Input.Reload(true);
+        early.Host.Step();
+        Assert.False(early.Rig.Sights.reloading);
+
+        var dry = new WeaponWorld(weapon: wb => { wb.bulletsLeft = 10; wb.ammo = 0; });
+        dry.SettleIn();
+        dry.Rig.Input.Reload(true);
+        dry.Host.Step();
+        Assert.False(dry.Rig.Sights.reloading);
+    }
+
+    [Fact]
+    public void AReload_LeavesTheZoomedView()
+    {
+        var w = new WeaponWorld(weapon: wb => wb.bulletsLeft = 10);
+        w.SettleIn();
+        w.Rig.Input.Zoom(true);
+        w.Host.Step();
+        Assert.True(w.Rig.Controller.zoomed);
+        w.Rig.Input.Reload(true);
+        w.Host.Step();
+        Assert.False(w.Rig.Controller.zoomed);
+    }
+}
