@@ -66,7 +66,7 @@ public static class LevelSelectionScene
             var picture = Stretched(card, "Picture");
             Label(picture, "Name", EnvironmentNames[e], Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
             Label(picture, "Map", LevelPropertise.MapName(e + 1), Top, new Vector2(0, 70), new Vector2(250, 30), 20);
-            Icon(picture, "Emblem", Sprites.Reticle, Center, new Vector2(0, 40), 120, new Color(1, 1, 1, 0.45f));
+            Crosshair(picture, "Emblem", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.5f), EnvironmentColors[e]);
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
             lockLayer.Get<Image>()!.CornerRadius = 16;

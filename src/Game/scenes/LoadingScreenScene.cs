@@ -14,7 +14,7 @@ public static class LoadingScreenScene
     {
         var canvas = MenuParts.Canvas(scene, "LoadingCanvas");
         Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
-        Icon(canvas, "Emblem", Sprites.Reticle, Center, new Vector2(0, -170), 110, new Color(1f, 0.78f, 0.27f, 0.9f));
+        Crosshair(canvas, "Emblem", Center, new Vector2(0, -180), 110, Accent, Backdrop);
         Label(canvas, "Title", "FARSIGHT", Center, new Vector2(0, -70), new Vector2(800, 90), 80, color: Accent, bold: true);
         Label(canvas, "Tip", "Hold your breath: the scope steadies while you wait for the shot.", Bottom, new Vector2(0, -60),
             new Vector2(1000, 34), 22, color: Muted);

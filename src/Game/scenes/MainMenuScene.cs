@@ -18,7 +18,7 @@ public static class MainMenuScene
         TopBar(scene, canvas, "", withBack: false);
         var menu = scene.Create("MainMenuManager").Add<MainMenuManager>();
 
-        Icon(canvas, "Emblem", Sprites.Reticle, Top, new Vector2(0, 96), 120, new Color(1f, 0.78f, 0.27f, 0.9f));
+        Crosshair(canvas, "Emblem", Top, new Vector2(0, 100), 110, Accent, Backdrop);
         Label(canvas, "Title", "FARSIGHT", Top, new Vector2(0, 220), new Vector2(800, 90), 84, color: Accent, bold: true);
         Label(canvas, "Subtitle", "Sniper missions in three lands", Top, new Vector2(0, 306), new Vector2(800, 36), 26, color: Muted);
 

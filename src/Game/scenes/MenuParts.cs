@@ -107,6 +107,18 @@ public static class MenuParts
         return button;
     }
 
+    /// <summary>The game's emblem: a ring with a crosshair, in one colour over a background colour.</summary>
+    public static SceneObject Crosshair(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color, Color background)
+    {
+        var emblem = Node(parent, name, anchor, position, new Vector2(size, size));
+        Icon(emblem, "Ring", Sprites.Circle, Center, Vector2.Zero, size, color);
+        Icon(emblem, "Inside", Sprites.Circle, Center, Vector2.Zero, size * 0.84f, background);
+        Box(emblem, "Across", Center, Vector2.Zero, new Vector2(size * 1.2f, size * 0.04f), color);
+        Box(emblem, "Down", Center, Vector2.Zero, new Vector2(size * 0.04f, size * 1.2f), color);
+        Icon(emblem, "Dot", Sprites.Circle, Center, Vector2.Zero, size * 0.1f, color);
+        return emblem;
+    }
+
     /// <summary>A dimmed full-screen layer holding a centred panel; the layer is what gets shown and hidden.</summary>
     public static SceneObject Popup(SceneObject canvas, string name, string title, string message, Vector2 size, out SceneObject panel)
     {
@@ -132,7 +144,7 @@ public static class MenuParts
             Icon(back.Object, "Icon", Sprites.ArrowLeft, Left, new Vector2(12, 0), 22, TextColor);
             Label(back.Object, "Caption", "Back", Left, new Vector2(40, 0), new Vector2(76, 40), 20, TextAlign.Left, bold: true);
         }
-        Label(bar, "Title", title, Left, new Vector2(164, 0), new Vector2(420, 48), 30, TextAlign.Left, Accent, bold: true);
+        Label(bar, "ScreenTitle", title, Left, new Vector2(164, 0), new Vector2(420, 48), 30, TextAlign.Left, Accent, bold: true);
 
         var wallet = scene.Create("Wallet").Add<EconomyManager>();
         wallet.CoinsText = Pill(bar, "Coins", Sprites.Coin, CoinColor, new Vector2(-420, 0));

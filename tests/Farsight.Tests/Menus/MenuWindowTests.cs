@@ -76,23 +76,90 @@ public class MenuWindowTests
 
     static float Luma((byte R, byte G, byte B) p) => 0.299f * p.R + 0.587f * p.G + 0.114f * p.B;
 
+    /// <summary>How many pixels of a region are close to a colour.</summary>
+    static int Count(ScreenImage shot, UiRect region, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int n = 0;
+        for (int x = (int)region.X; x < region.X + region.Width; x += 2)
+            for (int y = (int)region.Y; y < region.Y + region.Height; y += 2)
+                if (match(shot[x, y])) n++;
+        return n;
+    }
+
+    static bool Greenish((byte R, byte G, byte B) p) => p.G > 120 && p.G > p.R + 40 && p.G > p.B + 30;
+    static bool Golden((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 110;
+
+    static UiRect RectOf(App app, string name) => app.Obj(name).Require<RectTransform>().CanvasRect;
+
     [WindowFact]
-    public void Screens_DrawTheirPanelsTextAndGun()
+    public void ThroughEveryScreen_FromTheLoadingScreenToTheNextLevel()
     {
         using var app = new App();
-        app.Shot("0-loading");
+
+        var loading = app.Shot("0-loading");
+        Assert.True(Count(loading, RectOf(app, "Title"), Golden) > 100, "the loading screen's title is not drawn");
         Assert.True(app.WaitFor(SceneNames.MainMenu));
-        app.Shot("1-main-menu");
+
+        var menu = app.Shot("1-main-menu");
+        Assert.True(Count(menu, RectOf(app, "AdStart").Center is var c ? new UiRect(c.X - 200, c.Y + 60, 400, 70) : default, Greenish) > 100,
+            "the promotion's button is not drawn");
         app.Click(app.Obj("AdStart").FindInSubtree("Close")!);
+        var menuClear = app.Shot("1b-main-menu");
+        Assert.True(Count(menuClear, RectOf(app, "Play"), Greenish) > 1000, "the play button is not drawn");
+        Assert.True(Count(menuClear, RectOf(app, "Title"), Golden) > 300, "the title is not drawn");
+
         app.Click("Play");
         Assert.True(app.WaitFor(SceneNames.LevelSelection));
-        app.Shot("2-level-selection");
+        var selection = app.Shot("2-level-selection");
+        Assert.Equal(1, Constants.LEVEL_NUMBER);
+        // Level 1 is open, level 2 is locked: the first button is lit, the second is shaded.
+        var level1 = RectOf(app, "Level 1");
+        Assert.True(Count(selection, level1, p => p.R + p.G + p.B > 600) > 10, "level 1's number is not drawn");
+
+        Assert.True(app.Obj("StartBtn").ActiveInHierarchy, "level 1 asks nothing of the first gun");
+        Assert.True(Count(selection, RectOf(app, "Play"), Greenish) > 1000, "the play button is not drawn");
         app.Click("GunShop");
         Assert.True(app.WaitFor(SceneNames.GunMenu));
         app.Frames(20);
-        app.Shot("3-gun-shop");
+        var shop = app.Shot("3-gun-shop");
+        var stage = new UiRect(120, 260, 620, 300);
+        Assert.True(Count(shop, stage, p => p.R > 110 && p.R > p.B + 30) > 200, "the wooden stock of the first gun is not drawn");
+        app.Click("PowerBtn");
+        app.Frames(2);
+        Assert.Equal("40", app.Obj("PowerPercentage").Require<Text>().Value);
+        Assert.Equal("50", app.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
         app.Click("NextGun");
         app.Frames(30);
-        app.Shot("3b-gun-shop-locked");
+        app.Shot("3b-gun-shop-next-gun");
+        app.Click("PreviousGun");
+        app.Shot("3c-gun-shop-upgraded");
+
+        app.Click("Back");
+        Assert.True(app.WaitFor(SceneNames.LevelSelection));
+        var ready = app.Shot("4-level-info-ready");
+        Assert.True(Count(ready, RectOf(app, "Play"), Greenish) > 1000, "the play button is not drawn");
+        Assert.Equal(0.4f, app.Runtime.Prefs.ReadFloat("EnginePowerItem (1)"), 5);
+
+        app.Click("Play");
+        app.Frames(1);
+        app.Shot("5-loading-level");
+        Assert.True(app.WaitFor(SceneNames.GamePlay));
+        app.Frames(10);
+        app.Shot("6-gameplay");
+        Assert.Equal((1, 1), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
+
+        WinTheLevel(app);
+        app.Frames(30);
+        app.Shot("7-level-complete");
+        Assert.True(app.Obj("SuccessPopUp").ActiveInHierarchy);
+        app.Click("Next");
+        Assert.True(app.WaitFor(SceneNames.GamePlay));
+        app.Frames(10);
+        app.Shot("8-next-level");
+        Assert.Equal(2, Constants.LEVEL_NUMBER);
+        Assert.Equal(2, app.Runtime.Prefs.ReadInt("DessertLevels"));
     }
+
+    /// <summary>Ends the level through the level flow's completion entry, the way the bullet camera does on arrival.</summary>
+    static void WinTheLevel(App app) => UIHelper.Instance.levelCompleteFunction();
 }
