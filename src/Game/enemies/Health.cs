@@ -1,0 +1,34 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>The on-screen gauge of the player's hit points; refreshed after each hit on the player.</summary>
+public sealed class Health : Behaviour
+{
+    public SceneObject? healthSlider;
+    public SceneObject? healthImage;
+    public static Health? Instance;
+
+    protected override void OnStarted()
+    {
+        Instance = this;
+        if (healthSlider?.Get<Slider>() is { } slider && FPSPlayer.Instance is { } player)
+            slider.MaxValue = player.hitPoints;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void ApplyDamage()
+    {
+        if (FPSPlayer.Instance is not { } player) return;
+        // The health text never shows less than nothing.
+        float shown = MathF.Max(0f, MathF.Round(player.hitPoints));
+        if (healthImage != null) healthImage.LocalScale = new Vector3(shown / 300f, 1f, 1f);
+        if (healthSlider?.Get<Slider>() is { } slider) slider.Value = player.hitPoints;
+    }
+}

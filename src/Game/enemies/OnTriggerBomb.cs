@@ -1,0 +1,16 @@
+using Farsight.Engine;
+using Farsight.Engine.Physics;
+
+namespace Farsight.Game;
+
+/// <summary>Whatever enters sets the bomb off: the bomb shows and the bomber goes.</summary>
+public sealed class OnTriggerBomb : Behaviour
+{
+    public SceneObject? Bomb, Bomber;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        Bomb?.SetActive(true);
+        Bomber?.SetActive(false);
+    }
+}

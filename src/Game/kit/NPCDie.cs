@@ -1,0 +1,49 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.Physics;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// Answers the message "Die": the NPC stops thinking and walking, leaves the registry, and its figure
+/// falls as a body pushed away from whoever stands at <see cref="pushFrom"/> (the player by default).
+/// </summary>
+public sealed class NPCDie : Behaviour
+{
+    public float pushForce = 120f;
+    public SceneObject? pushFrom;
+    public bool dead;
+
+    public void Die()
+    {
+        if (dead) return;
+        dead = true;
+        if (Get<AI>() is { } ai)
+        {
+            ai.StopAllRoutines();
+            ai.NPCRegistryComponent?.Npcs.Remove(ai);
+            ai.Enabled = false;
+            pushFrom ??= ai.playerTransform;
+        }
+        if (Get<NavAgent>() is { } agent) agent.Enabled = false;
+        if (Get<NPCAttack>() is { } attack) attack.Enabled = false;
+        if (Get<WaypointMover>() is { } mover) mover.Enabled = false;
+        if (Get<AnimationStateMachine>() is { } animator) animator.SetBool("Die", true);
+        if (Get<ClipAnimation>() is { } clips && clips.Has("die")) clips.CrossFade("die", 0.1f);
+
+        var body = Get<RigidBody>() ?? Object.Add<RigidBody>();
+        body.Mass = 70f;
+        body.IsKinematic = false;
+        body.Refresh();
+        var away = Object.Forward * -1f;
+        if (pushFrom != null)
+        {
+            var flat = (Object.Position - pushFrom.Position) with { Y = 0f };
+            if (flat.LengthSquared() > 1e-6f) away = Vector3.Normalize(flat);
+        }
+        // Pushed high on the body, so it tips over as it goes.
+        body.ApplyImpulseAtPosition(away * pushForce, Object.Position + Object.Up * 1.5f);
+    }
+}

@@ -1,0 +1,17 @@
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>A latch on the kill count: when it reaches this level's target the count starts again from 0, once.</summary>
+public sealed class LevelComplete : Behaviour
+{
+    public int EnemiesToBeDead;
+    public bool latched;
+
+    protected override void OnFrame()
+    {
+        if (Constants.enemyDeadCount != EnemiesToBeDead || latched) return;
+        Constants.enemyDeadCount = 0;
+        latched = true;
+    }
+}
