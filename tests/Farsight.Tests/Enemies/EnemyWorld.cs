@@ -22,17 +22,20 @@ sealed class EnemyWorld
     public FPSPlayer Walker = null!;
     public WeaponBehavior Weapon = null!;
     public NPCRegistry Registry = null!;
-    public UIHelper Flow = null!;
+    public LevelFlowUi Flow = null!;
 
     public EnemyWorld(Action<EnemyWorld, Scene>? build = null, Vector3? playerAt = null)
     {
+        Constants.ResetForNewRun();
+        Energy.Instance = new Energy { isEnergyAvaialable = true, Bar = new SceneObject("EnergyBar") };
         Runtime.RunScene("GamePlay", s =>
         {
+            SoundSetup.Build(s);
+            Flow = LevelFlowUi.Build(s);
             var ground = s.Create("Ground");
             ground.Add<GroundCollider>().Size = new Vector2(60f, 60f);
             s.Create("Surface").Add<NavSurface>();
             Registry = s.Create("NPC Manager").Add<NPCRegistry>();
-            Flow = s.Create("Level Flow").Add<UIHelper>();
 
             Player = s.Create("Player");
             Player.Tag = "Player";
@@ -121,4 +124,7 @@ sealed class EnemyWorld
     }
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>The level has failed: the fail panel is up.</summary>
+    public bool LevelFailed => Flow.Helper.failPopUp is { ActiveInHierarchy: true };
 }
