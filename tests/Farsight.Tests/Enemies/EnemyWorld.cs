@@ -48,7 +48,7 @@ sealed class EnemyWorld
             Walker = Player.Add<FPSPlayer>();
             Walker.capsule = body;
             Player.Add<PlayerDamage>();
-            Lean = Player.AddChild(new SceneObject("Lean") { Layer = PlayerLayer, LocalPosition = new Vector3(0, 0.5f, 0) });
+            Lean = Player.AddChild(new SceneObject("Lean") { Layer = PlayerLayer, LocalPosition = new Vector3(0, 1.7f, 0) });
             var leanCol = Lean.Add<SphereCollider>();
             leanCol.Radius = 0.15f;
             leanCol.NavigationStatic = false;

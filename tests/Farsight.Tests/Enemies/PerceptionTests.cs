@@ -7,14 +7,18 @@ namespace Farsight.Tests.Enemies;
 
 public class PerceptionTests
 {
-    /// <summary>A hostile guard at the origin facing +Z whose target is already the player, with a wall between them.</summary>
+    /// <summary>A hostile guard at the origin facing +Z whose target is already the player, who stands walled in.</summary>
     static (EnemyWorld World, AI Guard) GuardBehindWall(float playerDistance)
     {
         AI ai = null!;
         var w = new EnemyWorld((_, s) =>
         {
             ai = EnemyWorld.Enemy(s, "Guard", Vector3.Zero);
-            EnemyWorld.Wall(s, "Wall", new Vector3(0, 1.5f, 3), new Vector3(6, 3, 0.5f));
+            var pen = new Vector3(0, 1.5f, playerDistance);
+            EnemyWorld.Wall(s, "South", pen + new Vector3(0, 0, -2), new Vector3(4.5f, 3, 0.5f));
+            EnemyWorld.Wall(s, "North", pen + new Vector3(0, 0, 2), new Vector3(4.5f, 3, 0.5f));
+            EnemyWorld.Wall(s, "West", pen + new Vector3(-2, 0, 0), new Vector3(0.5f, 3, 4.5f));
+            EnemyWorld.Wall(s, "East", pen + new Vector3(2, 0, 0), new Vector3(0.5f, 3, 4.5f));
         }, new Vector3(0, 0, playerDistance));
         w.Run(1.5f);
         ai.target = w.Player;
