@@ -16,7 +16,7 @@ public sealed class NPCAttack : Behaviour
     /// <summary>Least seconds between two shots.</summary>
     public float fireRate = 0.5f;
     /// <summary>How far the shot strays, in units per unit of distance to the aim point.</summary>
-    public float spreadPerUnit = 0.015f;
+    public float spreadPerUnit = 0.03f;
     public float range = 200f;
     public SceneObject? muzzle;
     /// <summary>Shown for <see cref="flashTime"/> seconds after each shot.</summary>
