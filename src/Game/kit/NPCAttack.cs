@@ -22,6 +22,9 @@ public sealed class NPCAttack : Behaviour
     /// <summary>Shown for <see cref="flashTime"/> seconds after each shot.</summary>
     public SceneObject? muzzleFlash;
     public float flashTime = 0.06f;
+    /// <summary>A thin shape along its local Z axis, one unit long: stretched along each shot for <see cref="tracerTime"/> seconds.</summary>
+    public SceneObject? tracer;
+    public float tracerTime = 0.08f;
     public AudioClip? fireSnd;
     public LayerMask hitMask = LayerMask.All;
 
@@ -33,13 +36,14 @@ public sealed class NPCAttack : Behaviour
     readonly List<RayHit> hits = new();
     AudioSource? sound;
 
-    public bool TracerVisible => Clock.Now - shotTime < 0.1f;
+    public bool TracerVisible => Clock.Now - shotTime < tracerTime;
 
     protected override void OnStarted()
     {
         sound = Get<AudioSource>() ?? Object.Add<AudioSource>();
         sound.SpatialBlend = 1f;
         muzzleFlash?.SetActive(false);
+        tracer?.SetActive(false);
     }
 
     public void Fire()
@@ -67,9 +71,23 @@ public sealed class NPCAttack : Behaviour
             if (hit.Object.IsChildOf(Object)) continue;
             tracerTo = hit.Point;
             Strike(hit, direction);
-            return;
+            break;
         }
+        ShowTracer();
     }
+
+    void ShowTracer()
+    {
+        if (tracer == null) return;
+        var path = tracerTo - tracerFrom;
+        tracer.SetActive(true);
+        tracer.Position = tracerFrom + path * 0.5f;
+        tracer.Rotation = Angles.LookRotation(path, Vector3.UnitY);
+        tracer.LocalScale = new Vector3(1f, 1f, path.Length());
+        Schedule(nameof(HideTracer), tracerTime);
+    }
+
+    public void HideTracer() => tracer?.SetActive(false);
 
     Vector3 Stray(Vector3 toAim)
     {

@@ -69,8 +69,8 @@ public class KitTests
         {
             ai = EnemyWorld.Enemy(s, "Shooter", Vector3.Zero);
             ai.spawned = true;
-            var flash = ai.Object.AddChild(new SceneObject("Flash"));
-            ai.Object.Get<NPCAttack>()!.muzzleFlash = flash;
+            ai.Object.Get<NPCAttack>()!.muzzleFlash = ai.Object.AddChild(new SceneObject("Flash"));
+            ai.Object.Get<NPCAttack>()!.tracer = ai.Object.AddChild(new SceneObject("Tracer"));
             ai.Object.Get<NPCAttack>()!.fireSnd = bang;
         }, new Vector3(0, 0, 10));
         w.Host.Step();
@@ -82,10 +82,15 @@ public class KitTests
         Assert.Equal(1, attack.shotsFired);
         Assert.True(attack.muzzleFlash!.ActiveSelf);
         Assert.True(attack.TracerVisible);
+        Assert.True(attack.tracer!.ActiveSelf);
+        // From the eye to the player's capsule, 10 units off less its radius.
+        Assert.InRange(attack.tracer.LocalScale.Z, 9.3f, 9.8f);
+        Assert.Equal(Vector3.Lerp(attack.tracerFrom, attack.tracerTo, 0.5f), attack.tracer.Position);
         Assert.Contains(w.Runtime.Audio.Played, p => p.Clip == bang);
         w.Run(0.2f);
         Assert.False(attack.muzzleFlash.ActiveSelf);
         Assert.False(attack.TracerVisible);
+        Assert.False(attack.tracer.ActiveSelf);
         w.Run(0.4f);
         attack.Fire();
         Assert.Equal(2, attack.shotsFired);
