@@ -1,0 +1,256 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.Audio;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
+using static Farsight.Game.UiParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// A desert outpost to watch a fight in: the player crouches behind sandbags and opens fire; guards
+/// within earshot hear the shot, turn, run round the cover until they see him, and shoot back until he
+/// dies or they do. Others stand watch or patrol out of earshot until the fight comes to them.
+/// </summary>
+public static class FightScene
+{
+    public const string Name = "Fight";
+
+    static readonly Color Sand = new(0.80f, 0.70f, 0.52f), Bags = new(0.62f, 0.55f, 0.40f), Crate = new(0.50f, 0.36f, 0.22f);
+    static readonly Color Rock = new(0.62f, 0.52f, 0.42f), Flash = new(1f, 0.85f, 0.45f), Streak = new(1f, 0.92f, 0.6f);
+    static readonly Color Olive = new(0.36f, 0.38f, 0.24f), Khaki = new(0.55f, 0.50f, 0.36f), Blue = new(0.22f, 0.32f, 0.52f);
+
+    public const int NpcLayer = 13, PlayerLayer = 11, CoverLayer = 10;
+
+    public static void Build(Scene scene)
+    {
+        Constants.LEVEL_NUMBER = 1;
+        Constants.ENVIRONMENT_NUMBER = 1;
+        Lighting(scene);
+        var ground = scene.Create("Ground");
+        ground.Add<GroundCollider>().Size = new Vector2(120f, 120f);
+        Mesh(ground, Shape.Plane, Sand, Vector3.Zero, new Vector3(400, 1, 400));
+        var walkable = scene.Create("Walkable").Add<NavSurface>();
+        walkable.Min = new Vector2(-50, -50);
+        walkable.Max = new Vector2(50, 50);
+
+        SoundSetup.Build(scene);
+        LevelFlowUi.Build(scene);
+        scene.Create("NPC Manager").Add<NPCRegistry>();
+        scene.Create("Kill target").Add<BulletHitAndKill>();
+
+        Cover(scene);
+        var player = Player(scene);
+        Cameras(scene, player);
+        Guards(scene);
+        HealthGauge(scene);
+    }
+
+    static void Lighting(Scene scene)
+    {
+        var sky = scene.Create("Sky").Add<Sky>();
+        sky.Zenith = new Color(0.30f, 0.52f, 0.85f);
+        sky.Horizon = new Color(0.93f, 0.85f, 0.72f);
+        sky.Fog = sky.Horizon;
+        sky.Ground = new Color(0.78f, 0.68f, 0.52f);
+        sky.FogStart = 50;
+        sky.FogEnd = 260;
+        var sun = scene.Create("Sun");
+        sun.Rotation = Angles.LookRotation(new Vector3(-0.5f, -0.65f, 0.55f), Vector3.UnitY);
+        sun.Add<Sunlight>().Ambient = new Color(0.46f, 0.48f, 0.58f);
+    }
+
+    static MeshRenderer Mesh(SceneObject on, Shape shape, Color color, Vector3 offset, Vector3 size)
+    {
+        var r = on.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        r.Offset = offset;
+        r.Size = size;
+        return r;
+    }
+
+    static SceneObject Block(Scene scene, string name, Vector3 at, Vector3 size, Color color, float yaw = 0f)
+    {
+        var o = scene.Create(name);
+        o.Layer = CoverLayer;
+        o.Position = at + new Vector3(0, size.Y / 2f, 0);
+        o.Euler = new Vector3(0, yaw, 0);
+        o.Add<BoxCollider>().Size = size;
+        Mesh(o, Shape.Box, color, Vector3.Zero, size);
+        return o;
+    }
+
+    // The player's sandbags are low: they hide him from the guards' eyes but not his rifle's line.
+    static void Cover(Scene scene)
+    {
+        Block(scene, "Sandbags", new Vector3(0, 0, -7.2f), new Vector3(5f, 1.1f, 0.9f), Bags);
+        Block(scene, "Sandbags left", new Vector3(-2.9f, 0, -8.3f), new Vector3(0.9f, 1.1f, 3f), Bags);
+        Block(scene, "Crates", new Vector3(-9, 0, 8), new Vector3(2.4f, 2.4f, 2.4f), Crate, 15f);
+        Block(scene, "Crates 2", new Vector3(11, 0, 14), new Vector3(2f, 2f, 2f), Crate, -20f);
+        Block(scene, "Rock", new Vector3(4, 0, 26), new Vector3(5f, 3f, 3f), Rock, 30f);
+        Block(scene, "Wall", new Vector3(-16, 0, 22), new Vector3(8f, 2.6f, 0.8f), Rock);
+    }
+
+    static SceneObject Player(Scene scene)
+    {
+        var player = scene.Create("Player");
+        player.Tag = "Player";
+        player.Layer = PlayerLayer;
+        player.Position = new Vector3(0, 0, -9f);
+        var capsule = player.Add<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 1, 0);
+        capsule.Radius = 0.4f;
+        capsule.NavigationStatic = false;
+        var fps = player.Add<FPSPlayer>();
+        fps.capsule = capsule;
+        player.Add<PlayerDamage>();
+        var figure = player.Add<Figure>();
+        figure.Shirt = Blue;
+        figure.Pants = new Color(0.2f, 0.22f, 0.26f);
+        figure.Aim = 1f;
+
+        var lean = player.AddChild(new SceneObject("Lean") { Layer = PlayerLayer, LocalPosition = new Vector3(0, 1.6f, 0) });
+        var leanCol = lean.Add<SphereCollider>();
+        leanCol.Radius = 0.15f;
+        leanCol.NavigationStatic = false;
+        fps.leanObj = lean;
+
+        // The rifle is in the marksman's hands; its model stays holstered.
+        var weapons = scene.Create("Weapons");
+        var rifle = weapons.AddChild(new SceneObject("Rifle"));
+        rifle.SetActive(false);
+        var weapon = rifle.Add<WeaponBehavior>();
+        rifle.Add<PlayerWeapons>().CurrentWeapon = weapon;
+
+        var marksman = player.Add<FightMarksman>();
+        marksman.firstShotAt = 3f;
+        marksman.interval = 3.5f;
+        marksman.hitChance = 0.35f;
+        marksman.weapon = weapon;
+        marksman.muzzle = player.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.2f, 1.45f, 0.7f) });
+        marksman.tracer = Tracer(scene, "Player tracer");
+        marksman.shotSound = SynthClips.Shot;
+
+        var eyes = scene.Create("Player eyes").Add<CameraKick>();
+        eyes.playerObj = player;
+        eyes.weaponObj = weapons;
+        return player;
+    }
+
+    static void Cameras(Scene scene, SceneObject player)
+    {
+        var cam = scene.Create("Main Camera");
+        cam.Tag = Camera.MainTag;
+        cam.Position = new Vector3(9f, 6.5f, -21f);
+        cam.LookAt(new Vector3(-1f, 0.5f, 10f));
+        var camera = cam.Add<Camera>();
+        camera.FieldOfView = 55f;
+        camera.NearPlane = 0.1f;
+        camera.Depth = 1f;
+        cam.Add<AudioListener>();
+    }
+
+    static void Guards(Scene scene)
+    {
+        // Within earshot of the first shot:
+        Guard(scene, "Guard A", new Vector3(-6, 0, 12), 170f);
+        Guard(scene, "Guard B", new Vector3(7, 0, 16), 200f);
+        Guard(scene, "Guard C", new Vector3(13, 0, 3), 250f);
+        var patrol = Guard(scene, "Patrol", new Vector3(-10, 0, 17), 90f);
+        patrol.waypointGroup = Route(scene, "Patrol route", new(-10, 0, 17), new(10, 0, 19), new(14, 0, 8));
+        // Out of earshot, until the fight comes closer:
+        Guard(scene, "Lookout", new Vector3(-2, 0, 34), 180f);
+    }
+
+    static AI Guard(Scene scene, string name, Vector3 at, float yaw)
+    {
+        var o = scene.Create(name);
+        o.Layer = NpcLayer;
+        o.Tag = "Enemy";
+        o.Position = at;
+        o.Euler = new Vector3(0, yaw, 0);
+        var capsule = o.Add<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.95f, 0);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.9f;
+        o.Add<NavAgent>();
+
+        var anim = o.Add<AnimationStateMachine>();
+        anim.AddState("Idle", 2f);
+        anim.AddState("Walk", 1.2f);
+        anim.AddState("Run", 0.7f);
+        anim.AddState("Attack", 0.5f, loop: false);
+        anim.AddState("Die", 1f, loop: false);
+        anim.AddTransition(null, "Die").When("Die");
+        anim.AddTransition(null, "Run").When("Run");
+        anim.AddTransition(null, "Walk").When("Walk");
+        anim.AddTransition(null, "Idle").When("Idle");
+
+        var figure = o.Add<Figure>();
+        figure.Shirt = Olive;
+        figure.Pants = Khaki;
+        o.Add<FigureAim>();
+
+        var attack = o.Add<NPCAttack>();
+        attack.muzzle = o.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.15f, 1.45f, 0.75f) });
+        var flash = o.AddChild(new SceneObject("Muzzle flash") { LocalPosition = new Vector3(0.15f, 1.45f, 0.85f) });
+        Mesh(flash, Shape.Sphere, Flash, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.3f));
+        attack.muzzleFlash = flash;
+        attack.tracer = Tracer(scene, name + " tracer");
+        attack.fireSnd = SynthClips.Shot;
+        attack.damage = 12f;
+        o.Add<AudioSource>();
+        o.Add<CharacterDamage>();
+        o.Add<NPCDie>();
+
+        var ai = o.Add<AI>();
+        ai.useStateAnimator = true;
+        ai.factionNum = 2;
+        ai.walkSpeed = 1.2f;
+        ai.runSpeed = 4.5f;
+        ai.walkStepTime = 0.6f;
+        ai.runStepTime = 0.35f;
+        ai.footSteps = [SynthClips.Footstep(0), SynthClips.Footstep(1)];
+        ai.shotDuration = 0.6f;
+        // Eyes at the head: the figure stands on its position.
+        ai.eyeHeight = 1.5f;
+        // Never attacked yet: without this the first 6 s of the clock would count as just attacked.
+        ai.attackedTime = -100f;
+        return ai;
+    }
+
+    static WaypointGroup Route(Scene scene, string name, params Vector3[] points)
+    {
+        var o = scene.Create(name);
+        var group = o.Add<WaypointGroup>();
+        foreach (var p in points) group.wayPoints.Add(o.AddChild(new SceneObject(name + " point") { LocalPosition = p }));
+        return group;
+    }
+
+    static SceneObject Tracer(Scene scene, string name)
+    {
+        var o = scene.Create(name);
+        Mesh(o, Shape.Box, Streak, Vector3.Zero, new Vector3(0.04f, 0.04f, 1f));
+        o.SetActive(false);
+        return o;
+    }
+
+    static void HealthGauge(Scene scene)
+    {
+        var canvas = Canvas(scene, "HUD", order: 5);
+        var frame = Box(canvas, "Health frame", Vector2.Zero, new Vector2(24, 24), new Vector2(320, 44), PanelColor, 10f);
+        Label(frame, "Health label", "HEALTH", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 30), 18f, TitleColor, bold: true, align: TextAlign.Left);
+        var sliderObj = Box(frame, "Health slider", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(196, 18), new Color(0, 0, 0, 0), 6f);
+        var slider = sliderObj.Add<Slider>();
+        slider.MaxValue = 100f;
+        slider.Value = 100f;
+        slider.Interactable = false;
+        slider.FillColor = new Color(0.85f, 0.25f, 0.2f);
+        var health = scene.Create("Health").Add<Health>();
+        health.healthSlider = sliderObj;
+    }
+}
