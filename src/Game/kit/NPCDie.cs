@@ -7,8 +7,8 @@ using Farsight.Engine.Physics;
 namespace Farsight.Game;
 
 /// <summary>
-/// Answers the message "Die": the NPC stops thinking and walking, leaves the registry, and its figure
-/// falls as a body pushed away from whoever stands at <see cref="pushFrom"/> (the player by default).
+/// Answers the message "Die": the NPC stops thinking, walking and animating, leaves the registry, and its
+/// figure falls as a body pushed away from whoever stands at <see cref="pushFrom"/> (the player by default).
 /// </summary>
 public sealed class NPCDie : Behaviour
 {
@@ -30,8 +30,13 @@ public sealed class NPCDie : Behaviour
         if (Get<NavAgent>() is { } agent) agent.Enabled = false;
         if (Get<NPCAttack>() is { } attack) attack.Enabled = false;
         if (Get<WaypointMover>() is { } mover) mover.Enabled = false;
-        if (Get<AnimationStateMachine>() is { } animator) animator.SetBool("Die", true);
-        if (Get<ClipAnimation>() is { } clips && clips.Has("die")) clips.CrossFade("die", 0.1f);
+        // The body takes over from the animation, which holds its last pose.
+        if (Get<AnimationStateMachine>() is { } animator)
+        {
+            animator.SetBool("Die", true);
+            animator.Enabled = false;
+        }
+        if (Get<ClipAnimation>() is { } clips) clips.Enabled = false;
 
         var body = Get<RigidBody>() ?? Object.Add<RigidBody>();
         body.Mass = 70f;

@@ -184,8 +184,6 @@ public static class FightScene
         anim.AddState("Walk", 1.2f);
         anim.AddState("Run", 0.7f);
         anim.AddState("Attack", 0.5f, loop: false);
-        anim.AddState("Die", 1f, loop: false);
-        anim.AddTransition(null, "Die").When("Die");
         anim.AddTransition(null, "Run").When("Run");
         anim.AddTransition(null, "Walk").When("Walk");
         anim.AddTransition(null, "Idle").When("Idle");
@@ -193,7 +191,6 @@ public static class FightScene
         var figure = o.Add<Figure>();
         figure.Shirt = Olive;
         figure.Pants = Khaki;
-        o.Add<FigureAim>();
 
         var attack = o.Add<NPCAttack>();
         attack.muzzle = o.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.15f, 1.45f, 0.75f) });

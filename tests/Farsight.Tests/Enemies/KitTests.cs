@@ -28,6 +28,7 @@ public class KitTests
         Assert.False(ai.Object.Get<NavAgent>()!.Enabled);
         Assert.Equal(shots, ai.NPCAttackComponent.shotsFired);
         Assert.True(ai.AnimatorComponent!.GetBool("Die"));
+        Assert.False(ai.AnimatorComponent.Enabled, "the body takes over from the animation");
         float tilt = Angles.Between(ai.Object.Up, Vector3.UnitY);
         Assert.True(tilt > 60f, $"the body lies on the ground, tilted {tilt}");
         Assert.True(ai.Object.Position.Z < -0.2f, $"pushed away from the player: {ai.Object.Position}");
