@@ -12,8 +12,6 @@ namespace Farsight.Game;
 public sealed class NPCRegistry : Behaviour
 {
     public List<AI> Npcs = new();
-    /// <summary>The player's stance, kept by the player's controller: sneaking shortens how far NPCs notice him.</summary>
-    public bool playerCrouching, playerProne;
 
     protected override void OnFrame() => Npcs.RemoveAll(n => n.IsDestroyed);
 
@@ -41,7 +39,7 @@ public sealed class NPCRegistry : Behaviour
         if (faction != 1 && npc.playerTransform is { IsDestroyed: false } player)
         {
             float d = Vector3.Distance(from, player.Position);
-            if (d < PlayerRange(npc, range) && d < best) playerCloser = true;
+            if (d < PlayerRange(npc, player, range) && d < best) playerCloser = true;
         }
 
         if (playerCloser)
@@ -60,11 +58,12 @@ public sealed class NPCRegistry : Behaviour
         npc.lastVisibleTargetPosition = npc.target!.Position + npc.target.Up * npc.targetEyeHeight;
     }
 
-    float PlayerRange(AI npc, float range)
+    // The stance comes from the player's walker; a player without one stands.
+    static float PlayerRange(AI npc, SceneObject player, float range)
     {
-        if (npc.heardPlayer) return range;
-        if (playerProne) return range * npc.sneakRangeMod * 0.75f;
-        if (playerCrouching) return range * npc.sneakRangeMod;
+        if (npc.heardPlayer || player.Get<FPSRigidBodyWalker>() is not { } walker) return range;
+        if (walker.prone) return range * npc.sneakRangeMod * 0.75f;
+        if (walker.crouched) return range * npc.sneakRangeMod;
         return range;
     }
 

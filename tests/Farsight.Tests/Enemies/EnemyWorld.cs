@@ -20,6 +20,7 @@ sealed class EnemyWorld
     public readonly HeadlessHost Host;
     public SceneObject Player = null!, Lean = null!;
     public FPSPlayer Walker = null!;
+    public FPSRigidBodyWalker Stance = null!;
     public WeaponBehavior Weapon = null!;
     public NPCRegistry Registry = null!;
     public LevelFlowUi Flow = null!;
@@ -47,6 +48,7 @@ sealed class EnemyWorld
             body.NavigationStatic = false;
             Walker = Player.Add<FPSPlayer>();
             Walker.capsule = body;
+            Stance = Player.Add<FPSRigidBodyWalker>();
             Player.Add<PlayerDamage>();
             Lean = Player.AddChild(new SceneObject("Lean") { Layer = PlayerLayer, LocalPosition = new Vector3(0, 1.7f, 0) });
             var leanCol = Lean.Add<SphereCollider>();
@@ -55,7 +57,9 @@ sealed class EnemyWorld
             Walker.leanObj = Lean;
 
             var weaponRoot = s.Create("Weapons");
+            // Holstered: the enemies read the rifle's shot time and silencer, nothing of it runs.
             var weaponObj = weaponRoot.AddChild(new SceneObject("Rifle"));
+            weaponObj.SetActive(false);
             Weapon = weaponObj.Add<WeaponBehavior>();
             Weapon.shootStartTime = -100f;
             weaponObj.Add<PlayerWeapons>().CurrentWeapon = Weapon;

@@ -73,7 +73,7 @@ public class PerceptionTests
     {
         var (w, ai) = GuardBehindWall(25f);
         // Too far for the registry (30 units) after the sneak factor of a crouching player.
-        w.Registry.playerCrouching = true;
+        w.Stance.crouched = true;
         ai.target = null;
         w.PlayerFires();
         w.Run(1.05f);
@@ -178,10 +178,21 @@ public class PerceptionTests
         Assert.Equal(0.5f, guard.targetEyeHeight);
 
         guard.target = null;
-        w.Registry.playerCrouching = true;   // 30 * 0.4 = 12 < 15: the ally at 20 is the nearest it notices
+        w.Stance.crouched = true;   // 30 * 0.4 = 12 < 15: the ally at 20 is the nearest it notices
         w.Registry.FindClosestTarget(guard.Object, 30f, 2);
         Assert.Same(friend.Object, guard.target);
         Assert.Same(friend, guard.TargetAIComponent);
+
+        guard.target = null;
+        w.Stance.crouched = false;
+        w.Stance.prone = true;   // 30 * 0.4 * 0.75 = 9
+        guard.Object.Position = new Vector3(0, 0, 6.5f);
+        w.Registry.FindClosestTarget(guard.Object, 30f, 2);
+        Assert.Same(w.Player, guard.target);
+        guard.Object.Position = new Vector3(0, 0, 5.5f);
+        guard.target = null;
+        w.Registry.FindClosestTarget(guard.Object, 30f, 2);
+        Assert.Same(friend.Object, guard.target);
 
         guard.heardPlayer = true;
         w.Registry.FindClosestTarget(guard.Object, 30f, 2);
