@@ -47,8 +47,6 @@ public static class LevelSelectionScene
         escape.Popups = [manager.LEvelB1, manager.LEvelB2];
     }
 
-    static string Briefing(int level) => $"Level {level}: find your targets through the scope and take them down.";
-
     static void BuildCarousel(SceneObject canvas, LevelSelectionManager manager)
     {
         var view = Node(canvas, "Carousel", TopLeft, new Vector2(0, 72), new Vector2(1280, 330));
@@ -113,13 +111,14 @@ public static class LevelSelectionScene
         var row = Node(canvas, "SpecialLevels", TopLeft, new Vector2(190, 424), new Vector2(560, 36));
         for (int i = 0; i < SpecialLevels; i++)
         {
-            var button = Button(row, "Special " + (i + 1), "S" + (i + 1), TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36),
-                Color.FromHex("6A4FB3"), fontSize: 20);
-            var lockLayer = Stretched(button.Object, "Lock");
+            // A marker, not a button: a special level is revealed here and played from the gameplay flow.
+            var marker = Box(row, "Special " + (i + 1), TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36), Color.FromHex("6A4FB3"), 12).Object;
+            Label(marker, "Caption", "S" + (i + 1), Center, Vector2.Zero, new Vector2(54, 36), 20, bold: true);
+            var lockLayer = Stretched(marker, "Lock");
             lockLayer.Add<Image>().Color = new Color(0.05f, 0.06f, 0.08f, 0.75f);
             lockLayer.Get<Image>()!.CornerRadius = 12;
             Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 18, Muted);
-            button.Object.Add<ScaleTween>();
+            marker.Add<ScaleTween>();
         }
         manager.spLevels = row;
 
@@ -145,8 +144,9 @@ public static class LevelSelectionScene
         var descriptions = Node(panel, "Descriptions", TopLeft, new Vector2(20, 112), new Vector2(360, 112));
         for (int i = 0; i < LevelsPerEnvironment; i++)
         {
-            var desc = Label(descriptions, "Desc " + (i + 1), Briefing(i + 1), TopLeft, Vector2.Zero, new Vector2(360, 112), 18, TextAlign.Left, Muted);
+            var desc = Label(descriptions, "Desc " + (i + 1), "", TopLeft, Vector2.Zero, new Vector2(360, 112), 18, TextAlign.Left, Muted);
             desc.Wrap = true;
+            desc.Object.Add<BriefingText>().Level = i + 1;
             desc.Object.SetActive(false);
             manager.Desc.Add(desc.Object);
         }

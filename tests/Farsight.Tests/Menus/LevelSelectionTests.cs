@@ -255,3 +255,33 @@ public class LevelSelectionEnergyTests
         Assert.Equal((1, 2), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
     }
 }
+
+public class LevelSelectionContentTests
+{
+    [Fact]
+    public void TheDescription_IsTheBriefingOfTheLevelInTheEnvironmentOnDisplay()
+    {
+        var w = new MenuWorld(p => p.WriteInt("Environments", 2)).Open(SceneNames.LevelSelection);
+        w.Click("PreviousEnvironment");
+        w.Host.Step();
+        var desc = LevelSelectionManager.Instance.Desc[0];
+        Assert.True(desc.ActiveSelf);
+        Assert.Equal(LevelDesign.Scenario(1, 1).Briefing, desc.Require<Farsight.Engine.UI.Text>().Value);
+
+        w.Click("NextEnvironment");
+        w.Host.Step();
+        Assert.Equal(LevelDesign.Scenario(2, 1).Briefing, desc.Require<Farsight.Engine.UI.Text>().Value);
+        Assert.NotEqual(LevelDesign.Scenario(1, 1).Briefing, LevelDesign.Scenario(2, 1).Briefing);
+    }
+
+    [Fact]
+    public void OpenSpecialLevels_LoseTheirLock_AndPulse()
+    {
+        var w = new MenuWorld(p => p.WriteInt("SpecialLevels", 2)).Open(SceneNames.LevelSelection);
+        var row = LevelSelectionManager.Instance.spLevels!;
+        Assert.Equal([false, false, true, true, true, true], row.Children.Select(b => b.GetChild(1).ActiveSelf));
+        w.Host.RunSeconds(0.3f);
+        Assert.True(row.GetChild(0).LocalScale.X > 1.01f);
+        Assert.Equal(1f, row.GetChild(2).LocalScale.X);
+    }
+}

@@ -1,0 +1,23 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>A level's description on the level selection screen: the briefing of that level number in the current environment.</summary>
+public sealed class BriefingText : Behaviour
+{
+    public int Level = 1;
+
+    int shownEnvironment;
+
+    protected override void OnEnabled() => Refresh();
+    protected override void OnLateFrame() => Refresh();
+
+    void Refresh()
+    {
+        int environment = Constants.ENVIRONMENT_NUMBER is >= 1 and <= 3 ? Constants.ENVIRONMENT_NUMBER : 1;
+        if (environment == shownEnvironment || Get<Text>() is not { } text) return;
+        shownEnvironment = environment;
+        text.Value = LevelDesign.Scenario(environment, Level).Briefing;
+    }
+}
