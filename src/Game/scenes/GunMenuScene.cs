@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using static Farsight.Game.MenuParts;
 
@@ -24,8 +25,8 @@ public static class GunMenuScene
         shop.Items = GunStand.Build(scene);
         shop.InitalValues = Guns.All.Select(g => g.Start).ToArray();
 
-        IconButton(canvas, "PreviousGun", Sprites.ArrowLeft, Left, new Vector2(24, 0), 64, Neutral, shop.PreviousItem);
-        IconButton(canvas, "NextGun", Sprites.ArrowRight, Right, new Vector2(-420, 0), 64, Neutral, shop.NextItem);
+        KeyShortcut.Bind(IconButton(canvas, "PreviousGun", Sprites.ArrowLeft, Left, new Vector2(24, 0), 64, Neutral, shop.PreviousItem), Key.Left);
+        KeyShortcut.Bind(IconButton(canvas, "NextGun", Sprites.ArrowRight, Right, new Vector2(-420, 0), 64, Neutral, shop.NextItem), Key.Right);
         var namePlate = Card(canvas, "NamePlate", TopLeft, new Vector2(24, 84), new Vector2(360, 64), new Color(0, 0, 0, 0.45f)).Object;
         Icon(namePlate, "Icon", Sprites.Gun, Left, new Vector2(14, 0), 36, Accent);
         shop.TrainNo = Label(namePlate, "TrainNo", "", Left, new Vector2(62, 0), new Vector2(290, 50), 32, TextAlign.Left, bold: true);
@@ -85,9 +86,14 @@ public static class GunMenuScene
         Icon(priceBox, "Coin", Sprites.Coin, Left, new Vector2(20, 0), 30, CoinColor);
         shop.priceText = Label(priceBox, "Price", "0", Left, new Vector2(60, 0), new Vector2(130, 44), 28, TextAlign.Left, CoinColor, true);
         shop.PriceBox = priceBox;
-        shop.BuyBtn = Button(canvas, "BuyBtn", "BUY", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Go, shop.BuyPressed, 30).Object;
-        shop.NextBtn = Button(canvas, "NextBtn", "CONTINUE", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Color.FromHex("2F6FB5"),
-            shop.NextBtnPressed, 28).Object;
+        var buy = Button(canvas, "BuyBtn", "BUY", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Go, shop.BuyPressed, 30);
+        var next = Button(canvas, "NextBtn", "CONTINUE", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Color.FromHex("2F6FB5"),
+            shop.NextBtnPressed, 28);
+        // Only one of the two is shown at a time, so Enter presses whichever it is.
+        KeyShortcut.Bind(buy, Key.Enter);
+        KeyShortcut.Bind(next, Key.Enter);
+        shop.BuyBtn = buy.Object;
+        shop.NextBtn = next.Object;
     }
 
     static SceneObject NotEnoughCoins(SceneObject canvas)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using static Farsight.Game.MenuParts;
 
@@ -138,6 +139,8 @@ public static class LevelSelectionScene
         manager.LeftB = IconButton(panel, "PreviousLevel", Sprites.ArrowLeft, TopLeft, new Vector2(40, 40), 52, Neutral, manager.PreviousItem).Object;
         manager.LeftB.Get<Button>()!.Interactable = false;
         manager.RightB = IconButton(panel, "NextLevel", Sprites.ArrowRight, TopRight, new Vector2(-40, 40), 52, Neutral, manager.NextItem).Object;
+        KeyShortcut.Bind(manager.LeftB.Require<Button>(), Key.Left);
+        KeyShortcut.Bind(manager.RightB.Require<Button>(), Key.Right);
         manager.LvlNum = Label(panel, "LevelNumber", "1", Top, new Vector2(0, 38), new Vector2(160, 58), 50, color: Accent, bold: true).Object;
         Label(panel, "UnlockedCaption", "Unlocked", TopLeft, new Vector2(16, 10), new Vector2(90, 26), 18, TextAlign.Left, Muted);
         manager.TotalUnlockedLevels = Label(panel, "TotalUnlocked", "1", TopLeft, new Vector2(104, 10), new Vector2(50, 26), 18, TextAlign.Left, bold: true);
@@ -211,6 +214,7 @@ public static class LevelSelectionScene
         info.StartBtn = play;
         var playButton = Button(play, "Play", "PLAY", Top, new Vector2(0, 46), new Vector2(300, 72), Go, manager.NextBtnPressed, 34);
         manager.StartButton = playButton;
+        KeyShortcut.Bind(playButton, Key.Enter);
         manager.b1 = playButton.Object;
         var noEnergy = Button(play, "NoEnergy", "Out of energy", Top, new Vector2(0, 46), new Vector2(300, 72), Neutral, fontSize: 24);
         noEnergy.Interactable = false;

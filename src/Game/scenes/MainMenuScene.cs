@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using static Farsight.Game.MenuParts;
 
@@ -23,7 +24,8 @@ public static class MainMenuScene
         Label(canvas, "Subtitle", "Sniper missions in three lands", Top, new Vector2(0, 306), new Vector2(800, 36), 26, color: Muted);
 
         var exit = ExitDialog(canvas, menu);
-        Button(canvas, "Play", "PLAY", Top, new Vector2(0, 370), new Vector2(340, 84), Go, menu.PlayBtnMainMenu, 42);
+        var play = Button(canvas, "Play", "PLAY", Top, new Vector2(0, 370), new Vector2(340, 84), Go, menu.PlayBtnMainMenu, 42);
+        KeyShortcut.Bind(play, Key.Enter);
         Button(canvas, "Garage", "GUN SHOP", Top, new Vector2(0, 470), new Vector2(340, 60), Neutral, menu.OnClickGarage, 28);
         Button(canvas, "RateUs", "Rate us", Bottom, new Vector2(-330, -40), new Vector2(190, 50), Neutral, menu.FeedBackRateBtn);
         Button(canvas, "MoreApps", "More games", Bottom, new Vector2(-110, -40), new Vector2(190, 50), Neutral, menu.MoreAppsBtnPressed);

@@ -156,4 +156,34 @@ public class GunShopTests
             Assert.Equal(Guns.ForGunNumber(n).Key, Guns.Pictures()[n - 1].trainsSprites);
         }
     }
+
+    [Fact]
+    public void TheArrowKeys_PageTheGuns_EnterContinues_AndEscGoesBack()
+    {
+        void Press(MenuWorld w, Farsight.Engine.Input.Key key)
+        {
+            w.Runtime.Input.Device.SetKey(key, true);
+            w.Host.Step();
+            w.Runtime.Input.Device.SetKey(key, false);
+            w.Host.Step();
+        }
+
+        var w = Shop();
+        Press(w, Farsight.Engine.Input.Key.Right);
+        Press(w, Farsight.Engine.Input.Key.Right);
+        Assert.Equal(2, Constants.VEHICLE_NUMBER);
+        Press(w, Farsight.Engine.Input.Key.Left);
+        Assert.Equal(1, Constants.VEHICLE_NUMBER);
+        Press(w, Farsight.Engine.Input.Key.Enter);
+        Assert.True(Manager(w).NotEnoughCoins!.ActiveSelf);
+        Press(w, Farsight.Engine.Input.Key.Escape);
+        Assert.False(Manager(w).NotEnoughCoins!.ActiveSelf);
+        Assert.Equal(SceneNames.GunMenu, w.Runtime.Scenes.ActiveName);
+
+        Press(w, Farsight.Engine.Input.Key.Left);
+        Press(w, Farsight.Engine.Input.Key.Enter);
+        Assert.Equal(SceneNames.LevelSelection, w.Runtime.Scenes.ActiveName);
+        Press(w, Farsight.Engine.Input.Key.Escape);
+        Assert.Equal(SceneNames.MainMenu, w.Runtime.Scenes.ActiveName);
+    }
 }
