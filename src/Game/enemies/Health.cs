@@ -14,7 +14,7 @@ public sealed class Health : Behaviour
     protected override void OnStarted()
     {
         Instance = this;
-        if (healthSlider?.Get<Slider>() is { } slider && FPSPlayer.Instance is { } player)
+        if (healthSlider?.Get<Slider>() is { } slider && Player is { } player)
             slider.MaxValue = player.hitPoints;
     }
 
@@ -23,9 +23,12 @@ public sealed class Health : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    // The player of this scene, also when this gauge starts before him or a player of an earlier scene is still published.
+    FPSPlayer? Player => FPSPlayer.Instance is { IsDestroyed: false } p ? p : Runtime.FindBehaviour<FPSPlayer>();
+
     public void ApplyDamage()
     {
-        if (FPSPlayer.Instance is not { } player) return;
+        if (Player is not { } player) return;
         // The health text never shows less than nothing.
         float shown = MathF.Max(0f, MathF.Round(player.hitPoints));
         if (healthImage != null) healthImage.LocalScale = new Vector3(shown / 300f, 1f, 1f);

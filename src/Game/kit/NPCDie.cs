@@ -14,6 +14,8 @@ public sealed class NPCDie : Behaviour
 {
     public float pushForce = 120f;
     public SceneObject? pushFrom;
+    /// <summary>The body leaves the NPC layer for this one, so shots at it no longer count as kills.</summary>
+    public int deadBodyLayer;
     public bool dead;
 
     public void Die()
@@ -38,6 +40,8 @@ public sealed class NPCDie : Behaviour
         }
         if (Get<ClipAnimation>() is { } clips) clips.Enabled = false;
 
+        OnLayer(Object, deadBodyLayer);
+
         var body = Get<RigidBody>() ?? Object.Add<RigidBody>();
         body.Mass = 70f;
         body.IsKinematic = false;
@@ -50,5 +54,11 @@ public sealed class NPCDie : Behaviour
         }
         // Pushed high on the body, so it tips over as it goes.
         body.ApplyImpulseAtPosition(away * pushForce, Object.Position + Object.Up * 1.5f);
+    }
+
+    static void OnLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var child in o.Children) OnLayer(child, layer);
     }
 }

@@ -147,3 +147,27 @@ public class KitTests
         Assert.Equal(new Vector3(10, 0, 30), walker.Position);
     }
 }
+
+public class DeadBodyTests
+{
+    [Fact]
+    public void ShootingADeadBody_CountsNoSecondKill()
+    {
+        SceneObject npc = null!;
+        var w = new Farsight.Tests.Weapon.WeaponWorld((s, _) =>
+        {
+            npc = Farsight.Tests.Weapon.WeaponWorld.Npc(s, "Guard", 10f);
+            npc.Add<NPCDie>();
+        });
+        Constants.EnemiesToBeDead = 5;
+        var hit = new RayHit(npc.Position, -Vector3.UnitZ, 10f, npc.Get<BoxCollider>()!);
+
+        w.Weapon.HitObject(hit, Vector3.UnitZ);
+        Assert.True(npc.Get<NPCDie>()!.dead);
+        w.Host.Step();
+        w.Weapon.HitObject(hit, Vector3.UnitZ);
+
+        Assert.Equal(1, Constants.enemyDeadCount);
+        Assert.NotEqual(13, npc.Layer);
+    }
+}
