@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action>
 {
     ["frameloop"] = FrameLoopBench.Run,
     ["casts"] = CastBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

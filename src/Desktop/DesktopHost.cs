@@ -18,7 +18,7 @@ public sealed class DesktopHost : IDisposable
     UiPainter? ui;
     Fonts? fonts;
     SoundOutput? sound;
-    bool cursorLocked, open;
+    bool cursorLocked, open, drawnOnce;
 
     public DesktopHost(Runtime runtime) { this.runtime = runtime; }
 
@@ -28,6 +28,8 @@ public sealed class DesktopHost : IDisposable
     public int Height => Raylib.GetScreenHeight();
     public int LastInstanceCount => scene?.LastInstanceCount ?? 0;
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
+    /// <summary>A sound device was found (it is looked for after the first frame).</summary>
+    public bool SoundReady => sound?.Ready ?? false;
 
     /// <summary>True when a window can be opened here (a display is set).</summary>
     public static bool DisplayAvailable =>
@@ -49,7 +51,6 @@ public sealed class DesktopHost : IDisposable
         fonts = new Fonts(runtime.Log);
         scene = new SceneRenderer();
         ui = new UiPainter(fonts);
-        sound = new SoundOutput(runtime.Log);
     }
 
     /// <summary>Runs frames until the window is closed or the game quits, then shuts the runtime down.</summary>
@@ -79,7 +80,7 @@ public sealed class DesktopHost : IDisposable
 
         RaylibInput.Read(runtime.Input.Device, Pointer, view);
         runtime.RunFrame(dt);
-        sound!.Play(runtime.Audio);
+        sound?.Play(runtime.Audio);
         ApplyCursorLock();
 
         Raylib.BeginDrawing();
@@ -88,9 +89,17 @@ public sealed class DesktopHost : IDisposable
         runtime.UI.Layout();
         ui!.DrawCanvases(runtime.UI.Nodes, view);
         runtime.RunGuiPass();
-        ui.DrawGui(runtime.UI.GuiCommands, view);
+        ui!.DrawGui(runtime.UI.GuiCommands, view);
         if (capture) lastCapture = Capture();
         Raylib.EndDrawing();
+        if (!drawnOnce)
+        {
+            drawnOnce = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            runtime.Log.Line($"First frame drawn {since.TotalMilliseconds:0} ms after launch");
+            // The sound device opens once the player sees something; looking for one can take a while.
+            sound = new SoundOutput(runtime.Log);
+        }
     }
 
     void ApplyCursorLock()

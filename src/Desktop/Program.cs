@@ -5,8 +5,10 @@ using Farsight.Game;
 var log = new Log { Echo = true };
 var runtime = new Runtime(new Prefs(Prefs.DefaultFolder(), log), log);
 BuildList.Register(runtime.Scenes);
-runtime.LoadNow(runtime.Scenes.NameAt(0));
 
+// The first scene is built while the window opens; nothing else touches the runtime until both are done.
+var firstScene = Task.Run(() => runtime.LoadNow(runtime.Scenes.NameAt(0)));
 using var host = new DesktopHost(runtime);
 host.Open();
+firstScene.Wait();
 host.Run();

@@ -28,13 +28,19 @@ sealed class Fonts : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2192, 0x00D7, 0x2605, 0x2606, 0x221E]);
         return list.Distinct().ToArray();
     }
 
+    // The usual folders first: asking fontconfig means starting a process, which costs the first frame 20 ms.
     static string? Find(string pattern, string file)
     {
+        foreach (var dir in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/local/share/fonts" })
+        {
+            var path = Path.Combine(dir, file);
+            if (File.Exists(path)) return path;
+        }
         try
         {
             var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -42,20 +48,12 @@ sealed class Fonts : IDisposable
             start.ArgumentList.Add("%{file}");
             start.ArgumentList.Add(pattern);
             using var p = Process.Start(start);
-            if (p != null)
-            {
-                string path = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(2000);
-                if (path.EndsWith(file, StringComparison.OrdinalIgnoreCase) && File.Exists(path)) return path;
-            }
+            if (p == null) return null;
+            string path = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            return path.EndsWith(file, StringComparison.OrdinalIgnoreCase) && File.Exists(path) ? path : null;
         }
-        catch (System.ComponentModel.Win32Exception) { }
-        foreach (var dir in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/local/share/fonts" })
-        {
-            var path = Path.Combine(dir, file);
-            if (File.Exists(path)) return path;
-        }
-        return null;
+        catch (System.ComponentModel.Win32Exception) { return null; }
     }
 
     /// <summary>The font for a pixel size (rounded) and weight.</summary>

@@ -76,6 +76,40 @@ public class WindowTests
                 for (int y = 44; y < 80; y++)
                     if (Luma(shot[x, y]) > 150) bright++;
             Assert.InRange(bright, 150, 5000);
+            Assert.True(host.HasSystemFont);
+
+            // Without a sound device the game runs silent and says so once.
+            int silentLines = runtime.Log.Lines.Count(l => l.Contains("No sound device"));
+            Assert.Equal(host.SoundReady ? 0 : 1, silentLines);
+        }
+    }
+
+    [WindowFact]
+    public void ClosingTheGame_RunsTheQuitMomentAndFlushesThePreferences()
+    {
+        var folder = Directory.CreateTempSubdirectory("farsight-prefs-").FullName;
+        var runtime = new Runtime(new Prefs(folder), new Log(), seed: 1);
+        QuitAfterFrames quitter = null!;
+        runtime.RunScene("Quit", s => quitter = s.Create("Quitter").Add<QuitAfterFrames>());
+        using (var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() })
+        {
+            host.Open(vsync: false);
+            host.Run();
+        }
+        Assert.True(quitter.QuitHeard);
+        Assert.Equal(7, new Prefs(folder).ReadInt("LastSession"));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    sealed class QuitAfterFrames : Behaviour
+    {
+        int frames;
+        public bool QuitHeard;
+        protected override void OnFrame() { if (++frames == 3) Runtime.Quit(); }
+        protected override void OnAppQuit()
+        {
+            QuitHeard = true;
+            Prefs.WriteInt("LastSession", 7);
         }
     }
 
