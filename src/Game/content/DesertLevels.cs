@@ -35,14 +35,14 @@ public static class DesertLevels
         new(11, "Water tower", Morning, [Patrol("D4 E4 E3 D3"), Guard("E4"), Civilian("D3")], [],
             "Two militiamen watch the baker's street. Kill both and do not hit the baker."),
         new(12, "Rooftop", Noon,
-            [Parachute("E5"), Parachute("F4"), Guard("F4"), Guard("F4"), Guard("E4"), Guard("E4"), Patrol("E3 F3 F4 E4")], [],
+            [Parachute("E5"), Parachute("G4"), Guard("G4"), Guard("G4"), Guard("F4"), Guard("F4"), Patrol("F3 G3 G4 F4")], [],
             "Two parachutes are bringing weapons to five guards. Shoot down both parachutes, or take out all five guards."),
         new(13, "Minaret", Afternoon, [Runner("C4 B4 B5 A5"), Civilian("C4")], [],
             "A thief hides beside a water seller and will run at the first shot. Kill the thief before he escapes; spare the seller."),
         new(14, "Water tower", Dusk, [Guard("D5")], [Explosive("D5")],
             "A sniper watches from the far street beside a fuel drum. Take him out."),
         new(15, "Rooftop", Morning,
-            [Parachute("E5"), Guard("E5"), Guard("E5"), Guard("F5"), Patrol("F4 F5 G5 G4"), Hunter("D5")], [],
+            [Parachute("E5"), Guard("E5"), Guard("E5"), Guard("F5"), Patrol("F4 F5 G5 G4"), Hunter("E5")], [],
             "A parachute drops ammunition to five fighters. Shoot the parachute down, or eliminate all five fighters."),
 
         // Market
@@ -83,7 +83,7 @@ public static class DesertLevels
             "A bomber walks in from the far end of the market. Stop him before he reaches the square."),
         new(33, "Mosque roof", Dusk, [Guard("F6"), Guard("G7"), Civilian("G7")], [],
             "Two snipers hide by the carpet sellers. Kill both snipers and spare the civilian."),
-        new(34, "Clock tower", Morning, [Guard("A7"), Hunter("B7"), Patrol("C7 C6 B6 B7")], [Explosive("A7")],
+        new(34, "Clock tower", Morning, [Guard("B7"), Hunter("B7"), Patrol("C7 C6 B6 B7")], [Explosive("B7")],
             "Three smugglers unload guns at the far end. Eliminate all three."),
         new(35, "Hotel roof", Noon, [Runner("D7 E7 E8 F8"), Guard("C7"), Hostage("C7")], [],
             "A guard holds a hostage while his boss waits to run. Take out both men before the boss escapes; spare the hostage."),
@@ -91,7 +91,7 @@ public static class DesertLevels
         // Oil Depot
         new(36, "Derrick", Afternoon, [Guard("C4"), Guard("C4"), Patrol("D4 D5 C5 C4")], [Explosive("C4")],
             "Three saboteurs are at the tank farm. Eliminate all three."),
-        new(37, "Pump house", Dusk, [Hunter("E5"), Guard("D5")], [],
+        new(37, "Pump house", Dusk, [Hunter("E5"), Guard("E5")], [],
             "A guard and a hunter watch the pipeline. Kill both."),
         new(38, "Dune ridge", Dawn, [Guard("G5"), Runner("F5 F6 G6 G7")], [],
             "A foreman and his guard: the foreman runs at the first shot. Take out both before he escapes."),
@@ -116,10 +116,10 @@ public static class DesertLevels
         new(48, "Derrick", Morning, [Guard("C9"), Hostage("C9"), Civilian("B9")], [],
             "A guard holds a hostage at the far fence; a worker walks nearby. Take out the guard and spare both."),
         new(49, "Pump house", Noon,
-            [Guard("D9"), Guard("D9"), Guard("E9"), Hunter("E8"), Patrol("C8 D8 D9 C9")], [Explosive("D9")],
+            [Guard("E9"), Guard("E9"), Guard("E9"), Hunter("E8"), Patrol("D8 E8 E9 D9")], [Explosive("E9")],
             "Five fighters guard the far tanks. Eliminate four of them to break the guard."),
         new(50, "Dune ridge", Dusk,
-            [Guard("F9"), Guard("F9"), Guard("G9"), Hunter("G8"), Patrol("E8 E9 F9 F8"), Hostage("G9")], [Explosive("F9")],
+            [Guard("G9"), Guard("G9"), Guard("G9"), Hunter("G8"), Patrol("F8 F9 G9 G8"), Hostage("G9")], [Explosive("G9")],
             "The warlord's five bodyguards hold a hostage at the last fence. Take out all five and spare the hostage."),
     ];
 }

@@ -18,9 +18,9 @@ public static class DesertMaps
         "F.HHHF",
     ],
     [
-        new("Minaret", -45f, -15f, 18f),
-        new("Water tower", 15f, -15f, 14f),
-        new("Rooftop", 60f, -15f, 9f),
+        new("Minaret", -45f, -15f, 30f),
+        new("Water tower", 15f, -15f, 26f),
+        new("Rooftop", 60f, -15f, 21f),
     ]);
 
     public static readonly MapLayout Market = new("Market",
@@ -35,9 +35,9 @@ public static class DesertMaps
         "FH.SHF",
     ],
     [
-        new("Clock tower", -60f, -15f, 22f),
-        new("Hotel roof", 0f, -15f, 12f),
-        new("Mosque roof", 45f, -15f, 16f),
+        new("Clock tower", -60f, -15f, 34f),
+        new("Hotel roof", 0f, -15f, 24f),
+        new("Mosque roof", 45f, -15f, 28f),
     ]);
 
     public static readonly MapLayout OilDepot = new("Oil Depot",
@@ -52,9 +52,9 @@ public static class DesertMaps
         "R.SXSR",
     ],
     [
-        new("Derrick", -30f, -15f, 24f),
-        new("Pump house", 30f, -15f, 10f),
-        new("Dune ridge", 75f, -15f, 6f),
+        new("Derrick", -30f, -15f, 36f),
+        new("Pump house", 30f, -15f, 22f),
+        new("Dune ridge", 75f, -15f, 18f),
     ]);
 
     public static MapLayout[] All => [ClayTown, Market, OilDepot];

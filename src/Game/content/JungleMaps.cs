@@ -18,9 +18,9 @@ public static class JungleMaps
         "FHF.HF",
     ],
     [
-        new("Tree hide", -50f, -15f, 16f),
-        new("Watch tower", 10f, -15f, 12f),
-        new("Rock shelf", 55f, -15f, 7f),
+        new("Tree hide", -50f, -15f, 28f),
+        new("Watch tower", 10f, -15f, 24f),
+        new("Rock shelf", 55f, -15f, 19f),
     ],
     RiverRow: 3, Bridges: "CE");
 
@@ -36,9 +36,9 @@ public static class JungleMaps
         "RFF.FF",
     ],
     [
-        new("Canopy post", -35f, -15f, 20f),
-        new("Radio mast", 25f, -15f, 15f),
-        new("Boulder", 70f, -15f, 8f),
+        new("Canopy post", -35f, -15f, 32f),
+        new("Radio mast", 25f, -15f, 27f),
+        new("Boulder", 70f, -15f, 20f),
     ],
     RiverRow: 5, Bridges: "BF");
 
@@ -54,9 +54,9 @@ public static class JungleMaps
         "FH.SFF",
     ],
     [
-        new("Crane", -55f, -15f, 24f),
-        new("Gun tower", 0f, -15f, 14f),
-        new("Dam wall", 50f, -15f, 10f),
+        new("Crane", -55f, -15f, 36f),
+        new("Gun tower", 0f, -15f, 26f),
+        new("Dam wall", 50f, -15f, 22f),
     ],
     RiverRow: 2, Bridges: "D");
 

@@ -5,8 +5,11 @@ namespace Farsight.Game;
 /// <summary>A raised place the player shoots from: a tower top, a roof or a ridge on the near side of a map.</summary>
 public sealed record Vantage(string Name, float X, float Z, float Height)
 {
-    /// <summary>Where the player stands: on top of the vantage.</summary>
-    public Vector3 Position => new(X, Height, Z);
+    /// <summary>The vantage's flat top is this wide and deep.</summary>
+    public const float TopSize = 6f;
+
+    /// <summary>Where the player stands: at the front of the top, so its edge never hides the nearest streets.</summary>
+    public Vector3 Position => new(X, Height, Z + TopSize / 2f - 0.8f);
 }
 
 /// <summary>

@@ -18,9 +18,9 @@ public static class SnowMaps
         "FFH.FF",
     ],
     [
-        new("Lookout", -40f, -15f, 15f),
-        new("Chapel roof", 20f, -15f, 11f),
-        new("Snow ridge", 65f, -15f, 6f),
+        new("Lookout", -40f, -15f, 27f),
+        new("Chapel roof", 20f, -15f, 23f),
+        new("Snow ridge", 65f, -15f, 18f),
     ]);
 
     public static readonly MapLayout PineForest = new("Pine Forest",
@@ -35,9 +35,9 @@ public static class SnowMaps
         "FF.RFF",
     ],
     [
-        new("Fire tower", -55f, -15f, 22f),
-        new("Cliff", 5f, -15f, 12f),
-        new("Hunting stand", 50f, -15f, 8f),
+        new("Fire tower", -55f, -15f, 34f),
+        new("Cliff", 5f, -15f, 24f),
+        new("Hunting stand", 50f, -15f, 20f),
     ]);
 
     public static readonly MapLayout FrozenBase = new("Frozen Base",
@@ -52,9 +52,9 @@ public static class SnowMaps
         "RS.SBR",
     ],
     [
-        new("Radar mast", -50f, -15f, 24f),
-        new("Hangar roof", 10f, -15f, 13f),
-        new("Ice ridge", 60f, -15f, 7f),
+        new("Radar mast", -50f, -15f, 36f),
+        new("Hangar roof", 10f, -15f, 25f),
+        new("Ice ridge", 60f, -15f, 19f),
     ]);
 
     public static MapLayout[] All => [Cabins, PineForest, FrozenBase];

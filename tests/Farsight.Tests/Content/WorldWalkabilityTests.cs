@@ -17,7 +17,9 @@ public class WorldWalkabilityTests
     }
 
     // Builds one environment with only the given map switched on and bakes its walkable surface.
-    static NavMesh Bake(int environment, int map)
+    static NavMesh Bake(int environment, int map) => Build(environment, map).FindBehaviour<NavSurface>()!.Mesh;
+
+    static Runtime Build(int environment, int map)
     {
         var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
         runtime.RunScene("Worlds", s =>
@@ -27,7 +29,7 @@ public class WorldWalkabilityTests
             EnvironmentWorld.Map(world, map).SetActive(true);
         });
         new HeadlessHost(runtime).Step();
-        return runtime.FindBehaviour<NavSurface>()!.Mesh;
+        return runtime;
     }
 
     [Theory, MemberData(nameof(Maps))]
@@ -51,7 +53,12 @@ public class WorldWalkabilityTests
                 if (t.Route == null) continue;
                 var points = MapGrid.Route(t.Route);
                 for (int k = 1; k < points.Length; k++)
+                {
                     Assert.True(mesh.FindPath(points[k - 1], points[k], corners), $"{where}: {t.Role} cannot walk from {points[k - 1]} to {points[k]}");
+                    // One street long: no detour to a bridge elsewhere.
+                    float walked = corners.Zip(corners.Skip(1), Vector3.Distance).Sum() + Vector3.Distance(points[k - 1], corners[0]);
+                    Assert.True(walked < Vector3.Distance(points[k - 1], points[k]) * 1.3f, $"{where}: {t.Role} walks {walked:F0} m from {points[k - 1]} to {points[k]}");
+                }
             }
             foreach (var p in s.Props)
                 Assert.True(mesh.IsWalkable(LevelDesign.PropPosition(p)), $"{where}: {p.Kind} beside {p.Site}");
@@ -82,5 +89,26 @@ public class WorldWalkabilityTests
                 var centre = new Vector3(MapGrid.ColumnX(c) + 15f, 0f, MapGrid.RowZ(r) + 15f);
                 Assert.False(mesh.IsWalkable(centre), $"the tall house of block {c},{r} is walked through");
             }
+    }
+
+    [Theory, MemberData(nameof(Maps))]
+    public void EveryKillableTarget_CanBeSeenFromTheVantage(int environment, int map)
+    {
+        var physics = Build(environment, map).Physics;
+        var blocked = new List<string>();
+        foreach (var s in LevelDesign.Scenarios(environment).Where(s => LevelDesign.MapIndex(s.Level) == map))
+        {
+            var eye = LevelDesign.MapOf(environment, s.Level).VantageNamed(s.Vantage).Position + new Vector3(0f, 1.6f, 0f);
+            for (int i = 0; i < s.Targets.Length; i++)
+            {
+                var t = s.Targets[i];
+                if (!t.Role.Killable() && t.Role != TargetRole.Parachute) continue;
+                // Chest height of a standing figure; a parachute hangs at its own height.
+                var aim = LevelDesign.TargetPosition(s, i) + new Vector3(0f, t.Role == TargetRole.Parachute ? 0f : 1.3f, 0f);
+                if (physics.Linecast(eye, aim, out var hit))
+                    blocked.Add($"level {s.Level} {t.Role} at {t.Site}: {hit.Collider.Object.Name} at {hit.Point}");
+            }
+        }
+        Assert.True(blocked.Count == 0, string.Join("\n", blocked));
     }
 }

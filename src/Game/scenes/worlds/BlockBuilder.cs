@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 using static Farsight.Game.WorldParts;
 
 namespace Farsight.Game;
@@ -37,9 +38,9 @@ public static class BlockBuilder
                 }
                 break;
             case 'K':
-                Solid(map, "Tank", centre + new Vector3(-q, 0, 0), new Vector3(8f, 6f + rng.Next(3), 8f), style.Metal);
-                Solid(map, "Tank", centre + new Vector3(q, 0, 0), new Vector3(8f, 6f + rng.Next(3), 8f), style.Metal);
-                Overhead(map, "Pipe", centre + new Vector3(0, 4f, 0), new Vector3(inner * 0.5f, 0.6f, 0.6f), style.Metal);
+                Solid(map, "Tank", centre + new Vector3(-q, 0, 0), new Vector3(8f, 6f + rng.Next(3), 8f), style.Metal, shape: Shape.Cylinder);
+                Solid(map, "Tank", centre + new Vector3(q, 0, 0), new Vector3(8f, 6f + rng.Next(3), 8f), style.Metal, shape: Shape.Cylinder);
+                Overhead(map, "Pipe", centre + new Vector3(0, 4f, 0), new Vector3(0.6f, inner * 0.5f, 0.6f), style.Metal, new Vector3(0, 0, 90f), Shape.Cylinder);
                 break;
             case 'X':
                 for (int i = 0; i < 7; i++)
@@ -56,8 +57,9 @@ public static class BlockBuilder
                 Solid(map, "Hall", centre + new Vector3(0, 0, q * 0.9f), new Vector3(inner - 6f, 4f, 5f), style.WallAlt);
                 break;
             case 'F':
-                for (int i = 0; i < 7; i++)
-                    Tree(map, style, centre + new Vector3(rng.Next(-8, 9), 0, rng.Next(-8, 9)), 7f + rng.Next(6));
+                int trees = style.Trees switch { TreeKind.Broadleaf => 11, TreeKind.Pine => 9, _ => 5 };
+                for (int i = 0; i < trees; i++)
+                    Tree(map, style, centre + new Vector3(rng.Next(-6, 7), 0, rng.Next(-6, 7)), 7f + rng.Next(6));
                 break;
             case 'R':
                 for (int i = 0; i < 4; i++)
@@ -74,7 +76,7 @@ public static class BlockBuilder
                 House(map, style, centre + new Vector3(0, 0, q), 8f, 4f, false);
                 break;
             case '.':
-                if (rng.Next(2) == 0) Solid(map, "Well", centre, new Vector3(2.5f, 1f, 2.5f), style.Rock);
+                if (rng.Next(2) == 0) Solid(map, "Well", centre, new Vector3(2.5f, 1f, 2.5f), style.Rock, shape: Shape.Cylinder);
                 break;
             case '~':
                 break;
@@ -110,7 +112,7 @@ public static class BlockBuilder
 
     static void Tree(SceneObject map, WorldStyle style, Vector3 foot, float height)
     {
-        Solid(map, "Trunk", foot, new Vector3(0.7f, height, 0.7f), style.Trunk);
+        Solid(map, "Trunk", foot, new Vector3(0.7f, height, 0.7f), style.Trunk, shape: Shape.Cylinder);
         var crown = style.Trees switch
         {
             TreeKind.Palm => new Vector3(5f, 1.2f, 5f),
@@ -118,6 +120,7 @@ public static class BlockBuilder
             _ => new Vector3(4.5f, height * 0.7f, 4.5f),
         };
         float y = style.Trees == TreeKind.Pine ? height * 0.55f : height;
-        Overhead(map, "Crown", foot + new Vector3(0, y, 0), crown, style.Foliage);
+        var shape = style.Trees == TreeKind.Pine ? Shape.Cone : Shape.Sphere;
+        Overhead(map, "Crown", foot + new Vector3(0, y, 0), crown, style.Foliage, shape: shape);
     }
 }

@@ -6,8 +6,8 @@ namespace Farsight.Game;
 public static class DesertWorld
 {
     public static readonly WorldStyle Style = new(
-        Ground: Color.FromHex("D9B98A"),
-        Street: Color.FromHex("C9A574"),
+        Ground: Color.FromHex("C9A674"),
+        Street: Color.FromHex("B08C5E"),
         Wall: Color.FromHex("C98E5A"),
         WallAlt: Color.FromHex("E2C49A"),
         Roof: Color.FromHex("A8693E"),
@@ -20,5 +20,11 @@ public static class DesertWorld
         Roofs: RoofKind.Flat,
         Trees: TreeKind.Palm);
 
-    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Desert", DesertMaps.All, Style);
+    /// <summary>Clear, warm light over the town and the market.</summary>
+    public static readonly SkyLook Sky1 = new(Color.FromHex("4A86C8"), Color.FromHex("F0D8B0"), Color.FromHex("D9B98A"), Color.FromHex("EBD6B0"), 150f, 900f);
+
+    /// <summary>Dust haze of a hot afternoon over the depot.</summary>
+    public static readonly SkyLook Sky2 = new(Color.FromHex("6A7FA8"), Color.FromHex("F2B878"), Color.FromHex("C9A574"), Color.FromHex("E8C090"), 120f, 850f);
+
+    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Desert", DesertMaps.All, Style, Sky1, Sky2);
 }

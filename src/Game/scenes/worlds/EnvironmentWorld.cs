@@ -1,20 +1,35 @@
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
 /// <summary>
-/// One environment's world: its three maps under one root, all switched off but the one the level is
-/// played on (<see cref="LevelDesign.MapIndex"/>).
+/// One environment's world: its three maps ("Map1" to "Map3", children 0 to 2), its two skies ("Sk1"
+/// for the first two maps, "Sk2" for the third) and a sun. Maps and skies start switched off; the level
+/// setup shows the map and sky of the level being played.
 /// </summary>
 public static class EnvironmentWorld
 {
-    public static SceneObject Build(SceneObject parent, string name, MapLayout[] maps, WorldStyle style)
+    public static SceneObject Build(SceneObject parent, string name, MapLayout[] maps, WorldStyle style, SkyLook first, SkyLook second)
     {
         var root = parent.AddChild(new SceneObject(name));
         for (int i = 0; i < maps.Length; i++)
             MapBuilder.Build(root, "Map" + (i + 1), maps[i], style).SetActive(false);
+        AddSky(root, "Sk1", first);
+        AddSky(root, "Sk2", second);
+        var sun = root.AddChild(new SceneObject("Sun"));
+        Daylight.Apply(sun, sun.Add<Sunlight>(), TimeOfDay.Morning);
         return root;
     }
 
     public static SceneObject Map(SceneObject world, int index) => world.GetChild(index);
+
+    public static SceneObject Sky(SceneObject world, int index) => world.FindChild("Sk" + (index + 1))!;
+
+    static void AddSky(SceneObject root, string name, SkyLook look)
+    {
+        var o = root.AddChild(new SceneObject(name));
+        look.ApplyTo(o.Add<Sky>());
+        o.SetActive(false);
+    }
 }

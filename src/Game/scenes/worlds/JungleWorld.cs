@@ -20,5 +20,11 @@ public static class JungleWorld
         Roofs: RoofKind.Thatch,
         Trees: TreeKind.Broadleaf);
 
-    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Jungle", JungleMaps.All, Style);
+    /// <summary>Humid haze over the river.</summary>
+    public static readonly SkyLook Sky1 = new(Color.FromHex("6F9CB8"), Color.FromHex("C8D6C0"), Color.FromHex("4E6B2F"), Color.FromHex("B8C8B0"), 50f, 600f);
+
+    /// <summary>Low grey rain clouds over the base.</summary>
+    public static readonly SkyLook Sky2 = new(Color.FromHex("7E8C90"), Color.FromHex("B6BEB4"), Color.FromHex("3E5A2A"), Color.FromHex("A8B2A6"), 60f, 700f);
+
+    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Jungle", JungleMaps.All, Style, Sky1, Sky2);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 using static Farsight.Game.WorldParts;
 
 namespace Farsight.Game;
@@ -20,6 +21,8 @@ public static class MapBuilder
     {
         var map = parent.AddChild(new SceneObject(name));
         Ground(map, layout, style);
+        Streets(map, layout, style);
+        Backdrop(map, style, seed: layout.Name.Length);
         foreach (var v in layout.Vantages) VantageTower(map, v, style);
         for (int row = 1; row <= MapGrid.BlockRows; row++)
             for (int column = 0; column < MapGrid.BlockColumns; column++)
@@ -65,7 +68,58 @@ public static class MapBuilder
         {
             var o = parent.AddChild(new SceneObject(name));
             o.LocalPosition = new Vector3((min.X + max.X) / 2f, 0f, (fromZ + toZ) / 2f);
-            o.Add<GroundCollider>().Size = new Vector2(max.X - min.X, toZ - fromZ);
+            var size = new Vector2(max.X - min.X, toZ - fromZ);
+            o.Add<GroundCollider>().Size = size;
+            var r = o.Add<MeshRenderer>();
+            r.Shape = Shape.Plane;
+            r.Color = style.Ground;
+            r.Size = new Vector3(size.X, 1f, size.Y);
+        }
+    }
+
+    // Trodden street surface along every grid line, cut where the river runs.
+    static void Streets(SceneObject map, MapLayout layout, WorldStyle style)
+    {
+        float south = MapGrid.RowZ(1) - MapGrid.StreetWidth / 2f, north = MapGrid.RowZ(MapGrid.Rows) + MapGrid.StreetWidth / 2f;
+        float west = MapGrid.ColumnX(0) - MapGrid.StreetWidth / 2f, east = MapGrid.ColumnX(MapGrid.Columns - 1) + MapGrid.StreetWidth / 2f;
+        var spans = new List<(float From, float To)>();
+        if (layout.RiverRow == 0) spans.Add((south, north));
+        else
+        {
+            spans.Add((south, MapGrid.RowZ(layout.RiverRow) + MapGrid.StreetWidth / 2f));
+            spans.Add((MapGrid.RowZ(layout.RiverRow + 1) - MapGrid.StreetWidth / 2f, north));
+        }
+        for (int c = 0; c < MapGrid.Columns; c++)
+            foreach (var (from, to) in spans)
+                WorldParts.Scenery(map, "Street", new Vector3(MapGrid.ColumnX(c), 0.02f, (from + to) / 2f),
+                    new Vector3(MapGrid.StreetWidth, 1f, to - from), style.Street, Shape.Plane);
+        for (int r = 1; r <= MapGrid.Rows; r++)
+            WorldParts.Scenery(map, "Street", new Vector3((west + east) / 2f, 0.03f, MapGrid.RowZ(r)),
+                new Vector3(east - west, 1f, MapGrid.StreetWidth), style.Street, Shape.Plane);
+    }
+
+    // Hills, dunes or mountains beyond the ground on three sides, so the scope never looks into nothing.
+    static void Backdrop(SceneObject map, WorldStyle style, int seed)
+    {
+        var rng = new Random(seed);
+        var (shape, color) = style.Trees switch
+        {
+            TreeKind.Palm => (Shape.Sphere, style.Ground),
+            TreeKind.Broadleaf => (Shape.Sphere, style.Foliage),
+            _ => (Shape.Cone, style.Rock),
+        };
+        for (int i = 0; i < 28; i++)
+        {
+            float t = i / 27f;
+            // Along the far edge first, then down both sides.
+            var at = t < 0.5f
+                ? new Vector3(-260f + t * 2f * 520f, 0f, 380f + rng.Next(60))
+                : new Vector3(i % 2 == 0 ? -200f - rng.Next(60) : 200f + rng.Next(60), 0f, -40f + (t - 0.5f) * 2f * 400f);
+            float width = 70f + rng.Next(70), height = style.Trees == TreeKind.Pine ? 60f + rng.Next(70) : 18f + rng.Next(25);
+            WorldParts.Scenery(map, "Hill", at, new Vector3(width, height * 2f, width * 0.8f), color, shape);
+            if (style.Trees == TreeKind.Pine)
+                // The cap stands a little proud of the slope so the two surfaces never fight.
+                WorldParts.Scenery(map, "Snowcap", at + new Vector3(0f, height * 0.54f, 0f), new Vector3(width * 0.5f, height * 0.92f, width * 0.4f), style.Roof, Shape.Cone);
         }
     }
 
@@ -74,7 +128,7 @@ public static class MapBuilder
     static void VantageTower(SceneObject map, Vantage v, WorldStyle style)
     {
         var foot = new Vector3(v.X, 0f, v.Z);
-        Solid(map, v.Name, foot, new Vector3(6f, v.Height, 6f), style.WallAlt);
+        Solid(map, v.Name, foot, new Vector3(Vantage.TopSize, v.Height, Vantage.TopSize), style.WallAlt);
         foreach (var (dx, dz, w, d) in new[] { (0f, -3f, 6f, 0.3f), (-3f, 0f, 0.3f, 6f), (3f, 0f, 0.3f, 6f) })
             Overhead(map, "Parapet", new Vector3(v.X + dx, v.Height + 0.45f, v.Z + dz), new Vector3(w, 0.9f, d), style.Wall);
     }

@@ -6,8 +6,8 @@ namespace Farsight.Game;
 public static class SnowWorld
 {
     public static readonly WorldStyle Style = new(
-        Ground: Color.FromHex("E8EEF2"),
-        Street: Color.FromHex("C9D3DB"),
+        Ground: Color.FromHex("D8E0E8"),
+        Street: Color.FromHex("B4BFCA"),
         Wall: Color.FromHex("7A5A45"),
         WallAlt: Color.FromHex("9AA7B2"),
         Roof: Color.FromHex("F4F7FA"),
@@ -20,5 +20,11 @@ public static class SnowWorld
         Roofs: RoofKind.Pitched,
         Trees: TreeKind.Pine);
 
-    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Snow", SnowMaps.All, Style);
+    /// <summary>Pale winter sky with cold fog in the valleys.</summary>
+    public static readonly SkyLook Sky1 = new(Color.FromHex("8FAFCF"), Color.FromHex("DDE6EE"), Color.FromHex("E8EEF2"), Color.FromHex("D4DEE8"), 50f, 600f);
+
+    /// <summary>Heavy snow clouds over the frozen base.</summary>
+    public static readonly SkyLook Sky2 = new(Color.FromHex("6F7F99"), Color.FromHex("C3CCD8"), Color.FromHex("DCE3EA"), Color.FromHex("BCC6D2"), 60f, 700f);
+
+    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Snow", SnowMaps.All, Style, Sky1, Sky2);
 }

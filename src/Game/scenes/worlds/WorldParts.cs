@@ -1,39 +1,50 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
 /// <summary>
-/// The pieces the world builders put together: solid boxes that stop shots and walkers, and overhead
-/// parts (canopies, awnings, roofs over a street) that stop shots but leave the walkable surface under them.
+/// The pieces the world builders put together: solid parts that stop shots and walkers, overhead parts
+/// (crowns, awnings, roofs) that stop shots but leave the walkable surface under them, and scenery far
+/// off that nothing touches. Each is one primitive in one colour, so the renderer batches them by shape.
 /// </summary>
 public static class WorldParts
 {
-    /// <summary>A solid box standing on the ground at (x, z), its base at <paramref name="baseY"/>.</summary>
-    public static SceneObject Solid(SceneObject parent, string name, Vector3 foot, Vector3 size, Color color, float yaw = 0f, float baseY = 0f)
+    /// <summary>A solid part standing on the ground at (x, z), its base at <paramref name="baseY"/>.</summary>
+    public static SceneObject Solid(SceneObject parent, string name, Vector3 foot, Vector3 size, Color color,
+        float yaw = 0f, float baseY = 0f, Shape shape = Shape.Box)
     {
-        var o = Part(parent, name, new Vector3(foot.X, baseY + size.Y / 2f, foot.Z), yaw, color);
+        var o = Part(parent, name, new Vector3(foot.X, baseY + size.Y / 2f, foot.Z), new Vector3(0f, yaw, 0f), size, color, shape);
         o.Add<BoxCollider>().Size = size;
         return o;
     }
 
-    /// <summary>A box that is not walked on or under: its collider takes no part in the navigation bake.</summary>
-    public static SceneObject Overhead(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default)
+    /// <summary>A part that is not walked on or under: its collider takes no part in the navigation bake.</summary>
+    public static SceneObject Overhead(SceneObject parent, string name, Vector3 center, Vector3 size, Color color,
+        Vector3 euler = default, Shape shape = Shape.Box)
     {
-        var o = Part(parent, name, center, 0f, color);
-        o.LocalEuler = euler;
+        var o = Part(parent, name, center, euler, size, color, shape);
         var c = o.Add<BoxCollider>();
         c.Size = size;
         c.NavigationStatic = false;
         return o;
     }
 
-    static SceneObject Part(SceneObject parent, string name, Vector3 position, float yaw, Color color)
+    /// <summary>Something only seen: far hills, street paint.</summary>
+    public static SceneObject Scenery(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Shape shape = Shape.Box) =>
+        Part(parent, name, center, Vector3.Zero, size, color, shape);
+
+    static SceneObject Part(SceneObject parent, string name, Vector3 position, Vector3 euler, Vector3 size, Color color, Shape shape)
     {
         var o = parent.AddChild(new SceneObject(name));
         o.LocalPosition = position;
-        if (yaw != 0f) o.LocalEuler = new Vector3(0f, yaw, 0f);
+        if (euler != Vector3.Zero) o.LocalEuler = euler;
+        var r = o.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        r.Size = size;
         return o;
     }
 }
