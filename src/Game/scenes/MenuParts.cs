@@ -90,6 +90,7 @@ public static class MenuParts
         button.Hover = Color.Lerp(color, Color.White, 0.18f);
         button.Pressed = Color.Lerp(color, Color.Black, 0.25f);
         if (onClick != null) button.AddListener(onClick);
+        o.Add<ButtonSound>();
         if (caption.Length > 0)
         {
             var text = Label(o, "Caption", caption, Center, Vector2.Zero, size, fontSize, bold: true);
@@ -132,7 +133,7 @@ public static class MenuParts
     }
 
     /// <summary>The top bar of every menu: the title, the wallet's coins and diamonds, the energy display and, when asked
-    /// for, a back button for the caller to bind. The wallet and the energy behaviour are created here, before the
+    /// for, a back button for the caller to bind. The wallet, the energy behaviour and the sounds are created here, before the
     /// screen's own manager, so they start first and every screen has its own.</summary>
     public static Button? TopBar(Scene scene, SceneObject canvas, string title, bool withBack = true)
     {
@@ -146,6 +147,7 @@ public static class MenuParts
         }
         Label(bar, "ScreenTitle", title, Left, new Vector2(164, 0), new Vector2(420, 48), 30, TextAlign.Left, Accent, bold: true);
 
+        SoundSetup.Build(scene);
         var wallet = scene.Create("Wallet").Add<EconomyManager>();
         wallet.CoinsText = Pill(bar, "Coins", Sprites.Coin, CoinColor, new Vector2(-420, 0));
         wallet.DiamondsText = Pill(bar, "Diamonds", Sprites.Diamond, DiamondColor, new Vector2(-290, 0));

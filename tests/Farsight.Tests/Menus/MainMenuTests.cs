@@ -106,6 +106,16 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void MenuButtons_Click()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        var click = SoundManager.Instance!.audioClip[0];
+        int before = w.Runtime.Audio.Played.Count(p => p.Clip == click);
+        w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
+        Assert.Equal(before + 1, w.Runtime.Audio.Played.Count(p => p.Clip == click));
+    }
+
+    [Fact]
     public void TheGarage_OpensTrainSelection()
     {
         var w = new MenuWorld().Open(SceneNames.MainMenu);
