@@ -27,8 +27,6 @@ public static class FightScene
 
     public static void Build(Scene scene)
     {
-        Constants.LEVEL_NUMBER = 1;
-        Constants.ENVIRONMENT_NUMBER = 1;
         Lighting(scene);
         var ground = scene.Create("Ground");
         ground.Add<GroundCollider>().Size = new Vector2(120f, 120f);
@@ -40,7 +38,6 @@ public static class FightScene
         SoundSetup.Build(scene);
         LevelFlowUi.Build(scene);
         scene.Create("NPC Manager").Add<NPCRegistry>();
-        scene.Create("Kill target").Add<BulletHitAndKill>();
 
         Cover(scene);
         var player = Player(scene);
