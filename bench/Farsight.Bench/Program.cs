@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action>
 {
     ["frameloop"] = FrameLoopBench.Run,
     ["casts"] = CastBench.Run,
+    ["worlds"] = WorldBuildBench.Run,
     ["render"] = RenderBench.Run,
 };
 

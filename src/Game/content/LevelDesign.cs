@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farsight.Engine;
 
 namespace Farsight.Game;
 
@@ -46,4 +47,19 @@ public static class LevelDesign
     }
 
     public static Vector3 PropPosition(LevelProp prop) => MapGrid.Site(prop.Site) + MapGrid.PropOffset;
+
+    /// <summary>The vantage's position: where the player of this level spawns.</summary>
+    public static Vector3 SpawnPosition(int environment, int level) =>
+        MapOf(environment, level).VantageNamed(Scenario(environment, level).Vantage).Position;
+
+    /// <summary>The way the player faces at the start: level, towards the middle of the enemies to kill.</summary>
+    public static Quaternion SpawnRotation(int environment, int level)
+    {
+        var scenario = Scenario(environment, level);
+        var from = SpawnPosition(environment, level);
+        var killable = scenario.Targets.Select((t, i) => (t, i)).Where(x => x.t.Role.Killable()).ToList();
+        var middle = killable.Aggregate(Vector3.Zero, (sum, x) => sum + TargetPosition(scenario, x.i)) / killable.Count;
+        var flat = new Vector3(middle.X - from.X, 0f, middle.Z - from.Z);
+        return Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+    }
 }

@@ -32,6 +32,27 @@ public class LevelTableTests
     public void KillTarget_ByEnvironmentAndLevel(int environment, int level, int expected) =>
         Assert.Equal(expected, KillTargets.For(environment, level));
 
+    [Fact]
+    public void TheLevelStartSetsTheKillTargetsTheLevelsWereDesignedFor()
+    {
+        var setter = new BulletHitAndKill();
+        int environment = Constants.ENVIRONMENT_NUMBER, level = Constants.LEVEL_NUMBER;
+        try
+        {
+            for (int e = 1; e <= 3; e++)
+                for (int l = 0; l <= 51; l++)
+                {
+                    (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, Constants.EnemiesToBeDead) = (e, l, -1);
+                    setter.LevelsEnemiesValues();
+                    Assert.True(KillTargets.For(e, l) == Constants.EnemiesToBeDead, $"environment {e} level {l}");
+                }
+        }
+        finally
+        {
+            (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER) = (environment, level);
+        }
+    }
+
     [Theory, MemberData(nameof(Environments))]
     public void EveryLevel_HasEnoughKillableEnemiesForItsKillTarget(int environment)
     {

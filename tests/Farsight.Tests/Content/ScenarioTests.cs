@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farsight.Engine;
 using Farsight.Game;
 using Xunit;
 
@@ -126,6 +127,24 @@ public class ScenarioTests
             var from = LevelDesign.MapOf(environment, s.Level).VantageNamed(s.Vantage).Position;
             return s.Targets.Select((t, i) => (t, i)).Where(x => x.t.Role.Killable())
                 .Average(x => Vector3.Distance(from, LevelDesign.TargetPosition(s, x.i)));
+        }
+    }
+
+    [Theory, MemberData(nameof(Environments))]
+    public void ThePlayerStartsFacingTheEnemiesToKill(int environment)
+    {
+        foreach (var s in LevelDesign.Scenarios(environment))
+        {
+            var from = LevelDesign.SpawnPosition(environment, s.Level);
+            var forward = Vector3.Transform(Vector3.UnitZ, LevelDesign.SpawnRotation(environment, s.Level));
+            Assert.True(MathF.Abs(forward.Y) < 1e-4f, "the spawn only turns about the vertical");
+            for (int i = 0; i < s.Targets.Length; i++)
+            {
+                if (!s.Targets[i].Role.Killable()) continue;
+                var to = LevelDesign.TargetPosition(s, i) - from;
+                float angle = Angles.Between(new Vector3(to.X, 0f, to.Z), forward);
+                Assert.True(angle < 35f, $"environment {environment} level {s.Level}: {s.Targets[i].Role} at {s.Targets[i].Site} is {angle:F0} degrees off the start view");
+            }
         }
     }
 

@@ -31,7 +31,7 @@ public class WorldScreenshotTests
         var sun = world.FindChild("Sun")!;
         Daylight.Apply(sun, sun.Get<Sunlight>()!, scenario.Time);
 
-        var eye = LevelDesign.MapOf(environment, level).VantageNamed(scenario.Vantage).Position + new Vector3(0f, 1.6f, 0f);
+        var eye = LevelDesign.SpawnPosition(environment, level) + new Vector3(0f, 1.6f, 0f);
         var target = LevelDesign.TargetPosition(scenario, 0) + new Vector3(0f, 1f, 0f);
         var cam = s.Create("Main Camera");
         cam.Tag = Camera.MainTag;
