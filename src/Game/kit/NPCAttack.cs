@@ -40,7 +40,8 @@ public sealed class NPCAttack : Behaviour
 
     protected override void OnStarted()
     {
-        sound = Get<AudioSource>() ?? Object.Add<AudioSource>();
+        // A source of its own: the NPC's other sources (footsteps) carry only a few metres.
+        sound = Object.Add<AudioSource>();
         sound.SpatialBlend = 1f;
         muzzleFlash?.SetActive(false);
         tracer?.SetActive(false);

@@ -197,7 +197,6 @@ public static class FightScene
         attack.tracer = Tracer(scene, name + " tracer");
         attack.fireSnd = SynthClips.Shot;
         attack.damage = 12f;
-        o.Add<AudioSource>();
         o.Add<CharacterDamage>();
         o.Add<NPCDie>();
 

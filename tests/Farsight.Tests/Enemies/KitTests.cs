@@ -87,7 +87,8 @@ public class KitTests
         // From the eye to the player's capsule, 10 units off less its radius.
         Assert.InRange(attack.tracer.LocalScale.Z, 9.3f, 9.8f);
         Assert.Equal(Vector3.Lerp(attack.tracerFrom, attack.tracerTo, 0.5f), attack.tracer.Position);
-        Assert.Contains(w.Runtime.Audio.Played, p => p.Clip == bang);
+        var bangPlayed = Assert.Single(w.Runtime.Audio.Played, p => p.Clip == bang);
+        Assert.NotSame(ai.footStepsFx, bangPlayed.Source);
         w.Run(0.2f);
         Assert.False(attack.muzzleFlash.ActiveSelf);
         Assert.False(attack.TracerVisible);
