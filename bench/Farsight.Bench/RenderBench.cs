@@ -26,9 +26,7 @@ static class RenderBench
         if (Environment.GetEnvironmentVariable(BareVariable) == "1") { BareWindow(); return; }
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("render: no display; run under xvfb-run"); return; }
 
-        double empty = Measure(() => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); Raylib.EndDrawing(); }, out _);
-        double naive = Measure(NaiveFrame, out _);
-        var (ours, bytes, instances) = Ours();
+        var (empty, naive, ours, bytes, instances) = Measure();
         Console.WriteLine($"render: empty frame {empty:0.00} ms");
         Console.WriteLine($"render: naive immediate shapes {naive:0.00} ms a frame");
         Console.WriteLine($"render: ours {ours:0.00} ms a frame ({ours / naive:0.00} of naive), {bytes:0} bytes allocated a frame, {instances} instances");
@@ -43,19 +41,6 @@ static class RenderBench
     static string LineText(int i) => $"Line {i + 1:00}: coins 1,250  diamonds 36  energy 5/5";
 
     // ---- the naive loop: raylib's immediate shapes, one call per shape, no lighting ----
-
-    static double Measure(Action frame, out int frames)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DesktopHost.StartWidth, DesktopHost.StartHeight, "Farsight bench");
-        for (int i = 0; i < Warmup; i++) frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) frame();
-        double ms = sw.Elapsed.TotalMilliseconds / Frames;
-        Raylib.CloseWindow();
-        frames = Frames;
-        return ms;
-    }
 
     static float naiveTime;
 
@@ -81,19 +66,42 @@ static class RenderBench
 
     // ---- ours: the same content as scene objects, through the engine's frame and our renderer ----
 
-    static (double Ms, double BytesPerFrame, int Instances) Ours()
+    // The three loops take turns in blocks in one window, so a busy machine slows them alike.
+    static (double Empty, double Naive, double Ours, double BytesPerFrame, int Instances) Measure()
     {
         var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
         runtime.RunScene("Bench", Build);
         using var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() };
         host.Open(vsync: false);
-        for (int i = 0; i < Warmup; i++) host.Frame(1 / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) host.Frame(1 / 60f);
-        double ms = sw.Elapsed.TotalMilliseconds / Frames;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (ms, bytes / (double)Frames, host.LastInstanceCount);
+        for (int i = 0; i < Warmup; i++) { host.Frame(1 / 60f); NaiveFrame(); EmptyFrame(); }
+        var empty = new Stopwatch();
+        var naive = new Stopwatch();
+        var ours = new Stopwatch();
+        long bytes = 0;
+        const int Block = 25;
+        for (int round = 0; round < Frames / Block; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ours.Start();
+            for (int i = 0; i < Block; i++) host.Frame(1 / 60f);
+            ours.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            naive.Start();
+            for (int i = 0; i < Block; i++) NaiveFrame();
+            naive.Stop();
+            empty.Start();
+            for (int i = 0; i < Block; i++) EmptyFrame();
+            empty.Stop();
+        }
+        return (empty.Elapsed.TotalMilliseconds / Frames, naive.Elapsed.TotalMilliseconds / Frames,
+            ours.Elapsed.TotalMilliseconds / Frames, bytes / (double)Frames, host.LastInstanceCount);
+    }
+
+    static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
     }
 
     static void Build(Scene scene)

@@ -70,6 +70,25 @@ static class MeshBuilder
         return Upload(l);
     }
 
+    /// <summary>A grid over the whole screen in device coordinates, wound counter-clockwise as seen.</summary>
+    public static Mesh ScreenGrid(int columns, int rows)
+    {
+        var l = new Lists();
+        for (int r = 0; r <= rows; r++)
+            for (int c = 0; c <= columns; c++)
+                l.Vertex(new Vector3(c * 2f / columns - 1f, r * 2f / rows - 1f, 0), Vector3.UnitZ);
+        int row = columns + 1;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                ushort a = (ushort)(r * row + c), b = (ushort)(a + 1), d = (ushort)(a + row), e = (ushort)(d + 1);
+                // Triangle turns its corners round, so hand them over clockwise.
+                l.Triangle(a, e, b);
+                l.Triangle(a, d, e);
+            }
+        return Upload(l);
+    }
+
     static Lists Plane()
     {
         var l = new Lists();

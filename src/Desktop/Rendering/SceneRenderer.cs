@@ -22,9 +22,10 @@ sealed class SceneRenderer : IDisposable
     readonly Mesh[] meshes = new Mesh[ShapeCount];
     readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount];
     readonly Shader lit, sky;
-    readonly Material litMaterial;
+    readonly Material litMaterial, skyMaterial;
+    readonly Mesh skyGrid;
     readonly int sunDirLoc, sunColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc;
-    readonly int skyResLoc, skyRightLoc, skyUpLoc, skyForwardLoc, skyTanLoc, skyZenithLoc, skyHorizonLoc, skyGroundLoc, skySunLoc, skySunColorLoc;
+    readonly int skyRightLoc, skyUpLoc, skyForwardLoc, skyTanLoc, skyZenithLoc, skyHorizonLoc, skyGroundLoc, skySunLoc, skySunColorLoc;
     readonly List<MeshRenderer> renderers = new();
     readonly List<Figure> figures = new();
     readonly FigurePart[] parts = new FigurePart[Figure.MaxParts];
@@ -52,8 +53,10 @@ sealed class SceneRenderer : IDisposable
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
 
-        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        skyResLoc = Raylib.GetShaderLocation(sky, "resolution");
+        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.LitFragment);
+        skyMaterial = Raylib.LoadMaterialDefault();
+        skyMaterial.Shader = sky;
+        skyGrid = MeshBuilder.ScreenGrid(24, 16);
         skyRightLoc = Raylib.GetShaderLocation(sky, "cameraRight");
         skyUpLoc = Raylib.GetShaderLocation(sky, "cameraUp");
         skyForwardLoc = Raylib.GetShaderLocation(sky, "cameraForward");
@@ -88,7 +91,7 @@ sealed class SceneRenderer : IDisposable
         float aspect = width / (float)height;
         float tanY = MathF.Tan(camera.FieldOfView * Angles.Deg2Rad / 2f);
 
-        DrawSky(width, height, camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
+        DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
         Gather(runtime);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -128,9 +131,8 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawSky(int width, int height, SceneObject cam, float tanX, float tanY, Sky s, Vector3 sunDir, Vector3 sunColor)
+    void DrawSky(SceneObject cam, float tanX, float tanY, Sky s, Vector3 sunDir, Vector3 sunColor)
     {
-        Raylib.SetShaderValue(sky, skyResLoc, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, skyRightLoc, cam.Right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyUpLoc, cam.Up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyForwardLoc, cam.Forward, ShaderUniformDataType.Vec3);
@@ -140,9 +142,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sky, skyGroundLoc, V(s.Ground), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skySunLoc, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skySunColorLoc, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        Raylib.DrawMesh(skyGrid, skyMaterial, Matrix4x4.Identity);
     }
 
     /// <summary>An OpenGL perspective matrix, in the column-vector layout the GL side expects.</summary>
@@ -167,6 +167,7 @@ sealed class SceneRenderer : IDisposable
         foreach (var m in meshes) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
+        Raylib.UnloadMesh(skyGrid);
         effects.Dispose();
     }
 }

@@ -62,16 +62,11 @@ static class Shaders
         }
         """;
 
+    // The sky is a screen-covering grid whose colours are worked out per vertex: a per-pixel sky costs
+    // software GL more than all the shapes of a street.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform vec3 cameraForward;
@@ -81,16 +76,17 @@ static class Shaders
         uniform vec3 groundColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        out vec4 finalColor;
+        out vec4 shade;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec2 ndc = vertexPosition.xy;
             vec3 ray = normalize(cameraForward + ndc.x * tanHalfFov.x * cameraRight + ndc.y * tanHalfFov.y * cameraUp);
             float h = ray.y;
             vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.6)) : mix(horizon, groundColor, clamp(-h * 8.0, 0.0, 1.0));
             float toSun = max(dot(ray, -sunDirection), 0.0);
-            c += sunColor * (pow(toSun, 600.0) * 1.5 + pow(toSun, 12.0) * 0.18);
-            finalColor = vec4(c, 1.0);
+            c += sunColor * (pow(toSun, 48.0) * 0.35 + pow(toSun, 6.0) * 0.12);
+            shade = vec4(c, 1.0);
+            gl_Position = vec4(ndc, 0.0, 1.0);
         }
         """;
 }
