@@ -90,7 +90,9 @@ public static class BlockBuilder
         var size = new Vector3(width, height, width * 0.85f);
         float baseY = style.Roofs == RoofKind.Thatch ? 1.2f : 0f;
         if (baseY > 0f)
-            Solid(map, "Stilts", foot, new Vector3(width * 0.9f, baseY, width * 0.75f), style.Trunk);
+            foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                Solid(map, "Stilt", foot + new Vector3(sx * (size.X / 2f - 0.4f), 0f, sz * (size.Z / 2f - 0.4f)),
+                    new Vector3(0.4f, baseY, 0.4f), style.Trunk, shape: Shape.Cylinder);
         Solid(map, "House", foot, size, alt ? style.WallAlt : style.Wall, baseY: baseY);
         Roof(map, style, foot + new Vector3(0, baseY, 0), size);
     }
