@@ -23,6 +23,9 @@ public static class LevelSelectionScene
         Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
         var back = TopBar(scene, canvas, "Select a level")!;
         var manager = scene.Create("LevelSelectionManager").Add<LevelSelectionManager>();
+        // The desert and the jungle are open from the start: finishing jungle level 15 opens the snow, and nothing
+        // opens the jungle, so a seed of 1 would leave two environments out of reach.
+        manager.EnvironmentsYouWantToKeepUnlocked = 2;
         back.AddListener(manager.BackBtnPressed);
 
         var info = scene.Create("LevelInfo").Add<LevelPropertise>();
@@ -69,8 +72,8 @@ public static class LevelSelectionScene
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
             lockLayer.Get<Image>()!.CornerRadius = 16;
-            Icon(lockLayer, "Icon", Sprites.Lock, Center, new Vector2(0, -10), 80, TextColor);
-            Label(lockLayer, "Hint", "Complete 15 levels", Center, new Vector2(0, 60), new Vector2(250, 30), 20, color: Muted);
+            Icon(lockLayer, "Icon", Sprites.Lock, Center, new Vector2(0, 10), 70, TextColor);
+            Label(lockLayer, "Hint", e == 2 ? "Complete 15 jungle levels" : "Locked", Bottom, new Vector2(0, -18), new Vector2(250, 30), 20, color: TextColor);
 
             var panel = Card(page, "Levels", TopLeft, new Vector2(350, 8), new Vector2(866, 314)).Object;
             var grid = Node(panel, "Grid", TopLeft, new Vector2(13, 10), new Vector2(840, 300));

@@ -19,8 +19,9 @@ public class LevelSelectionTests
         var w = new MenuWorld().Open(SceneNames.LevelSelection);
         var screen = LevelSelectionManager.Instance;
 
-        Assert.Equal(1, w.Prefs.ReadInt("Environments"));
+        Assert.Equal(2, w.Prefs.ReadInt("Environments"));
         Assert.Equal(1, w.Prefs.ReadInt("DessertLevels"));
+        Assert.Equal(0, w.One<EnvironmentCarousel>().CurrentPage);
         Assert.True(w.Prefs.Has("SpecialLevels"));
         Assert.Equal((1, 1), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
         Assert.Equal(("1", "1"), (w.Text("LevelNumber"), w.Text("TotalUnlocked")));
@@ -100,7 +101,7 @@ public class LevelSelectionTests
     [Fact]
     public void ALockedEnvironment_KeepsItsLevelsVisible_ButItsStartAndUpgradeCannotBePressed()
     {
-        var w = new MenuWorld(p => p.WriteInt("DessertLevels", 4)).Open(SceneNames.LevelSelection);
+        var w = new MenuWorld(p => { p.WriteInt("DessertLevels", 4); p.WriteInt("Environments", 1); }).Open(SceneNames.LevelSelection);
         var screen = LevelSelectionManager.Instance;
         w.Click("NextEnvironment");
 

@@ -18,7 +18,8 @@ public class MenuWindowTests
         public readonly Runtime Runtime;
         public readonly DesktopHost Host;
         public readonly ScriptedPointer Pointer = new();
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "farsight-screens", "menus");
+        /// <summary>Beside the test build, so runs from other checkouts do not overwrite these.</summary>
+        public readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screens", "menus");
 
         public App()
         {
@@ -117,6 +118,24 @@ public class MenuWindowTests
         Assert.True(Count(selection, level1, p => p.R + p.G + p.B > 600) > 10, "level 1's number is not drawn");
 
         Assert.True(app.Obj("StartBtn").ActiveInHierarchy, "level 1 asks nothing of the first gun");
+        app.Click("NextEnvironment");
+        app.Frames(40);
+        app.Shot("2b-level-selection-jungle");
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        Assert.True(app.Obj("Play").Require<Button>().Interactable);
+        app.Click("NextEnvironment");
+        app.Frames(40);
+        var snow = app.Shot("2c-level-selection-snow-locked");
+        Assert.Equal(3, Constants.ENVIRONMENT_NUMBER);
+        Assert.False(LevelSelectionManager.Instance.StartButton!.Interactable);
+        Assert.False(LevelSelectionManager.Instance.UpgradeButton!.Interactable);
+        var snowCard = app.Obj("Environment 3").FindChild("Card")!.Require<RectTransform>().CanvasRect;
+        Assert.InRange(snowCard.X, 0, 200);
+        Assert.True(Count(snow, snowCard, Golden) > 150, "the snow card does not show its lock");
+        app.Click("PreviousEnvironment");
+        app.Click("PreviousEnvironment");
+        app.Frames(40);
+        Assert.Equal(1, Constants.ENVIRONMENT_NUMBER);
         Assert.True(Count(selection, RectOf(app, "Play"), Greenish) > 1000, "the play button is not drawn");
         app.Click("GunShop");
         Assert.True(app.WaitFor(SceneNames.GunMenu));
@@ -136,12 +155,21 @@ public class MenuWindowTests
 
         app.Click("Back");
         Assert.True(app.WaitFor(SceneNames.LevelSelection));
+        // With the jungle open, the carousel opens on it, the newest environment; turn back to the desert.
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        app.Click("PreviousEnvironment");
+        app.Frames(40);
+        Assert.Equal(1, Constants.ENVIRONMENT_NUMBER);
         var ready = app.Shot("4-level-info-ready");
         Assert.True(Count(ready, RectOf(app, "Play"), Greenish) > 1000, "the play button is not drawn");
         Assert.Equal(0.4f, app.Runtime.Prefs.ReadFloat("EnginePowerItem (1)"), 5);
 
-        app.Click("Play");
+        // The click lands in the captured frame, which draws the loading overlay before the scene switches.
+        app.Pointer.Position = RectOf(app, "Play").Center;
+        app.Frames(2);
+        app.Pointer.Down = true;
         app.Frames(1);
+        app.Pointer.Down = false;
         app.Shot("5-loading-level");
         Assert.True(app.WaitFor(SceneNames.GamePlay));
         app.Frames(10);
