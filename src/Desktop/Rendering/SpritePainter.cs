@@ -12,7 +12,7 @@ sealed class SpritePainter
     Vector2 c;
     float u; // half the icon's size: everything below is in these units around the centre
 
-    static readonly Color Gold = new(250, 196, 50, 255), GoldDark = new(196, 132, 20, 255), Ink = new(30, 34, 42, 255);
+    static readonly Color Gold = new(250, 196, 50, 255), GoldDark = new(196, 132, 20, 255), Ink = new(30, 34, 42, 255), Steel = new(226, 230, 236, 255);
 
     public void Draw(string name, Rectangle rect, Color color)
     {
@@ -42,14 +42,14 @@ sealed class SpritePainter
                 Quad(-0.45f, 0.05f, 0.55f, -0.2f, -0.2f, 1f, -0.05f, 0.05f, new Color(255, 214, 40, 255));
                 break;
             case Sprites.Gun:
-                Box(-1f, -0.12f, 0.75f, 0.06f, Ink);          // body and barrel
-                Box(0.75f, -0.07f, 1f, 0.01f, Ink);           // muzzle
-                Box(-0.55f, -0.42f, 0.1f, -0.24f, Ink);       // scope
-                Box(-0.4f, -0.24f, -0.3f, -0.12f, Ink);
-                Box(-0.05f, -0.24f, 0.03f, -0.12f, Ink);
-                Quad(-1f, -0.12f, -0.72f, -0.12f, -0.72f, 0.34f, -1f, 0.4f, Ink); // stock
-                Quad(-0.42f, 0.06f, -0.26f, 0.06f, -0.3f, 0.42f, -0.46f, 0.42f, Ink); // grip
-                Box(-0.1f, 0.06f, 0.0f, 0.32f, Ink);          // magazine
+                Box(-1f, -0.12f, 0.75f, 0.06f, Steel);          // body and barrel
+                Box(0.75f, -0.07f, 1f, 0.01f, Steel);           // muzzle
+                Box(-0.55f, -0.42f, 0.1f, -0.24f, Steel);       // scope
+                Box(-0.4f, -0.24f, -0.3f, -0.12f, Steel);
+                Box(-0.05f, -0.24f, 0.03f, -0.12f, Steel);
+                Quad(-1f, -0.12f, -0.72f, -0.12f, -0.72f, 0.34f, -1f, 0.4f, Steel); // stock
+                Quad(-0.42f, 0.06f, -0.26f, 0.06f, -0.3f, 0.42f, -0.46f, 0.42f, Steel); // grip
+                Box(-0.1f, 0.06f, 0.0f, 0.32f, Steel);          // magazine
                 break;
             case Sprites.ArrowLeft: Chevron(-1); break;
             case Sprites.ArrowRight: Chevron(1); break;
@@ -58,7 +58,7 @@ sealed class SpritePainter
                 break;
             case Sprites.Play: Tri(-0.45f, -0.7f, 0.7f, 0f, -0.45f, 0.7f, Raylib_cs.Color.White); break;
             case Sprites.Reticle: Reticle(); break;
-            case Sprites.Scope: Scope(); break;
+            case Sprites.Scope: Scope(rect); break;
             case Sprites.Heart:
                 Circle(-0.38f, -0.25f, 0.42f, new Color(235, 64, 80, 255)); Circle(0.38f, -0.25f, 0.42f, new Color(235, 64, 80, 255));
                 Tri(-0.79f, -0.1f, 0.79f, -0.1f, 0f, 0.8f, new Color(235, 64, 80, 255));
@@ -192,12 +192,26 @@ sealed class SpritePainter
         Circle(0, 0, 0.01f, new Color(230, 40, 40, 255));
     }
 
-    void Scope()
+    // Black everywhere in the rect but the lens: strips beside the lens's square, then each corner of the square.
+    void Scope(Rectangle rect)
     {
         var black = T(new Color(0, 0, 0, 255));
-        float r = u * 0.98f;
-        Raylib.DrawRing(c, r, r * 3f, 0, 360, 64, black);
-        Raylib.DrawRing(c, r * 0.96f, r, 0, 360, 64, T(new Color(0, 0, 0, 120)));
+        float r = u;
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, c.X - r - rect.X, rect.Height), black);
+        Raylib.DrawRectangleRec(new Rectangle(c.X + r, rect.Y, rect.X + rect.Width - c.X - r, rect.Height), black);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - r, rect.Y, 2 * r, c.Y - r - rect.Y), black);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - r, c.Y + r, 2 * r, rect.Y + rect.Height - c.Y - r), black);
+        const int Steps = 12;
+        for (int q = 0; q < 4; q++)
+        {
+            float sx = q is 0 or 3 ? 1 : -1, sy = q < 2 ? 1 : -1;
+            for (int i = 0; i < Steps; i++)
+            {
+                float a0 = i * MathF.PI / 2 / Steps, a1 = (i + 1) * MathF.PI / 2 / Steps;
+                Tri(sx, sy, sx * MathF.Cos(a0), sy * MathF.Sin(a0), sx * MathF.Cos(a1), sy * MathF.Sin(a1), new Color(0, 0, 0, 255));
+            }
+        }
+        Raylib.DrawRing(c, r * 0.97f, r, 0, 360, 64, T(new Color(0, 0, 0, 140)));
         Reticle();
     }
 }

@@ -85,6 +85,80 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void Sprites_EachDrawsItsOwnIcon_AndAScrolledPageIsClippedToItsView()
+    {
+        var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
+        runtime.RunScene("Sprites", s =>
+        {
+            var canvas = s.Create("Canvas");
+            canvas.Add<Canvas>();
+            var back = s.Create("Back", canvas);
+            back.Add<RectTransform>().Stretch();
+            back.Add<Image>().Color = new Color(0.12f, 0.14f, 0.18f);
+            for (int i = 0; i < Sprites.All.Count; i++)
+            {
+                var cell = s.Create(Sprites.All[i], canvas);
+                cell.Add<RectTransform>().Place(Vector2.Zero, new Vector2(20 + i % 8 * 150, 20 + i / 8 * 150), new Vector2(120, 120));
+                cell.Add<Image>().Sprite = Sprites.All[i];
+            }
+            var view = s.Create("View", canvas);
+            view.Add<RectTransform>().Place(Vector2.Zero, new Vector2(20, 500), new Vector2(600, 200));
+            var scroll = view.Add<ScrollView>();
+            var content = s.Create("Content", view);
+            content.Add<RectTransform>();
+            scroll.Content = content;
+            foreach (var colour in new[] { new Color(0.9f, 0.5f, 0.2f), new Color(0.3f, 0.6f, 0.3f) })
+            {
+                var page = s.Create("Page", content);
+                page.Add<RectTransform>();
+                var card = s.Create("Card", page);
+                card.Add<RectTransform>().Stretch(10);
+                var img = card.Add<Image>();
+                img.Color = colour;
+                img.CornerRadius = 16;
+            }
+        });
+        var pointer = new ScriptedPointer { Position = new Vector2(520, 600) };
+        using var host = new DesktopHost(runtime) { Pointer = pointer };
+        host.Open(vsync: false);
+        host.Frame(Dt);
+        // Held half a page along: the second page shows in the right half of the view and nowhere past it.
+        pointer.Down = true;
+        host.Frame(Dt);
+        for (int x = 500; x >= 220; x -= 20)
+        {
+            pointer.Position = new Vector2(x, 600);
+            host.Frame(Dt);
+        }
+        var shot = host.CaptureFrame(Dt);
+        Assert.Equal(300f, runtime.Find("View")!.Require<ScrollView>().Offset);
+        shot.SavePng(Path.Combine(ScreenshotFolder(), "sprites.png"));
+
+        var background = shot[5, 5];
+        var looks = new Dictionary<string, string>();
+        for (int i = 0; i < Sprites.All.Count; i++)
+        {
+            int x0 = 20 + i % 8 * 150, y0 = 20 + i / 8 * 150, inked = 0;
+            var sample = new System.Text.StringBuilder();
+            for (int y = y0; y < y0 + 120; y += 4)
+                for (int x = x0; x < x0 + 120; x += 4)
+                {
+                    var px = shot[x, y];
+                    if (px != background) inked++;
+                    sample.Append((char)('a' + px.R / 32)).Append((char)('a' + px.G / 32)).Append((char)('a' + px.B / 32));
+                }
+            Assert.True(inked > 20, $"{Sprites.All[i]} drew almost nothing");
+            Assert.True(looks.TryAdd(sample.ToString(), Sprites.All[i]), $"{Sprites.All[i]} looks like {looks.GetValueOrDefault(sample.ToString())}");
+        }
+
+        var orange = shot[100, 600];
+        var green = shot[500, 600];
+        Assert.True(orange.R > 200 && orange.G < 160, $"first page {orange}");
+        Assert.True(green.G > green.R, $"second page {green}");
+        Assert.Equal(background, shot[700, 600]);
+    }
+
+    [WindowFact]
     public void ClosingTheGame_RunsTheQuitMomentAndFlushesThePreferences()
     {
         var folder = Directory.CreateTempSubdirectory("farsight-prefs-").FullName;
