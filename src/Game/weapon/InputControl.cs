@@ -23,4 +23,10 @@ public sealed class InputControl : InputRecord
     public void Zoom(bool zoom) => zoomHold = zoom;
 
     public void Reload(bool reload) => reloadPress = reload;
+
+    // Movement buttons and the look pad are on-screen touch controls; fire, zoom and reload come only
+    // through the entry points above.
+    protected override bool MoveButton(string name) => Controls.Touch.GetButton(name);
+    protected override float LookAxisX => Controls.Touch.GetAxisRaw("Horizontal");
+    protected override float LookAxisY => Controls.Touch.GetAxisRaw("Vertical");
 }

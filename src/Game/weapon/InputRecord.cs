@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 
 namespace Farsight.Game;
 
@@ -29,6 +30,80 @@ public abstract class InputRecord : Behaviour
     public bool xbdpLstate, xbdpRstate, xbdpUstate, xbdpDstate;
 
     protected override void OnStarted() => FPSPlayerComponent = Get<FPSPlayer>();
+
+    /// <summary>A digital movement button ("Left", "Right", "Forward", "Back").</summary>
+    protected abstract bool MoveButton(string name);
+    protected abstract float LookAxisX { get; }
+    protected abstract float LookAxisY { get; }
+    /// <summary>Fire, zoom and reload, for a record that polls them.</summary>
+    protected virtual void PollTriggerButtons(Controls input) { }
+
+    protected Controls Controls => Runtime.Input;
+
+    protected override void OnFrame()
+    {
+        if (FPSPlayerComponent == null || FPSPlayerComponent.restarting)
+        {
+            fireHold = false;
+            return;
+        }
+        var input = Controls;
+
+        leftHold = MoveButton("Left");
+        rightHold = MoveButton("Right");
+        forwardHold = MoveButton("Forward");
+        backHold = MoveButton("Back");
+        moveXButton = leftHold == rightHold ? 0f : leftHold ? -1f : 1f;
+        moveYButton = forwardHold == backHold ? 0f : forwardHold ? 1f : -1f;
+
+        moveInput = ApplyDeadzone(new Vector2(input.GetAxisRaw("Joystick Move X"), input.GetAxisRaw("Joystick Move Y")));
+        lookInput = ApplyDeadzone(new Vector2(input.GetAxisRaw("Joystick Look X"), input.GetAxisRaw("Joystick Look Y")));
+        moveX = moveXButton + moveInput.X;
+        moveY = moveYButton + moveInput.Y;
+        lookX = LookAxisX + AccelerateInput(lookInput.X);
+        lookY = LookAxisY + AccelerateInput(lookInput.Y);
+
+        PollTriggerButtons(input);
+
+        DpadAxis(input.GetAxisRaw("Xbox Dpad X"), ref xboxDpadRightHold, ref xboxDpadRightPress, ref xbdpRstate,
+            ref xboxDpadLeftHold, ref xboxDpadLeftPress, ref xbdpLstate);
+        DpadAxis(input.GetAxisRaw("Xbox Dpad Y"), ref xboxDpadUpHold, ref xboxDpadUpPress, ref xbdpUstate,
+            ref xboxDpadDownHold, ref xboxDpadDownPress, ref xbdpDstate);
+
+        mouseWheel = input.GetAxisRaw("Mouse Scroll Wheel");
+
+        fireModePress = input.GetButtonDown("Fire Mode");
+        jumpHold = input.GetButton("Jump");
+        jumpPress = input.GetButtonDown("Jump");
+        crouchHold = input.GetButton("Crouch");
+        proneHold = input.GetButton("Prone");
+        sprintHold = input.GetButton("Sprint");
+        leanLeftHold = input.GetButton("Lean Left");
+        leanRightHold = input.GetButton("Lean Right");
+        useHold = input.GetButton("Use");
+        holsterPress = input.GetButtonDown("Holster Weapon");
+        dropPress = input.GetButtonDown("Drop Weapon");
+        bulletTimePress = input.GetButtonDown("Bullet Time");
+        moveHold = input.GetButton("Move Object");
+        movePress = input.GetButtonDown("Move Object");
+        throwHold = input.GetButton("Throw Object");
+        helpPress = input.GetButtonDown("Help");
+        pausePress = input.GetButtonDown("Pause");
+        restartHold = input.GetButton("Restart");
+        exitHold = input.GetButton("Exit");
+        selectNextPress = input.GetButtonDown("Select Next Weapon");
+        selectPrevPress = input.GetButtonDown("Select Previous Weapon");
+        selectWeap1Press = input.GetButtonDown("Select Weapon 1");
+        selectWeap2Press = input.GetButtonDown("Select Weapon 2");
+        selectWeap3Press = input.GetButtonDown("Select Weapon 3");
+        selectWeap4Press = input.GetButtonDown("Select Weapon 4");
+        selectWeap5Press = input.GetButtonDown("Select Weapon 5");
+        selectWeap6Press = input.GetButtonDown("Select Weapon 6");
+        selectWeap7Press = input.GetButtonDown("Select Weapon 7");
+        selectWeap8Press = input.GetButtonDown("Select Weapon 8");
+        selectWeap9Press = input.GetButtonDown("Select Weapon 9");
+        selectWeap0Press = input.GetButtonDown("Select Weapon 0");
+    }
 
     /// <summary>Look stick acceleration: input × |input|, per 1/60 s of smoothed frame time.</summary>
     public float AccelerateInput(float input) => input * 0.25f * (MathF.Abs(input) * 4f) * Clock.SmoothFrameTime * 60f;

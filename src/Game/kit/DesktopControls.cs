@@ -1,0 +1,87 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The desktop's and the gamepad's way into the live input record: mouse look while the cursor is
+/// captured, left click, Space or the right trigger to fire, the wheel, right button or left trigger to
+/// move the zoom slider, R to reload and Esc to pause. The on-screen fire and reload buttons report
+/// through the touch controls by name. Sits on the player before its input record, so that the look
+/// it passes on is read in the same frame.
+/// </summary>
+public sealed class DesktopControls : Behaviour
+{
+    public const string TouchFire = "TouchFire", TouchReload = "TouchReload";
+
+    public InputControl? input;
+    public Slider? zoomSlider;
+    public Button? fireButton;
+    public UIHelper? flow;
+    /// <summary>Degrees of field of view per wheel notch.</summary>
+    public float zoomPerNotch = 4f;
+    /// <summary>Where the right button zooms to when the view is unzoomed.</summary>
+    public float quickZoom = 12f;
+
+    bool firing, reloading, zoomTriggerHeld;
+
+    bool Playing => Clock.Scale > 0f
+        && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp)));
+
+    static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
+
+    protected override void OnFrame()
+    {
+        var controls = Runtime.Input;
+        if (controls.GetButtonDown("Pause") && flow != null)
+        {
+            if (Shown(flow.pausePopup)) flow.Resume();
+            else if (!Shown(flow.successPopUp) && !Shown(flow.failPopUp)) flow.PauseBtnPressed();
+        }
+        bool playing = Playing;
+        controls.CursorLocked = playing;
+        if (input == null) return;
+
+        if (playing)
+        {
+            controls.Touch.AddAxis("Horizontal", controls.GetAxisRaw("Mouse X"));
+            controls.Touch.AddAxis("Vertical", controls.GetAxisRaw("Mouse Y"));
+        }
+
+        bool wantFire = (playing && (controls.GetButton("Fire") || controls.GetAxisRaw("Xbox R Trigger") > 0.1f))
+                        || controls.Touch.GetButton(TouchFire);
+        if (fireButton != null && !fireButton.Interactable) wantFire = false;
+        if (wantFire != firing)
+        {
+            firing = wantFire;
+            input.Fire(wantFire);
+        }
+
+        bool wantReload = (playing && controls.GetButton("Reload")) || controls.Touch.GetButton(TouchReload);
+        if (wantReload != reloading)
+        {
+            reloading = wantReload;
+            input.Reload(wantReload);
+        }
+
+        if (playing && zoomSlider != null) Zoom(controls);
+    }
+
+    void Zoom(Engine.Input.Controls controls)
+    {
+        float wheel = controls.GetAxisRaw("Mouse Scroll Wheel");
+        // The bindings give a tenth of a notch; a notch moves the slider by zoomPerNotch.
+        if (wheel != 0f) zoomSlider!.Value -= wheel * 10f * zoomPerNotch;
+
+        bool trigger = controls.GetAxisRaw("Xbox L Trigger") > 0.1f;
+        bool toggle = controls.GetButtonDown("Zoom") || (trigger && !zoomTriggerHeld);
+        zoomTriggerHeld = trigger;
+        if (!toggle) return;
+        if (zoomSlider!.Value >= ZoomCamera.Unzoomed) zoomSlider.Value = quickZoom;
+        else
+        {
+            quickZoom = zoomSlider.Value;
+            zoomSlider.Value = ZoomCamera.Unzoomed;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+
+namespace Farsight.Game;
+
+/// <summary>Swaps the rifle's 3D scope for the 2D scope overlay and back.</summary>
+public sealed class ShowCustomScopeOnZoomButton : Behaviour
+{
+    public static ShowCustomScopeOnZoomButton? Instance;
+
+    public SceneObject? ScopeSniper2D, ScopeSniper3D, Camera;
+
+    protected override void OnCreated() => Instance = this;
+
+    public void ShowScope()
+    {
+        ScopeSniper2D?.SetActive(true);
+        ScopeSniper3D?.SetActive(false);
+        if (Camera?.Get<Camera>() is { } camera) camera.NearPlane = 0.3f;
+    }
+
+    public void HideScope()
+    {
+        ScopeSniper2D?.SetActive(false);
+        ScopeSniper3D?.SetActive(true);
+        if (Camera?.Get<Camera>() is { } camera) camera.NearPlane = 0.01f;
+    }
+}
