@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
@@ -35,7 +36,12 @@ public static class WeaponResources
         volume.IsTrigger = true;
 
         var bullet = root.AddChild(new SceneObject("Bullet"));
-        bullet.LocalScale = new Vector3(0.012f, 0.012f, 0.045f);
+        var slug = bullet.Add<MeshRenderer>();
+        slug.Shape = Shape.Capsule;
+        slug.Color = new Color(0.85f, 0.62f, 0.25f);
+        // A capsule stands along +Y; the bullet points along its flight.
+        slug.Size = new Vector3(0.012f, 0.045f, 0.012f);
+        bullet.LocalEuler = new Vector3(90f, 0f, 0f);
         var trail = bullet.Add<TrailRenderer>();
         trail.Time = 0.6f;
         trail.MinVertexDistance = 0.02f;
@@ -48,6 +54,10 @@ public static class WeaponResources
         AddBloodBurst(blood);
 
         var camera = root.AddChild(new SceneObject("Camera"));
+        var view = camera.Add<Camera>();
+        view.Depth = 10f; // drawn instead of the player's view while the bullet lives
+        view.FieldOfView = 50f;
+        view.NearPlane = 0.01f;
         camera.Add<CameraOrbit>();
         var pullBack = camera.Add<PositionTween>();
         pullBack.fromCurrent = true;

@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
@@ -48,7 +49,9 @@ public sealed class WeaponEffects : Behaviour
     public void BulletMarks(RayHit hit)
     {
         var mark = new SceneObject("BulletMark");
-        mark.Add<BulletMark>();
+        var chip = mark.Add<MeshRenderer>();
+        chip.Shape = Shape.Box;
+        chip.Color = new Color(0.08f, 0.07f, 0.06f);
         var normal = hit.Normal.LengthSquared() > 0 ? hit.Normal : -Vector3.UnitZ;
         mark.SetPositionAndRotation(hit.Point + normal * 0.01f, Angles.LookRotation(normal, Vector3.UnitY));
         mark.LocalScale = new Vector3(0.06f, 0.06f, 0.005f);

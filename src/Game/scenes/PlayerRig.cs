@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
@@ -33,6 +34,8 @@ public sealed class PlayerRig
 
     public static PlayerRig Build(Scene scene, Vector3 feet, float yaw = 0f)
     {
+        // The rifle spawns its bullet camera and blood from these templates.
+        WeaponResources.Register(Runtime.Current.Resources);
         var player = scene.Create("Player");
         player.Tag = "Player";
         player.Layer = PlayerLayer;
@@ -54,7 +57,10 @@ public sealed class PlayerRig
         look.playerObj = player;
 
         var camera = scene.Create("Main Camera", holder);
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
+        var view = camera.Add<Camera>();
+        view.FieldOfView = 60f;
+        view.NearPlane = 0.01f;
         var kick = camera.Add<CameraKick>();
         kick.dampOriginY = walker.standingEyeHeight;
         walker.cameraKick = kick;
@@ -83,12 +89,20 @@ public sealed class PlayerRig
         modelAnim.AddClip("Reload", 1.75f, WrapMode.Once);
         modelAnim.AddClip("Ready", 0.6f, WrapMode.Once);
         modelAnim.AddClip("Neutral", 0.3f, WrapMode.Once);
+        Part(scene, model, Shape.Box, Stock, new Vector3(0, -0.02f, -0.05f), new Vector3(0.05f, 0.09f, 0.4f));
+        Part(scene, model, Shape.Box, Metal, new Vector3(0, 0.01f, 0.2f), new Vector3(0.045f, 0.05f, 0.25f));
+        Part(scene, model, Shape.Cylinder, Metal, new Vector3(0, 0.02f, 0.5f), new Vector3(0.02f, 0.5f, 0.02f), pitch: 90f);
         var muzzle = scene.Create("Muzzle", rifle);
-        muzzle.LocalPosition = new Vector3(0, 0.02f, 0.75f);
+        muzzle.LocalPosition = new Vector3(0, 0.02f, 0.76f);
+        var flash = muzzle.Add<MeshRenderer>();
+        flash.Shape = Shape.Sphere;
+        flash.Color = new Color(1f, 0.85f, 0.45f, 0f);
+        flash.Size = new Vector3(0.08f, 0.08f, 0.14f);
         var eject = scene.Create("ShellEject", rifle);
         eject.LocalPosition = new Vector3(0.03f, 0.03f, 0.1f);
         var scope3D = scene.Create("Scope3D", rifle);
-        scope3D.LocalPosition = new Vector3(0, 0.07f, 0.1f);
+        scope3D.LocalPosition = new Vector3(0, 0.075f, 0.12f);
+        Part(scene, scope3D, Shape.Cylinder, Metal, Vector3.Zero, new Vector3(0.04f, 0.3f, 0.04f), pitch: 90f);
 
         var weapon = rifle.Add<WeaponBehavior>();
         weapon.weaponMesh = model;
@@ -116,6 +130,37 @@ public sealed class PlayerRig
         };
     }
 
+    static readonly Color Stock = new(0.36f, 0.24f, 0.14f), Metal = new(0.16f, 0.17f, 0.18f), Brass = new(0.85f, 0.65f, 0.3f);
+
+    static void Part(Scene scene, SceneObject parent, Shape shape, Color color, Vector3 at, Vector3 size, float pitch = 0f)
+    {
+        var o = scene.Create(shape.ToString(), parent);
+        o.LocalPosition = at;
+        // Cylinders stand along +Y; a pitch of 90 lays one along the barrel.
+        if (pitch != 0f) o.LocalEuler = new Vector3(pitch, 0f, 0f);
+        var r = o.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        r.Size = size;
+    }
+
+    /// <summary>A spent case: the physical one that tumbles and the visible one that follows it.</summary>
+    static (SceneObject Physical, SceneObject Visible) ShellTemplates()
+    {
+        var physical = new SceneObject("Shell");
+        physical.Layer = PlayerLayer;
+        var body = physical.Add<RigidBody>();
+        body.Mass = 0.02f;
+        physical.Add<BoxCollider>().Size = new Vector3(0.012f, 0.012f, 0.05f);
+        physical.Add<ShellEjection>();
+        var visible = new SceneObject("ShellMesh");
+        var mesh = visible.Add<MeshRenderer>();
+        mesh.Shape = Shape.Cylinder;
+        mesh.Color = Brass;
+        mesh.Size = new Vector3(0.012f, 0.05f, 0.012f);
+        return (physical, visible);
+    }
+
     /// <summary>Sets the rifle up as a bolt-action sniper rifle: heavy, precise, one shot per press.</summary>
     public void MakeSniper()
     {
@@ -133,5 +178,7 @@ public sealed class PlayerRig
         w.kickUp = 5f;
         w.kickSide = 1f;
         w.useTracers = true;
+        (w.shellTemplateRB, w.shellTemplateMesh) = ShellTemplates();
+        w.shellEjectDelay = 0.5f; // the bolt is worked after the shot
     }
 }

@@ -202,7 +202,13 @@ public sealed partial class WeaponBehavior
     /// <summary>A struck NPC stops following its path for good.</summary>
     void StopWaypointMover(SceneObject npc)
     {
-        // WAYPOINT: the mover lands with the enemies' kit.
+        if (npc.Get<WaypointMover>() is not { } mover) return;
+        mover.Pause();
+        mover.Enabled = false;
+        Log("Yes");
+        // The engine cannot take a single behaviour off an object; a paused and disabled mover stays still.
+        mover.Stop();
+        if (npc.Get<AnimationStateMachine>() is { } animator) animator.Enabled = false;
     }
 
     void HitNpc(CharacterDamage npc, Vector3 direction) =>

@@ -1,4 +1,5 @@
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
@@ -397,8 +398,7 @@ public sealed partial class WeaponBehavior
     /// <summary>The tint colour of the flash's material.</summary>
     Color MuzzleTint
     {
-        get => muzzleTint;
-        set => muzzleTint = value;
+        get => muzzleFlash?.Get<MeshRenderer>()?.Color ?? muzzleFlashColor;
+        set { if (muzzleFlash?.Get<MeshRenderer>() is { } flash) flash.Color = value; }
     }
-    Color muzzleTint = new(1, 1, 1, 0);
 }

@@ -1,0 +1,15 @@
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>Sets a scene's kill target when it starts (for scenes outside the numbered levels).</summary>
+public sealed class KillTarget : Behaviour
+{
+    public int target = 1;
+
+    protected override void OnStarted()
+    {
+        Constants.enemyDeadCount = 0;
+        Constants.EnemiesToBeDead = target;
+    }
+}
