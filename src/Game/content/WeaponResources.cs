@@ -59,6 +59,7 @@ public static class WeaponResources
         view.FieldOfView = 50f;
         view.NearPlane = 0.01f;
         camera.Add<CameraOrbit>();
+        camera.Add<CinematicView>();
         var pullBack = camera.Add<PositionTween>();
         pullBack.fromCurrent = true;
         pullBack.to = new Vector3(1.6f, 0.9f, -2.6f);

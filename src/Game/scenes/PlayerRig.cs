@@ -80,7 +80,7 @@ public sealed class PlayerRig
         kick.weaponObj = weapons;
 
         var rifle = scene.Create("Sniper", weapons);
-        rifle.LocalPosition = new Vector3(0.12f, -0.12f, 0.25f);
+        rifle.LocalPosition = new Vector3(0.16f, -0.17f, 0.42f);
         var sprint = rifle.Add<ClipAnimation>();
         sprint.AddClip("RifleSprinting", 0.5f, WrapMode.ClampForever);
         var model = scene.Create("Model", rifle);
@@ -119,7 +119,7 @@ public sealed class PlayerRig
 
         var marker = scene.Create("PointOfBullet");
         var placer = marker.Add<BulletStartMarker>();
-        placer.view = camera;
+        placer.view = holder; // the aim, not the kicked view
         placer.mask = ShotMask;
 
         return new PlayerRig
@@ -170,7 +170,7 @@ public sealed class PlayerRig
         w.range = 600f;
         w.fireRate = 1.1f;
         w.semiAuto = true;
-        w.shotSpread = 0.015f;
+        w.shotSpread = 0.004f;
         w.bulletsPerClip = 5;
         w.bulletsToReload = 5;
         w.bulletsLeft = 5;

@@ -38,7 +38,7 @@ public sealed class SniperHud
         var zoom = sliderObj.Add<ZoomCamera>();
         zoom.Camera = rig.MainCamera;
         slider.AddListener(_ => zoom.ChangeFieldOfView());
-        Label(hud, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-22, 170), new Vector2(90, 30), 18f, bold: true);
+        Label(hud, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, -250), new Vector2(90, 30), 18f, bold: true);
 
         var fire = Button(hud, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
         fire.Object.Add<VirtualButton>().ButtonName = DesktopControls.TouchFire;

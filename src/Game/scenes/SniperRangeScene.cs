@@ -30,6 +30,7 @@ public static class SniperRangeScene
         scene.Create("Kill target").Add<KillTarget>().target = Targets.Length;
         var time = scene.Create("Time").Add<TimeManager>();
         time.slowdownFactor = 0.2f;
+        time.Object.Add<SlowMotionOnBulletCamera>().time = time;
 
         Lighting(scene);
         var ground = scene.Create("Ground");
