@@ -14,8 +14,8 @@ public static class SniperRangeScene
 {
     public const string Name = "SniperRange";
 
-    /// <summary>Where the figures stand, metres down range and to the side.</summary>
-    public static readonly Vector2[] Targets = [new(-4f, 30f), new(6f, 50f), new(-10f, 75f), new(3f, 100f), new(14f, 120f)];
+    /// <summary>Where the figures stand, metres to the side and down range; no two on one line of sight.</summary>
+    public static readonly Vector2[] Targets = [new(-4f, 30f), new(8f, 50f), new(-16f, 75f), new(3f, 100f), new(24f, 120f)];
 
     static readonly Color Sand = new(0.80f, 0.70f, 0.52f), Bags = new(0.62f, 0.55f, 0.40f), Crate = new(0.50f, 0.36f, 0.22f);
     static readonly Color Barrel = new(0.62f, 0.16f, 0.12f), Post = new(0.35f, 0.3f, 0.25f);
@@ -81,10 +81,10 @@ public static class SniperRangeScene
 
     static void Props(Scene scene)
     {
-        Block(scene, "Crates", new Vector3(-6, 0, 32), new Vector3(1.6f, 1.6f, 1.6f), Crate, 15f).Tag = "Box";
-        Block(scene, "Sandbags", new Vector3(6, 0, 47), new Vector3(3.5f, 1f, 0.8f), Bags);
-        Block(scene, "Wall", new Vector3(-12, 0, 72), new Vector3(6f, 2.4f, 0.7f), Post);
-        Block(scene, "Crates 2", new Vector3(17, 0, 117), new Vector3(2.2f, 2.2f, 2.2f), Crate, -25f);
+        Block(scene, "Crates", new Vector3(-1.5f, 0, 36), new Vector3(1.6f, 1.6f, 1.6f), Crate, 15f).Tag = "Box";
+        Block(scene, "Sandbags", new Vector3(10, 0, 47), new Vector3(3.5f, 1f, 0.8f), Bags);
+        Block(scene, "Wall", new Vector3(-8, 0, 72), new Vector3(6f, 2.4f, 0.7f), Post);
+        Block(scene, "Crates 2", new Vector3(27, 0, 117), new Vector3(2.2f, 2.2f, 2.2f), Crate, -25f);
         for (int i = 0; i < 3; i++)
         {
             var barrel = Block(scene, "Barrel", new Vector3(9 + i * 1.1f, 0, 60), new Vector3(0.8f, 1.2f, 0.8f), Barrel, shape: Shape.Cylinder);

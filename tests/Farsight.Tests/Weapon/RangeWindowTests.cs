@@ -72,7 +72,7 @@ public class RangeWindowTests
             rifle.Fire();
             for (int i = 0; i < 10; i++) host.Frame(Dt);
         }
-        Assert.True(5 == Constants.enemyDeadCount, string.Join("|", runtime.Log.Lines.TakeLast(30)));
+        Assert.Equal(5, Constants.enemyDeadCount);
         var bullet = runtime.Scenes.Active!.Roots.Single(r => r.Name == "bullet");
         for (int i = 0; i < 40; i++) host.Frame(Dt);
         var flight = host.CaptureFrame(Dt);
