@@ -85,6 +85,33 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void ResizedWindow_ScalesTheCanvas_AndThePointerFollowsTheScale()
+    {
+        var (runtime, host, pointer) = OpenDemo();
+        using (host)
+        {
+            Raylib_cs.Raylib.SetWindowSize(960, 540);
+            for (int i = 0; i < 5 && host.Width != 960; i++) host.Frame(Dt);
+            Assert.Equal((960, 540), (host.Width, host.Height));
+            var panel = runtime.Find("Canvas")!.Require<DemoPanel>();
+
+            // The button's place at the old size now lands on the locked row below it; three quarters of it hits.
+            var scaled = WindowPointOf(runtime, "PlayButton") * 0.75f;
+            pointer.Position = WindowPointOf(runtime, "PlayButton");
+            host.Frame(Dt);
+            pointer.Down = true; host.Frame(Dt);
+            pointer.Down = false; host.Frame(Dt);
+            Assert.Equal(0, panel.Clicks);
+            pointer.Position = scaled;
+            host.Frame(Dt);
+            pointer.Down = true; host.Frame(Dt);
+            pointer.Down = false; host.Frame(Dt);
+            Assert.Equal(1, panel.Clicks);
+            host.CaptureFrame(Dt).SavePng(Path.Combine(ScreenshotFolder(), "demo-960x540.png"));
+        }
+    }
+
+    [WindowFact]
     public void Sprites_EachDrawsItsOwnIcon_AndAScrolledPageIsClippedToItsView()
     {
         var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
