@@ -8,10 +8,14 @@ public sealed class GunPicture : Behaviour
 {
     public Text? Name;
 
+    string? shownKey;
+
     protected override void OnLateFrame()
     {
-        if (Name == null || Get<Image>() is not { } image) return;
-        var gun = Guns.All.FirstOrDefault(g => g.Key == image.Sprite);
-        Name.Value = gun?.DisplayName ?? "";
+        if (Name == null || Get<Image>() is not { } image || image.Sprite == shownKey) return;
+        shownKey = image.Sprite;
+        Name.Value = "";
+        foreach (var gun in Guns.All)
+            if (gun.Key == shownKey) Name.Value = gun.DisplayName;
     }
 }
