@@ -44,7 +44,7 @@ public static class GunMenuScene
     {
         var panel = Card(canvas, "StatsPanel", TopRight, new Vector2(-16, 84), new Vector2(380, 430)).Object;
         Label(panel, "Title", "UPGRADES", Top, new Vector2(0, 14), new Vector2(300, 30), 22, color: Muted, bold: true);
-        var summary = Card(canvas, "Summary", TopLeft, new Vector2(24, 156), new Vector2(360, 116), new Color(0, 0, 0, 0.45f)).Object;
+        var summary = Card(canvas, "Summary", TopRight, new Vector2(-16, 526), new Vector2(380, 116), new Color(0, 0, 0, 0.45f)).Object;
 
         (Image Bar, Image Bar1, Text Percent, SceneObject Button) Stat(string name, int row, Action upgrade)
         {
@@ -62,8 +62,8 @@ public static class GunMenuScene
 
             float sy = 14 + row * 26;
             Label(summary, name + "Caption", name, TopLeft, new Vector2(14, sy - 4), new Vector2(130, 24), 16, TextAlign.Left, Muted);
-            Box(summary, name + "Track", TopLeft, new Vector2(150, sy + 2), new Vector2(196, 10), new Color(1, 1, 1, 0.12f), 5);
-            var bar1 = Box(summary, name + "Bar", TopLeft, new Vector2(150, sy + 2), new Vector2(196, 10), EnergyColor, 5);
+            Box(summary, name + "Track", TopLeft, new Vector2(150, sy + 2), new Vector2(214, 10), new Color(1, 1, 1, 0.12f), 5);
+            var bar1 = Box(summary, name + "Bar", TopLeft, new Vector2(150, sy + 2), new Vector2(214, 10), EnergyColor, 5);
             bar1.Fill = FillMethod.Horizontal;
             return (bar, bar1, percent, button.Object);
         }

@@ -10,6 +10,8 @@ public static class GunStand
     static readonly Color Floor = Color.FromHex("1B222C"), Plinth = Color.FromHex("2C3642"), Rim = Color.FromHex("FFC845");
     /// <summary>Where the stand sits: left of the screen's centre, clear of the stats panel.</summary>
     static readonly Vector3 StandAt = new(-0.42f, 0, 0);
+    /// <summary>The longest a gun is shown, in metres.</summary>
+    const float ShownLength = 1.3f;
 
     /// <summary>Builds the stage and returns the gun objects in shop order, each named by its key with its display name as child 0.</summary>
     public static SceneObject[] Build(Scene scene)
@@ -52,8 +54,11 @@ public static class GunStand
             var gun = Guns.All[i];
             var item = turning.AddChild(new SceneObject(gun.Key));
             var model = item.AddChild(new SceneObject(gun.DisplayName));
-            // Centred on the stand: the models run from about -0.7 to +1.1 m along the barrel.
-            model.LocalPosition = new Vector3(-0.2f, 0, 0);
+            // Every gun is centred on the stand and the long ones are shown smaller, so each turns clear of the panels.
+            var (from, to) = Extent(gun);
+            float scale = MathF.Min(1f, ShownLength / (to - from));
+            model.LocalScale = new Vector3(scale);
+            model.LocalPosition = new Vector3(-(from + to) / 2 * scale, 0, 0);
             foreach (var part in gun.Parts)
             {
                 var o = model.AddChild(new SceneObject(part.Shape.ToString()));
@@ -67,6 +72,20 @@ public static class GunStand
             items[i] = item;
         }
         return items;
+    }
+
+    /// <summary>The gun's reach along its barrel, from the butt to the muzzle.</summary>
+    static (float From, float To) Extent(Gun gun)
+    {
+        float from = float.MaxValue, to = float.MinValue;
+        foreach (var part in gun.Parts)
+        {
+            // Tubes and cones lie along X with their length in Size.Y.
+            float half = (part.Shape is Shape.Cylinder or Shape.Cone && part.Euler.Z != 0 ? part.Size.Y : part.Size.X) / 2;
+            from = MathF.Min(from, part.Position.X - half);
+            to = MathF.Max(to, part.Position.X + half);
+        }
+        return (from, to);
     }
 
     static void Part(SceneObject parent, Shape shape, Color color, Vector3 at, Vector3 size)

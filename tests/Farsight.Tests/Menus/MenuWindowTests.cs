@@ -188,6 +188,39 @@ public class MenuWindowTests
         Assert.Equal(2, app.Runtime.Prefs.ReadInt("DessertLevels"));
     }
 
+    [WindowFact]
+    public void EveryGun_IsDrawnOnTheStand_AndLooksItsOwn()
+    {
+        using var app = new App();
+        app.Runtime.LoadNow(SceneNames.GunMenu);
+        var turntable = app.Obj("Guns").Require<Turntable>();
+        turntable.Speed = 0;
+        var stage = new UiRect(100, 200, 700, 360);
+        var looks = new List<byte[]>();
+        for (int i = 0; i < Guns.All.Count; i++)
+        {
+            if (i > 0) app.Click("NextGun");
+            app.Frames(2);
+            var shot = app.Shot("gun-" + (i + 1));
+            Assert.Equal(Guns.All[i].DisplayName, app.Obj("TrainNo").Require<Text>().Value);
+            var pixels = new List<byte>();
+            for (int x = (int)stage.X; x < stage.X + stage.Width; x += 4)
+                for (int y = (int)stage.Y; y < stage.Y + stage.Height; y += 4)
+                {
+                    var p = shot[x, y];
+                    pixels.Add((byte)((p.R + p.G + p.B) / 3));
+                }
+            looks.Add(pixels.ToArray());
+        }
+        // Each gun differs from every other on many sampled pixels of the stand.
+        for (int a = 0; a < looks.Count; a++)
+            for (int b = a + 1; b < looks.Count; b++)
+            {
+                int differ = looks[a].Zip(looks[b]).Count(p => Math.Abs(p.First - p.Second) > 24);
+                Assert.True(differ > 300, $"guns {a + 1} and {b + 1} look alike ({differ} pixels differ)");
+            }
+    }
+
     /// <summary>Ends the level through the level flow's completion entry, the way the bullet camera does on arrival.</summary>
     static void WinTheLevel(App app) => UIHelper.Instance.levelCompleteFunction();
 }
