@@ -25,6 +25,10 @@ public sealed class UIHelper : Behaviour
 
     public float timeScale = 1f;
 
+    /// <summary>Set by the first completion or failure. A level ends once: a second end entry (two bullet
+    /// contacts in one step, a death during the completion freeze) would pay and show a second result.</summary>
+    public bool levelEnded;
+
     /// <summary>Where the ad calls go; the ad controller unless a scene or test says otherwise.</summary>
     public ILevelAds Ads = new AdControllerAds();
 
@@ -58,6 +62,7 @@ public sealed class UIHelper : Behaviour
 
     public void levelCompleteFunction()
     {
+        if (EndedAlready("completion")) return;
         Constants.TOTAL_TIMES_LEVEL_PLAYED += 1;
         LevelsUnlocking.Instance.OnLevelCompleteUnlockNext();
         Results();
@@ -72,11 +77,23 @@ public sealed class UIHelper : Behaviour
         LogEvent("LEVEL_COMPLETED", "ON_" + Level + "_LEVEL");
     }
 
+    bool EndedAlready(string end)
+    {
+        if (levelEnded)
+        {
+            Log($"Level already ended; {end} ignored");
+            return true;
+        }
+        levelEnded = true;
+        return false;
+    }
+
     /// <summary>Completes the level four seconds of game time later (scripted completion triggers).</summary>
     public void LevelCompleteWait() => Schedule(nameof(levelCompleteFunction), CompleteWaitDelay);
 
     public void levelFailFunction()
     {
+        if (EndedAlready("failure")) return;
         failPopUp?.SetActive(true);
         MuteMusicAndPlay(FailedClip);
         CheckEnergy();

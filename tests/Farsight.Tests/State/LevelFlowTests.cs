@@ -213,9 +213,44 @@ public class LevelFlowTests
         new HeadlessHost(rt).Step();
 
         ui.Helper.levelCompleteFunction();
-        ui.Helper.levelFailFunction();
-        Assert.True(ui.Helper.successPopUp!.ActiveSelf && ui.Helper.failPopUp!.ActiveSelf);
-        Assert.Equal(5, Analytics.Of(rt).Logged.Count);
+        Assert.True(ui.Helper.successPopUp!.ActiveSelf);
+        Assert.Equal(3, Analytics.Of(rt).Logged.Count);
         Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error"));
+    }
+}
+
+public class LevelEndsOnceTests
+{
+    [Fact]
+    public void ASecondCompletion_PaysNothingMore_AndAFailureAfterACompletionShowsNoFailPanel()
+    {
+        var w = new FlowWorld().Play(level: 4);
+        w.Prefs.WriteInt("DessertLevels", 4);
+
+        w.Helper.levelCompleteFunction();
+        int coins = w.Prefs.ReadInt("Total Coins");
+        w.Helper.levelCompleteFunction();
+        w.Helper.levelFailFunction();
+
+        Assert.Equal(1, Constants.TOTAL_TIMES_LEVEL_PLAYED);
+        Assert.Equal(coins, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal(5, w.Prefs.ReadInt("DessertLevels"));
+        Assert.True(w.Helper.successPopUp!.ActiveSelf);
+        Assert.False(w.Helper.failPopUp!.ActiveSelf);
+        Assert.Equal(1, w.Events.Count(e => e.Name == "LEVEL_COMPLETED_4"));
+        Assert.DoesNotContain(w.Events, e => e.Name.StartsWith("LEVEL_FAILED"));
+    }
+
+    [Fact]
+    public void ACompletionAfterAFailure_IsIgnored()
+    {
+        var w = new FlowWorld().Play(level: 4);
+        w.Helper.levelFailFunction();
+        int coins = w.Prefs.ReadInt("Total Coins");
+        w.Helper.levelCompleteFunction();
+
+        Assert.Equal(0, Constants.TOTAL_TIMES_LEVEL_PLAYED);
+        Assert.Equal(coins, w.Prefs.ReadInt("Total Coins"));
+        Assert.False(w.Helper.successPopUp!.ActiveSelf);
     }
 }
