@@ -135,4 +135,64 @@ public class ReloadTests
         w.Host.Step();
         Assert.False(w.Rig.Controller.zoomed);
     }
+
+    [Fact]
+    public void HoldingTheTrigger_CancelsAShellByShellReload_OnceTwoStepsAreIn()
+    {
+        var w = new WeaponWorld(weapon: wb =>
+        {
+            wb.bulletsPerClip = 6;
+            wb.bulletsToReload = 1;
+            wb.bulletsLeft = 0;
+            wb.ammo = 10;
+            wb.reloadTime = 0.5f;
+            wb.semiAuto = true; // the press is spent on the refused shot, so only the reload is watched
+        });
+        w.SettleIn();
+        Assert.True(w.Rig.Sights.reloading);
+        Assert.Equal(1, w.Weapon.bulletsReloaded);
+        w.Rig.Input.Fire(true);
+        w.Host.Step();
+        Assert.True(w.Rig.Sights.reloading); // one step in: the trigger waits
+
+        w.Host.RunSeconds(0.32f); // just past the second shell
+        Assert.False(w.Rig.Sights.reloading);
+        Assert.Equal(2, w.Weapon.bulletsLeft);
+        Assert.Equal(0, w.Weapon.bulletsReloaded);
+        Assert.True(w.Rig.Model.Get<Farsight.Engine.Animation.ClipAnimation>()!.IsPlaying("Neutral"));
+        w.Host.RunSeconds(1f);
+        Assert.Equal(2, w.Weapon.bulletsLeft); // nothing more is loaded
+    }
+
+    [Fact]
+    public void AnEmptyWeapon_ReloadsByItselfOnlyWhenActive()
+    {
+        var w = new WeaponWorld(weapon: wb => { wb.bulletsLeft = 0; wb.isActive = false; });
+        w.SettleIn();
+        Assert.False(w.Rig.Sights.reloading);
+        w.Weapon.isActive = true;
+        w.Host.Step();
+        Assert.True(w.Rig.Sights.reloading);
+    }
+
+    [Theory]
+    [InlineData(false, "RifleSprinting", 2f)]
+    [InlineData(true, "PistolSprinting", 4f)]
+    public void Sprinting_LowersTheWeapon_AndPlaysItsSprintAnimation(bool pistol, string clip, float speed)
+    {
+        var w = new WeaponWorld(weapon: wb => wb.PistolSprintAnim = pistol);
+        var sprint = w.Rig.Rifle.Get<Farsight.Engine.Animation.ClipAnimation>()!;
+        if (pistol) sprint.AddClip("PistolSprinting", 0.5f, Farsight.Engine.Animation.WrapMode.ClampForever);
+        w.Host.RunSeconds(1.3f);
+        Sprint(w);
+        w.Host.Step();
+        Assert.False(w.Weapon.canShoot);
+        Assert.True(sprint.IsPlaying(clip));
+        Assert.Equal(speed, sprint[clip].Speed);
+
+        w.Rig.Walker.sprintActive = false;
+        w.Host.Step();
+        Assert.True(w.Weapon.canShoot);
+        Assert.Equal(-speed, sprint[clip].Speed);
+    }
 }

@@ -1,0 +1,13 @@
+using Farsight.Desktop;
+using Farsight.Engine;
+using Farsight.Game;
+
+// Opens the sniper range on its own, straight into play, to try the rifle without the menus.
+var log = new Log { Echo = true };
+var runtime = new Runtime(new Prefs(), log);
+runtime.Scenes.Add(SniperRangeScene.Name, SniperRangeScene.Build);
+runtime.LoadNow(SniperRangeScene.Name);
+
+using var host = new DesktopHost(runtime);
+host.Open();
+host.Run();
