@@ -39,11 +39,15 @@ public sealed class DesktopHost : IDisposable
 
     public void Open(bool vsync = true)
     {
+        // Raylib crashes the process when it finds no display, so look first.
+        if (!DisplayAvailable) throw new InvalidOperationException("no display to open the game window on (DISPLAY is not set)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, "Farsight");
+        // Without a window every later draw call would crash the process; fail here with a reason instead.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open the game window (no display or no OpenGL 3.3)");
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
