@@ -5,6 +5,8 @@ using Farsight.Game;
 // Opens the sniper range on its own, straight into play, to try the rifle without the menus.
 var log = new Log { Echo = true };
 var runtime = new Runtime(new Prefs(), log);
+// The game's own scenes stay reachable from the result panels.
+BuildList.Register(runtime.Scenes);
 runtime.Scenes.Add(SniperRangeScene.Name, SniperRangeScene.Build);
 runtime.LoadNow(SniperRangeScene.Name);
 

@@ -4,11 +4,10 @@ using Farsight.Engine.UI;
 namespace Farsight.Game;
 
 /// <summary>
-/// The desktop's and the gamepad's way into the live input record: mouse look while the cursor is
-/// captured, left click, Space or the right trigger to fire, the wheel, right button or left trigger to
-/// move the zoom slider, R to reload and Esc to pause. The on-screen fire and reload buttons report
-/// through the touch controls by name. Sits on the player before its input record, so that the look
-/// it passes on is read in the same frame.
+/// The desktop's and the gamepad's way into the live input record: it captures the cursor while playing
+/// (the record then looks with the mouse), and turns left click, Space or the right trigger into fire,
+/// the wheel, right button or left trigger into zoom slider moves, R into reload and Esc into pause.
+/// The on-screen fire and reload buttons report through the touch controls by name.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -41,12 +40,6 @@ public sealed class DesktopControls : Behaviour
         bool playing = Playing;
         controls.CursorLocked = playing;
         if (input == null) return;
-
-        if (playing)
-        {
-            controls.Touch.AddAxis("Horizontal", controls.GetAxisRaw("Mouse X"));
-            controls.Touch.AddAxis("Vertical", controls.GetAxisRaw("Mouse Y"));
-        }
 
         bool wantFire = (playing && (controls.GetButton("Fire") || controls.GetAxisRaw("Xbox R Trigger") > 0.1f))
                         || controls.Touch.GetButton(TouchFire);

@@ -1,17 +1,21 @@
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
 /// <summary>
 /// Turns the view from the look input: yaw on the player body, yaw and pitch on the camera holder
 /// this behaviour sits on. Recoil builds up in <see cref="recoilX"/> and <see cref="recoilY"/> and is
-/// worked into the view a little each frame. Zoomed, the look is slower.
+/// worked into the view a little each frame. Zoomed, the look slows with the field of view, so the
+/// reticle crosses the same share of the scope whatever the magnification.
 /// </summary>
 public sealed class SmoothMouseLook : Behaviour
 {
     public SceneObject? playerObj;
     public float sensitivity = 4f;
-    public float zoomSensitivity = 0.6f;
+    /// <summary>The view whose field of view sets the zoomed sensitivity.</summary>
+    public Camera? view;
+    public float unzoomedFieldOfView = 60f;
     public float minimumY = -70f, maximumY = 70f;
     public float recoilX, recoilY;
     public float recoilReturn = 12f;
@@ -30,7 +34,8 @@ public sealed class SmoothMouseLook : Behaviour
         if (Clock.Scale <= 0f) return;
         var input = playerObj?.Get<InputControl>();
         var player = playerObj?.Get<FPSPlayer>();
-        float s = sensitivity * (player is { zoomed: true } ? zoomSensitivity : 1f);
+        float s = sensitivity;
+        if (player is { zoomed: true } && view != null) s *= Math.Clamp(view.FieldOfView / unzoomedFieldOfView, 0.02f, 1f);
         float lookX = input?.lookX ?? 0f, lookY = input?.lookY ?? 0f;
 
         // Recoil goes into the view over a few frames rather than in one jump.

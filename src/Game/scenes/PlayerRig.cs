@@ -61,6 +61,7 @@ public sealed class PlayerRig
         var view = camera.Add<Camera>();
         view.FieldOfView = 60f;
         view.NearPlane = 0.01f;
+        look.view = view;
         var kick = camera.Add<CameraKick>();
         kick.dampOriginY = walker.standingEyeHeight;
         walker.cameraKick = kick;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 
 namespace Farsight.Game;
 
@@ -38,6 +39,7 @@ public sealed class BulletScript : Behaviour
 
         if (Bullet != null)
         {
+            if (Bullet.Get<MeshRenderer>() is { } mesh) mesh.Visible = false;
             if (Bullet.Get<TrailRenderer>() is { } trail) trail.Enabled = false;
             Bullet.SetActive(false);
         }

@@ -25,8 +25,10 @@ public sealed class InputControl : InputRecord
     public void Reload(bool reload) => reloadPress = reload;
 
     // Movement buttons and the look pad are on-screen touch controls; fire, zoom and reload come only
-    // through the entry points above.
+    // through the entry points above. On the desktop the captured mouse is the look pad.
     protected override bool MoveButton(string name) => Controls.Touch.GetButton(name);
-    protected override float LookAxisX => Controls.Touch.GetAxisRaw("Horizontal");
-    protected override float LookAxisY => Controls.Touch.GetAxisRaw("Vertical");
+    protected override float LookAxisX => Controls.Touch.GetAxisRaw("Horizontal") + CapturedMouse("Mouse X");
+    protected override float LookAxisY => Controls.Touch.GetAxisRaw("Vertical") + CapturedMouse("Mouse Y");
+
+    float CapturedMouse(string axis) => Controls.CursorLocked ? Controls.GetAxisRaw(axis) : 0f;
 }

@@ -144,4 +144,24 @@ public class ZoomAndScopeTests
         Assert.Equal(9, shots);
         Assert.True(shooting.SniperAnims!.IsPlaying("Idle"));
     }
+
+    [Fact]
+    public void MouseLook_TurnsThePlayer_AndSlowsWithTheZoom()
+    {
+        var (w, hud) = WithHud();
+        float Turn()
+        {
+            float before = w.Rig.Look.yaw;
+            w.Runtime.Input.Device.MouseDelta = new Vector2(10f, 0f);
+            w.Host.Step();
+            return w.Rig.Look.yaw - before;
+        }
+        float open = Turn();
+        Assert.True(open > 0f);
+        Assert.Equal(w.Rig.Look.yaw, w.Rig.Player.Euler.Y, 3);
+
+        hud.ZoomSlider.Value = 6f;
+        w.Host.Step();
+        Assert.Equal(open * 0.1f, Turn(), 4);
+    }
 }
