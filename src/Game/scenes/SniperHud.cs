@@ -29,7 +29,7 @@ public sealed class SniperHud
         var scope2D = ScopeOverlay.Build(scopeCanvas);
 
         var hud = UiParts.Canvas(scene, "HudCanvas", order: 5);
-        var sliderObj = Box(hud, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -40), new Vector2(36, 380), Color.Clear);
+        var sliderObj = Box(hud, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -70), new Vector2(36, 380), Color.Clear);
         var slider = sliderObj.Add<Slider>();
         slider.Vertical = true;
         slider.MinValue = 4f;
@@ -38,7 +38,7 @@ public sealed class SniperHud
         var zoom = sliderObj.Add<ZoomCamera>();
         zoom.Camera = rig.MainCamera;
         slider.AddListener(_ => zoom.ChangeFieldOfView());
-        Label(hud, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, -250), new Vector2(90, 30), 18f, bold: true);
+        Label(hud, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, 145), new Vector2(90, 30), 18f, bold: true);
 
         var fire = Button(hud, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
         fire.Object.Add<VirtualButton>().ButtonName = DesktopControls.TouchFire;
