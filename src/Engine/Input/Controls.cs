@@ -85,7 +85,7 @@ public sealed class Controls
             wasHeld[i] = held[i];
             held[i] = false;
             foreach (var row in rows[i]) held[i] |= RowHeld(row);
-            smoothed[i] = Smooth(smoothed[i], Raw(i), realDt);
+            smoothed[i] = Smooth(smoothed[i], DigitalOf(i), realDt);
         }
         Touch.BeginFrame();
     }
@@ -106,33 +106,41 @@ public sealed class Controls
     bool Key(Key k) => k != Input.Key.None && keys[(int)k];
     bool Pad(PadButton b) => b != PadButton.None && pad[(int)b];
 
-    float RowValue(InputBinding row)
+    float Digital(InputBinding row)
     {
         float v = 0;
         if (Key(row.Positive) || Key(row.AltPositive) || Pad(row.PadPositive)) v += 1;
         if (Key(row.Negative) || Key(row.AltNegative) || Pad(row.PadNegative)) v -= 1;
         if (v == 0 && row.Mouse is { } m && mouse[(int)m]) v = 1;
-        float analog = row.Source switch
-        {
-            AxisSource.MouseX => mouseDelta.X,
-            AxisSource.MouseY => mouseDelta.Y,
-            AxisSource.Wheel => wheel,
-            AxisSource.Pad => padAxes[(int)row.Axis],
-            _ => 0f,
-        } * row.Scale;
-        return MathF.Abs(analog) > MathF.Abs(v) ? analog : v;
+        return v;
     }
 
-    float Raw(int i)
+    float Analog(InputBinding row) => row.Source switch
+    {
+        AxisSource.MouseX => mouseDelta.X,
+        AxisSource.MouseY => mouseDelta.Y,
+        AxisSource.Wheel => wheel,
+        AxisSource.Pad => padAxes[(int)row.Axis],
+        _ => 0f,
+    } * row.Scale;
+
+    static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    float DigitalOf(int i)
     {
         float best = 0;
-        foreach (var row in rows[i])
-        {
-            float v = RowValue(row);
-            if (MathF.Abs(v) > MathF.Abs(best)) best = v;
-        }
+        foreach (var row in rows[i]) best = Larger(best, Digital(row));
         return best;
     }
+
+    float AnalogOf(int i)
+    {
+        float best = 0;
+        foreach (var row in rows[i]) best = Larger(best, Analog(row));
+        return best;
+    }
+
+    float Raw(int i) => Larger(DigitalOf(i), AnalogOf(i));
 
     int IndexOf(string name) =>
         index.TryGetValue(name, out int i) ? i : throw new ArgumentException($"no input named '{name}' in the bindings table", nameof(name));
@@ -149,12 +157,11 @@ public sealed class Controls
     /// <summary>The axis as it is now: keys give -1, 0 or 1, mouse and wheel their scaled movement this frame, sticks their deflection.</summary>
     public float GetAxisRaw(string name) => Raw(IndexOf(name));
 
-    /// <summary>Like <see cref="GetAxisRaw"/>, but keyboard axes ease towards their value.</summary>
+    /// <summary>Like <see cref="GetAxisRaw"/>, but keys and buttons ease towards their value; mouse and sticks do not.</summary>
     public float GetAxis(string name)
     {
         int i = IndexOf(name);
-        float raw = Raw(i);
-        return MathF.Abs(raw) > 1f || raw != MathF.Round(raw) ? raw : smoothed[i];
+        return Larger(smoothed[i], AnalogOf(i));
     }
 
     public bool GetKey(Key key) => keys[(int)key];

@@ -109,6 +109,7 @@ public class ControlsTests
         device.SetKey(Key.D, true);
         host.Step();
         Assert.Equal(1f, runtime.Input.GetAxisRaw("Mouse X"), 4);
+        Assert.Equal(1f, runtime.Input.GetAxis("Mouse X"), 4);          // the mouse is never eased
         Assert.Equal(0.06f, runtime.Input.GetAxis("Horizontal"), 4);   // 3 units a second for 0.02 s
         host.Step();
         Assert.Equal(0f, runtime.Input.GetAxisRaw("Mouse X"));
