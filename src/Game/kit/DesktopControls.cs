@@ -21,6 +21,8 @@ public sealed class DesktopControls : Behaviour
     public float zoomPerNotch = 4f;
     /// <summary>Where the right button zooms to when the view is unzoomed.</summary>
     public float quickZoom = 12f;
+    /// <summary>Capture the cursor while playing (mouse look); off, the pointer works the on-screen controls.</summary>
+    public bool captureCursor = true;
 
     bool firing, reloading, zoomTriggerHeld;
 
@@ -38,7 +40,7 @@ public sealed class DesktopControls : Behaviour
             else if (!Shown(flow.successPopUp) && !Shown(flow.failPopUp)) flow.PauseBtnPressed();
         }
         bool playing = Playing;
-        controls.CursorLocked = playing;
+        controls.CursorLocked = playing && captureCursor;
         if (input == null) return;
 
         bool wantFire = (playing && (controls.GetButton("Fire") || controls.GetAxisRaw("Xbox R Trigger") > 0.1f))

@@ -23,6 +23,15 @@ public sealed class SniperHud
 
     static readonly Color Icon = new(0.95f, 0.78f, 0.35f);
 
+    /// <summary>The held-while-pressed part of an on-screen button, laid over it so the pointer reaches it first.</summary>
+    static void TouchArea(SceneObject button, string name)
+    {
+        var area = new SceneObject("Touch");
+        button.AddChild(area);
+        area.Add<RectTransform>().Stretch();
+        area.Add<VirtualButton>().ButtonName = name;
+    }
+
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
     {
         var scopeCanvas = UiParts.Canvas(scene, "ScopeCanvas", order: 1);
@@ -41,10 +50,10 @@ public sealed class SniperHud
         Label(hud, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, 145), new Vector2(90, 30), 18f, bold: true);
 
         var fire = Button(hud, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
-        fire.Object.Add<VirtualButton>().ButtonName = DesktopControls.TouchFire;
+        TouchArea(fire.Object, DesktopControls.TouchFire);
         fire.Object.Get<Image>()!.CornerRadius = 75f;
         var reload = Button(hud, "ReloadButton", "R", new Vector2(1f, 1f), new Vector2(-210, -50), new Vector2(90, 90), Neutral);
-        reload.Object.Add<VirtualButton>().ButtonName = DesktopControls.TouchReload;
+        TouchArea(reload.Object, DesktopControls.TouchReload);
         reload.Object.Get<Image>()!.CornerRadius = 45f;
 
         var icons = new SceneObject?[2];

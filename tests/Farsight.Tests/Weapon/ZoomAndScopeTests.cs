@@ -164,4 +164,19 @@ public class ZoomAndScopeTests
         w.Host.Step();
         Assert.Equal(open * 0.1f, Turn(), 4);
     }
+
+    [Fact]
+    public void TheOnScreenFireButton_HoldsTheTriggerWhilePressed()
+    {
+        var (w, hud) = WithHud();
+        w.Runtime.FindBehaviour<DesktopControls>()!.captureCursor = false;
+        w.Host.Step();
+        w.Runtime.Input.Device.Pointer = hud.FireButton.Object.Require<RectTransform>().CanvasRect.Center;
+        w.Runtime.Input.Device.PointerDown = true;
+        w.Host.Step(2);
+        Assert.True(w.Rig.Input.fireHold);
+        w.Runtime.Input.Device.PointerDown = false;
+        w.Host.Step(2);
+        Assert.False(w.Rig.Input.fireHold);
+    }
 }
