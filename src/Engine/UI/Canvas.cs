@@ -6,4 +6,8 @@ public sealed class Canvas : Behaviour
 {
     public const float Width = 1280, Height = 720;
     public int Order;
+
+    // The UI keeps a list of live canvases rather than searching the scene for them every frame.
+    protected internal override void OnEnabled() => Runtime.UI.Register(this);
+    protected internal override void OnDisabled() => Runtime.UI.Unregister(this);
 }

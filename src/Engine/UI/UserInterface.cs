@@ -19,6 +19,7 @@ public sealed class UserInterface
     readonly Runtime runtime;
     readonly List<UiNode> nodes = new();
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> registered = new();
     internal readonly List<GuiCommand> guiCommands = new();
     IPointerHandler? pressed;
     Button? hovered;
@@ -38,8 +39,8 @@ public sealed class UserInterface
     {
         nodes.Clear();
         canvases.Clear();
-        if (runtime.Scenes.Active is { } active) FindCanvases(active.Roots);
-        FindCanvases(runtime.KeptScene.Roots);
+        foreach (var c in registered)
+            if (c.IsLive && !InsideAnotherCanvas(c)) canvases.Add(c);
         // A stable insertion sort: equal orders keep scene order.
         for (int i = 1; i < canvases.Count; i++)
         {
@@ -51,15 +52,19 @@ public sealed class UserInterface
         foreach (var c in canvases) Visit(c.Object, Screen, Screen, c);
     }
 
-    void FindCanvases(IReadOnlyList<SceneObject> list)
+    internal void Register(Canvas canvas)
     {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var o = list[i];
-            if (!o.ActiveSelf || o.IsDestroyed) continue;
-            if (o.Get<Canvas>() is { IsLive: true } c) canvases.Add(c);
-            else FindCanvases(o.Children);
-        }
+        if (!registered.Contains(canvas)) registered.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => registered.Remove(canvas);
+
+    // A canvas inside another is laid out as part of the outer one.
+    static bool InsideAnotherCanvas(Canvas c)
+    {
+        for (var p = c.Object.Parent; p != null; p = p.Parent)
+            if (p.Get<Canvas>() is { IsLive: true }) return true;
+        return false;
     }
 
     void Visit(SceneObject o, UiRect parent, UiRect clip, Canvas canvas)
