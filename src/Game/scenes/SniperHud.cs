@@ -32,6 +32,15 @@ public sealed class SniperHud
         area.Add<VirtualButton>().ButtonName = name;
     }
 
+    /// <summary>The player as a sniper in a level: the rig with the sniper rifle, its screen and the desktop controls.</summary>
+    public static (PlayerRig Rig, SniperHud Hud) BuildSniper(Scene scene, Vector3 feet, float yaw, UIHelper flow)
+    {
+        var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
+        var rig = PlayerRig.Build(scene, feet, yaw);
+        rig.MakeSniper();
+        return (rig, Build(scene, rig, controls, flow));
+    }
+
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
     {
         var scopeCanvas = UiParts.Canvas(scene, "ScopeCanvas", order: 1);

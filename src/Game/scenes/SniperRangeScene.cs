@@ -23,7 +23,6 @@ public static class SniperRangeScene
 
     public static void Build(Scene scene)
     {
-        var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
         scene.Create("Energy").Add<Energy>();
         SoundSetup.Build(scene);
         var flow = LevelFlowUi.Build(scene);
@@ -37,10 +36,8 @@ public static class SniperRangeScene
         ground.Add<GroundCollider>().Size = new Vector2(400f, 400f);
         Mesh(ground, Shape.Plane, Sand, Vector3.Zero, new Vector3(800, 1, 800));
 
-        var rig = PlayerRig.Build(scene, new Vector3(0, 0, 0));
-        rig.MakeSniper();
+        var (rig, _) = SniperHud.BuildSniper(scene, Vector3.Zero, 0f, flow.Helper);
         Block(scene, "Firing point", new Vector3(0, 0, 1.2f), new Vector3(3f, 0.9f, 0.6f), Bags);
-        SniperHud.Build(scene, rig, controls, flow.Helper);
 
         for (int i = 0; i < Targets.Length; i++) Figure(scene, i, rig.Player);
         Props(scene);

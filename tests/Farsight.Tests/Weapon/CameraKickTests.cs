@@ -50,4 +50,16 @@ public class CameraKickTests
         Assert.True(Vector3.Distance(expected, w.Rig.MainCamera.Position) < 0.01f, $"{w.Rig.MainCamera.Position}");
         Assert.Equal(w.Rig.MainCamera.Position, w.Rig.CameraHolder.Position);
     }
+
+    [Fact]
+    public void Crouching_LowersTheEye()
+    {
+        var w = new WeaponWorld();
+        w.Host.RunSeconds(1f);
+        float standing = w.Rig.MainCamera.Position.Y;
+        w.Runtime.Input.Device.SetKey(Farsight.Engine.Input.Key.C, true);
+        w.Host.RunSeconds(1f);
+        Assert.True(w.Rig.Walker.crouched);
+        Assert.Equal(standing - 0.6f, w.Rig.MainCamera.Position.Y, 2);
+    }
 }
