@@ -17,9 +17,24 @@ sealed class SoundOutput : IDisposable
 
     public SoundOutput(Log log)
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
+        // Opening the sound library on a machine without any device can take the process down
+        // (seen on Linux with no sound card), so look for one first.
+        if (DevicePresent())
+        {
+            Raylib.InitAudioDevice();
+            Ready = Raylib.IsAudioDeviceReady();
+        }
         if (!Ready) log.Line("No sound device: the game runs silent");
+    }
+
+    static bool DevicePresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
     }
 
     public void Play(AudioMixer mixer)
