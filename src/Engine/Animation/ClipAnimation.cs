@@ -97,15 +97,23 @@ public sealed class ClipAnimation : Behaviour, IPoseSource
         {
             var pose = new FigurePose.Builder();
             float left = 1f;
-            foreach (var layer in clips.Where(c => c.Enabled).Select(c => c.Layer).Distinct().OrderDescending())
+            int? above = null;
+            // Layers from the highest down; each takes its share of what the layers above left.
+            while (left > 0f)
             {
-                var inLayer = clips.Where(c => c.Enabled && c.Layer == layer).ToList();
-                float total = inLayer.Sum(c => c.Weight);
+                int layer = 0;
+                bool found = false;
+                foreach (var c in clips)
+                    if (c.Enabled && (above == null || c.Layer < above) && (!found || c.Layer > layer)) { layer = c.Layer; found = true; }
+                if (!found) break;
+                above = layer;
+                float total = 0f;
+                foreach (var c in clips) if (c.Enabled && c.Layer == layer) total += c.Weight;
                 if (total <= 0f) continue;
                 float share = MathF.Min(1f, total);
-                foreach (var c in inLayer) pose.Add(c.Name, left * share * c.Weight / total, c.NormalizedTime);
+                foreach (var c in clips)
+                    if (c.Enabled && c.Layer == layer) pose.Add(c.Name, left * share * c.Weight / total, c.NormalizedTime);
                 left *= 1f - share;
-                if (left <= 0f) break;
             }
             return pose.Build();
         }

@@ -9,7 +9,12 @@ public readonly record struct FigurePose(float Idle, float Walk, float Run, floa
     public enum Kind { None, Idle, Walk, Run, Shoot, Die, RunIfNotHit }
 
     /// <summary>The kind of movement a clip or state name stands for ("walk", "Attack", "RunIfNotHit", ...).</summary>
-    public static Kind KindOf(string name)
+    public static Kind KindOf(string name) => kinds.GetOrAdd(name, Classify);
+
+    // Poses are read every frame for every figure: names are classified once.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Kind> kinds = new();
+
+    static Kind Classify(string name)
     {
         var key = new string(name.Where(char.IsLetter).Select(char.ToLowerInvariant).ToArray());
         return key switch
@@ -25,10 +30,16 @@ public readonly record struct FigurePose(float Idle, float Walk, float Run, floa
     }
 
     /// <summary>Adds up weighted names into a pose; the phase is the normalised time of the heaviest one.</summary>
-    internal sealed class Builder
+    [System.Runtime.CompilerServices.InlineArray(7)]
+    struct Weights { float first; }
+
+    // A struct with its weights inline, so reading a pose allocates nothing.
+    internal struct Builder
     {
-        readonly float[] weights = new float[7];
-        float heaviest = -1f, phase;
+        Weights weights;
+        float heaviest, phase;
+
+        public Builder() { heaviest = -1f; }
 
         public void Add(string name, float weight, float normalizedTime)
         {
