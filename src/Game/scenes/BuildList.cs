@@ -18,11 +18,6 @@ public static class BuildList
         scenes.Add(SceneNames.TrainSelection, s => GunMenuScene.Build(s, SceneNames.MainMenu));
     }
 
-    /// <summary>The gameplay scene's level flow: its controller, result and pause panels, sounds and energy.</summary>
-    static void GamePlay(Scene scene)
-    {
-        scene.Create("Energy").Add<Energy>();
-        SoundSetup.Build(scene);
-        LevelFlowUi.Build(scene);
-    }
+    /// <summary>Every level of the three environments, with the player rig and the level flow.</summary>
+    static void GamePlay(Scene scene) => GamePlayScene.Build(scene);
 }

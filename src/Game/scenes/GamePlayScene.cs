@@ -1,0 +1,120 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
+using static Farsight.Game.UiParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The gameplay scene: every level of the three environments, switched off, with the player rig, the
+/// sniper's screen, the level flow's panels and the level setup that switches on the one being played.
+/// </summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene)
+    {
+        var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
+        scene.Create("Energy").Add<Energy>();
+        SoundSetup.Build(scene);
+        var flow = LevelFlowUi.Build(scene);
+        var time = scene.Create("Time").Add<TimeManager>();
+        time.slowdownFactor = 0.2f;
+        time.Object.Add<SlowMotionOnBulletCamera>().time = time;
+        scene.Create("NPC Manager").Add<NPCRegistry>();
+        scene.Create("Kill targets").Add<BulletHitAndKill>();
+
+        var rig = PlayerRig.Build(scene, Vector3.Zero);
+        rig.MakeSniper();
+        // Through the scope the rifle holds its line far enough for the last streets of a map.
+        rig.Weapon.shotSpread = 0.004f;
+        rig.Weapon.range = 700f;
+        var items = GunItems(rig);
+        SniperHud.Build(scene, rig, controls, flow.Helper);
+
+        var root = scene.Create("Environments");
+        SceneObject[] worlds = [DesertWorld.Build(root), JungleWorld.Build(root), SnowWorld.Build(root)];
+        var briefing = Briefing(scene, out var levelNo, out var textsParent);
+        var setup = scene.Create("GameLevels").Add<GameLevels>();
+        setup.Player = rig.Player;
+        setup.Items = items;
+        for (int e = 1; e <= worlds.Length; e++)
+        {
+            var world = worlds[e - 1];
+            world.SetActive(false);
+            var onMaps = world.Add<LevelWiseOnMaps>();
+            (onMaps.Map1, onMaps.Map2, onMaps.Map3) = (EnvironmentWorld.Map(world, 0), EnvironmentWorld.Map(world, 1), EnvironmentWorld.Map(world, 2));
+            (onMaps.Sk1, onMaps.Sk2) = (EnvironmentWorld.Sky(world, 0), EnvironmentWorld.Sky(world, 1));
+
+            var levels = world.AddChild(new SceneObject("Levels"));
+            var spawns = world.AddChild(new SceneObject("SpawnPoints"));
+            var texts = textsParent.AddChild(new SceneObject("Missions " + e));
+            texts.Add<RectTransform>().Stretch();
+            foreach (var scenario in LevelDesign.Scenarios(e))
+            {
+                LevelObjects.Build(levels, e, scenario, rig.Player);
+                var spawn = spawns.AddChild(new SceneObject("Spawn " + scenario.Level));
+                spawn.LocalPosition = LevelDesign.SpawnPosition(e, scenario.Level);
+                spawn.LocalRotation = LevelDesign.SpawnRotation(e, scenario.Level);
+                spawn.SetActive(false);
+                Label(texts, "Mission " + scenario.Level, scenario.Briefing, Top, new Vector2(0, 120), new Vector2(600, 150), 26f)
+                    .Object.SetActive(false);
+            }
+            levels.SetActive(false);
+            spawns.SetActive(false);
+            setup.Environments.Add(world);
+            setup.MapsLevels.Add(levels);
+            setup.SpawnPointers.Add(spawns);
+            setup.LevelTexts.Add(texts);
+        }
+
+        var facing = scene.Create("Spawn facing").Add<SpawnFacing>();
+        facing.player = rig.Player;
+        facing.cameraHolder = rig.CameraHolder;
+
+        var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
+        mission.StartMission = briefing;
+        mission.LevelNo = levelNo;
+        mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment)
+            .Select(i => setup.LevelTexts[Math.Clamp(Constants.ENVIRONMENT_NUMBER, 1, 3) - 1].GetChild(i)).ToList();
+    }
+
+    /// <summary>One model per entry of the gun list, under the rifle; the level setup shows the chosen one.</summary>
+    static List<SceneObject> GunItems(PlayerRig rig)
+    {
+        // The rifle's own plain model gives way to the gun the player chose.
+        foreach (var part in rig.Model.Children.ToArray()) part.SetActive(false);
+        var items = new List<SceneObject>();
+        foreach (var gun in Guns.GameplayOrder)
+        {
+            var item = rig.Model.AddChild(new SceneObject(gun.Key));
+            // The shop draws guns along +X; the rifle points along +Z.
+            item.LocalEuler = new Vector3(0, -90f, 0);
+            item.LocalScale = new Vector3(0.6f);
+            foreach (var part in gun.Parts)
+            {
+                var o = item.AddChild(new SceneObject(part.Shape.ToString()) { LocalPosition = part.Position, LocalEuler = part.Euler });
+                var mesh = o.Add<MeshRenderer>();
+                mesh.Shape = part.Shape;
+                mesh.Color = part.Color;
+                mesh.Size = part.Size;
+            }
+            item.SetActive(false);
+            items.Add(item);
+        }
+        return items;
+    }
+
+    // The briefing panel that opens every level but the first; the mission texts of all levels wait inside it.
+    static SceneObject Briefing(Scene scene, out SceneObject levelNo, out SceneObject texts)
+    {
+        var canvas = Canvas(scene, "MissionCanvas", order: 8);
+        var popup = Popup(canvas, "StartMission", new Vector2(680, 400), out var panel);
+        Label(panel, "Title", "MISSION", Top, new Vector2(-50, 24), new Vector2(300, 56), 40, TitleColor, bold: true);
+        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(110, 24), new Vector2(120, 56), 40, TitleColor, bold: true).Object;
+        texts = panel.AddChild(new SceneObject("Missions"));
+        texts.Add<RectTransform>().Stretch();
+        Button(panel, "StartMissionGo", "GO", Bottom, new Vector2(0, -28), new Vector2(180, 64), Go, () => popup.SetActive(false));
+        return popup;
+    }
+}

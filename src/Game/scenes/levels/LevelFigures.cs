@@ -1,0 +1,139 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.Audio;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The people of a level. Enemies who fight (guards, patrols, hunters, contacts) think for themselves;
+/// scripted ones (runners, couriers, bombers) only follow their route and carry the "Flesh" tag the
+/// trigger volumes look for; civilians and hostages are named "Wrong". All stand on the NPC layer.
+/// </summary>
+public static class LevelFigures
+{
+    public const int NpcLayer = 13;
+
+    static readonly Color Olive = new(0.36f, 0.38f, 0.24f), Khaki = new(0.55f, 0.50f, 0.36f), Black = new(0.12f, 0.12f, 0.13f);
+    static readonly Color Red = new(0.62f, 0.18f, 0.16f), White = new(0.88f, 0.86f, 0.80f), Blue = new(0.25f, 0.40f, 0.72f);
+    static readonly Color Orange = new(0.90f, 0.52f, 0.16f), Flash = new(1f, 0.85f, 0.45f), Streak = new(1f, 0.92f, 0.6f);
+    static readonly Color Leather = new(0.30f, 0.20f, 0.12f);
+
+    /// <summary>A fighter: stands watch, walks his round or hunts, and shoots back as hard as the tier says.</summary>
+    public static AI Enemy(SceneObject level, string name, Vector3 at, float yaw, EnemyTier tier, SceneObject player)
+    {
+        var o = Body(level, name, at, yaw, Olive, Khaki, armed: true);
+        o.Tag = "Enemy";
+        o.Add<NavAgent>();
+        var attack = o.Add<NPCAttack>();
+        attack.muzzle = o.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.15f, 1.45f, 0.75f) });
+        var flash = o.AddChild(new SceneObject("Muzzle flash") { LocalPosition = new Vector3(0.15f, 1.45f, 0.85f) });
+        Mesh(flash, Shape.Sphere, Flash, new Vector3(0.22f, 0.22f, 0.3f));
+        flash.SetActive(false);
+        attack.muzzleFlash = flash;
+        attack.tracer = Tracer(level, name + " tracer");
+        attack.fireSnd = SynthClips.Shot;
+        attack.damage = tier.Damage;
+        attack.range = tier.SightRange + 100f;
+        attack.spreadPerUnit = 0.03f * (1f - tier.Accuracy);
+        o.Get<NPCDie>()!.pushFrom = player;
+
+        var ai = o.Add<AI>();
+        ai.useStateAnimator = true;
+        ai.factionNum = 2;
+        ai.walkSpeed = 1.2f;
+        ai.runSpeed = 4.5f;
+        ai.walkStepTime = 0.6f;
+        ai.runStepTime = 0.35f;
+        ai.footSteps = [SynthClips.Footstep(0), SynthClips.Footstep(1)];
+        ai.shotDuration = 0.6f;
+        ai.eyeHeight = 1.5f;
+        ai.attackRange = tier.SightRange;
+        ai.attackRangeAmt = tier.SightRange;
+        ai.listenRange = tier.HearingRange;
+        ai.shootRange = tier.SightRange;
+        ai.delayShootTime = tier.ReactionSeconds;
+        ai.attackedTime = -100f;
+        return ai;
+    }
+
+    /// <summary>Someone who must not be hit.</summary>
+    public static SceneObject Innocent(SceneObject level, Vector3 at, float yaw, bool hostage, SceneObject player)
+    {
+        var o = Body(level, "Wrong", at, yaw, hostage ? White : Blue, hostage ? Khaki : Black, armed: false);
+        o.Get<NPCDie>()!.pushFrom = player;
+        return o;
+    }
+
+    /// <summary>A scripted target that follows a waypoint mover along a route.</summary>
+    public static SceneObject Scripted(SceneObject level, string name, Vector3 at, float yaw, WaypointGroup route, bool armed, SceneObject player)
+    {
+        var o = Body(level, name, at, yaw, name == "Bomber" ? Orange : Red, Black, armed);
+        o.Tag = "Flesh";
+        o.Get<NPCDie>()!.pushFrom = player;
+        var mover = o.Add<WaypointMover>();
+        mover.path = route;
+        mover.walkSpeed = 1.6f;
+        mover.runSpeed = 5f;
+        return o;
+    }
+
+    /// <summary>A briefcase in a hand (or lying at a contact's feet until the hand-over).</summary>
+    public static SceneObject Briefcase(SceneObject holder, bool shown)
+    {
+        var o = holder.AddChild(new SceneObject("Briefcase") { LocalPosition = new Vector3(0.35f, 0.75f, 0.1f) });
+        Mesh(o, Shape.Box, Leather, new Vector3(0.12f, 0.35f, 0.45f));
+        o.SetActive(shown);
+        return o;
+    }
+
+    static SceneObject Body(SceneObject level, string name, Vector3 at, float yaw, Color shirt, Color pants, bool armed)
+    {
+        var o = level.AddChild(new SceneObject(name));
+        o.Layer = NpcLayer;
+        o.LocalPosition = at;
+        o.LocalEuler = new Vector3(0, yaw, 0);
+        var capsule = o.Add<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.95f, 0);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.9f;
+        capsule.NavigationStatic = false;
+
+        var anim = o.Add<AnimationStateMachine>();
+        anim.AddState("Idle", 2f);
+        anim.AddState("Walk", 1.2f);
+        anim.AddState("Run", 0.7f);
+        anim.AddState("Attack", 0.5f, loop: false);
+        anim.AddTransition(null, "Run").When("Run");
+        anim.AddTransition(null, "Walk").When("Walk");
+        anim.AddTransition(null, "Idle").When("Idle");
+
+        var figure = o.Add<Figure>();
+        figure.Shirt = shirt;
+        figure.Pants = pants;
+        figure.Armed = armed;
+        o.Add<CharacterDamage>().hitPoints = 100;
+        o.Add<NPCDie>();
+        return o;
+    }
+
+    static SceneObject Tracer(SceneObject level, string name)
+    {
+        var o = level.AddChild(new SceneObject(name));
+        Mesh(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
+        o.SetActive(false);
+        return o;
+    }
+
+    public static MeshRenderer Mesh(SceneObject on, Shape shape, Color color, Vector3 size)
+    {
+        var r = on.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        r.Size = size;
+        return r;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Physics;
+using Farsight.Engine.UI;
+using Farsight.Game;
+
+namespace Farsight.Tests.GamePlay;
+
+/// <summary>
+/// Plays one level of the gameplay scene headless. It aims by moving the mouse the desktop controls pass
+/// into the input record, presses and releases the record's fire, and zooms with the slider; it reads
+/// the scene only to know where its targets stand.
+/// </summary>
+sealed class LevelBot
+{
+    public const float FrameTime = 0.02f;
+    const float MouseScale = 0.1f; // the desktop bindings' scale of a mouse pixel to a look unit
+
+    public readonly Runtime Runtime;
+    public readonly HeadlessHost Host;
+    public readonly SceneObject Level;
+    readonly SmoothMouseLook look;
+    readonly InputControl input;
+    readonly FPSPlayer player;
+    readonly Slider zoom;
+    readonly SceneObject eye;
+    readonly UIHelper flow;
+
+    public LevelBot(int environment, int level, int seed = 7)
+    {
+        Constants.ResetForNewRun();
+        Constants.ENVIRONMENT_NUMBER = environment;
+        Constants.LEVEL_NUMBER = level;
+        Runtime = new Runtime(new Prefs(), new Log(), seed);
+        BuildList.Register(Runtime.Scenes);
+        Runtime.LoadNow(SceneNames.GamePlay);
+        Host = new HeadlessHost(Runtime, FrameTime);
+        Host.Step(3);
+        Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
+        look = Runtime.FindBehaviour<SmoothMouseLook>()!;
+        input = Runtime.FindBehaviour<InputControl>()!;
+        player = Runtime.FindBehaviour<FPSPlayer>()!;
+        zoom = Runtime.Find("ZoomSlider")!.Require<Slider>();
+        eye = Runtime.Find("Main Camera")!;
+        flow = UIHelper.Instance;
+    }
+
+    public bool Succeeded => flow.successPopUp is { ActiveInHierarchy: true };
+    public bool Failed => flow.failPopUp is { ActiveInHierarchy: true };
+    public bool Ended => Succeeded || Failed;
+
+    public IEnumerable<SceneObject> Figures(string name) => Level.Children.Where(c => c.Name == name);
+
+    public static bool Down(SceneObject o) => !o.ActiveInHierarchy || o.Get<NPCDie>() is { dead: true } || o.Get<CharacterDamage>() is { hitPoints: <= 0 };
+
+    /// <summary>A point of the target the rifle sees from where the player stands, if any.</summary>
+    public Vector3? AimPoint(SceneObject target)
+    {
+        var from = eye.Position;
+        var centre = target.Get<Collider>() is BoxCollider ? new Vector3(0, 0.6f, 0) : Vector3.Zero;
+        foreach (float up in centre == Vector3.Zero ? new[] { 1.25f, 0.9f, 1.5f, 0.6f, 1.7f } : new[] { 0.6f, -0.2f, 1.2f })
+            foreach (float side in new[] { 0f, 0.15f, -0.15f })
+            {
+                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, target.Position - from));
+                var point = target.Position + new Vector3(0, up, 0) + right * side;
+                if (Runtime.Physics.Raycast(from, point - from, 800f, PlayerRig.ShotMask, out var hit) && hit.Object == target)
+                    return point;
+            }
+        return null;
+    }
+
+    /// <summary>Turns the view one frame's worth towards a point through the mouse.</summary>
+    public float Steer(Vector3 point)
+    {
+        var d = point - eye.Position;
+        float yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
+        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Angles.Rad2Deg;
+        float dyaw = Angles.DeltaAngle(look.yaw, yaw), dpitch = pitch - look.pitch;
+        float s = look.sensitivity * (player.zoomed ? look.zoomSensitivity : 1f) * MouseScale;
+        Runtime.Input.Device.MouseDelta = new Vector2(dyaw / s, dpitch / s);
+        Host.Step();
+        return MathF.Max(MathF.Abs(dyaw), MathF.Abs(dpitch));
+    }
+
+    public void Zoom(float fieldOfView)
+    {
+        if (zoom.Value != fieldOfView) zoom.Value = fieldOfView;
+    }
+
+    /// <summary>Aims at the target and fires once it is steady on it; false when no shot could be placed.</summary>
+    public bool Shoot(SceneObject target, float maxSeconds = 8f)
+    {
+        var weapon = Runtime.FindBehaviour<WeaponBehavior>()!;
+        for (float t = 0; t < maxSeconds && !Ended && !Down(target); t += FrameTime)
+        {
+            Zoom(FieldOfViewFor(target));
+            var point = AimPoint(target);
+            if (point == null)
+            {
+                Host.Step();
+                continue;
+            }
+            float error = Steer(point.Value);
+            if (error > 0.01f || Runtime.Clock.Now < weapon.shootStartTime + weapon.fireRate + 0.1f || weapon.bulletsLeft <= 0) continue;
+            int before = weapon.bulletsLeft;
+            input.Fire(true);
+            Host.Step();
+            input.Fire(false);
+            Host.Step();
+            if (weapon.bulletsLeft < before) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A shot into the sky: it starts the runners without hitting anyone.</summary>
+    public void FireIntoTheAir()
+    {
+        var up = eye.Position + new Vector3(0, 200f, 50f);
+        for (int i = 0; i < 40; i++) Steer(up);
+        input.Fire(true);
+        Host.Step();
+        input.Fire(false);
+        Host.Step();
+    }
+
+    float FieldOfViewFor(SceneObject target)
+    {
+        float distance = Vector3.Distance(eye.Position, target.Position);
+        return Math.Clamp(900f / distance, 4f, 30f);
+    }
+
+    public bool RunUntilEnded(float seconds) => Host.RunUntil(() => Ended, seconds);
+}
