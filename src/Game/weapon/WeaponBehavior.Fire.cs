@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
+using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 
 namespace Farsight.Game;
@@ -202,6 +203,10 @@ public sealed partial class WeaponBehavior
     /// <summary>A struck NPC stops following its path for good.</summary>
     void StopWaypointMover(SceneObject npc)
     {
+        // A fighter walks on his own legs; he too stops where the shot finds him, or the bullet camera
+        // would reach the point he was struck at and find nobody there.
+        if (npc.Get<AI>() is { } ai) ai.Enabled = false;
+        if (npc.Get<NavAgent>() is { } agent) agent.Enabled = false;
         if (npc.Get<WaypointMover>() is not { } mover) return;
         mover.Pause();
         mover.Enabled = false;

@@ -35,7 +35,8 @@ sealed class LevelBot
         BuildList.Register(Runtime.Scenes);
         Runtime.LoadNow(SceneNames.GamePlay);
         Host = new HeadlessHost(Runtime, FrameTime);
-        Host.Step(3);
+        // The rifle comes up over the first second; a press before then only spooks the runners.
+        Host.RunSeconds(1.5f);
         Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
         look = Runtime.FindBehaviour<SmoothMouseLook>()!;
         input = Runtime.FindBehaviour<InputControl>()!;
@@ -101,13 +102,15 @@ sealed class LevelBot
                 continue;
             }
             float error = Steer(point.Value);
-            if (error > 0.01f || Runtime.Clock.Now < weapon.shootStartTime + weapon.fireRate + 0.1f || weapon.bulletsLeft <= 0) continue;
-            int before = weapon.bulletsLeft;
+            // Steady within a tenth of a metre at the target's distance.
+            float steady = MathF.Max(0.01f, 0.1f / Vector3.Distance(eye.Position, point.Value) * Angles.Rad2Deg);
+            if (error > steady || Runtime.Clock.Now < weapon.shootStartTime + weapon.fireRate + 0.1f || weapon.bulletsLeft <= 0) continue;
+            float before = weapon.shootStartTime;
             input.Fire(true);
             Host.Step();
             input.Fire(false);
             Host.Step();
-            if (weapon.bulletsLeft < before) return true;
+            if (weapon.shootStartTime != before) return true;
         }
         return false;
     }

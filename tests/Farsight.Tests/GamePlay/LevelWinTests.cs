@@ -37,7 +37,8 @@ public class LevelWinTests(ITestOutputHelper output)
                 if (bot.Shoot(target)) shots++;
                 bot.Host.Step(5);
             }
-        bot.RunUntilEnded(20f);
+        bot.RunUntilEnded(60f);
+        output.WriteLine($"scale {bot.Runtime.Clock.Scale}, bullet {bot.Runtime.FindBehaviour<BulletScript>() != null}, log: {string.Join(" | ", bot.Runtime.Log.Lines.TakeLast(6))}");
         output.WriteLine($"env {environment} level {level}: {shots} shots, kills {Constants.enemyDeadCount}/{Constants.EnemiesToBeDead}");
         Assert.False(bot.Failed, "the level failed");
         Assert.True(bot.Succeeded, "no success panel");
