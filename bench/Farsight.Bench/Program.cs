@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action>
     ["casts"] = CastBench.Run,
     ["worlds"] = WorldBuildBench.Run,
     ["render"] = RenderBench.Run,
+    ["gameplayload"] = GamePlayLoadBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

@@ -1,0 +1,58 @@
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.GamePlay;
+
+public class LevelFailTests
+{
+    static TheoryData<int, int> Levels(Func<LevelScenario, bool> has)
+    {
+        var data = new TheoryData<int, int>();
+        for (int e = 1; e <= 3; e++)
+            foreach (var s in LevelDesign.Scenarios(e).Where(has)) data.Add(e, s.Level);
+        return data;
+    }
+
+    public static TheoryData<int, int> WithWrong() => Levels(s => s.HasWrong);
+
+    public static TheoryData<int, int> WithEscape() =>
+        Levels(s => s.Targets.Any(t => t.Role is TargetRole.Runner or TargetRole.Courier or TargetRole.Bomber));
+
+    /// <summary>Levels whose innocents stand behind tree crowns or a hall, out of the vantage's sight: nothing there can hit them.</summary>
+    static readonly (int Environment, int Level)[] InnocentsOutOfSight = [(2, 10), (2, 24), (2, 33), (3, 11), (3, 50)];
+
+    [Theory]
+    [MemberData(nameof(WithWrong))]
+    public void ShootingWrong_FailsTheLevel(int environment, int level)
+    {
+        var bot = new LevelBot(environment, level);
+        var wrong = bot.Figures("Wrong").FirstOrDefault(w => bot.AimPoint(w) != null);
+        if (InnocentsOutOfSight.Contains((environment, level)))
+        {
+            Assert.True(wrong == null, "an innocent has come into sight: this level's failure can be played now");
+            return;
+        }
+        Assert.True(wrong != null, "no innocent in sight");
+        for (int shot = 0; shot < 3 && !LevelBot.Down(wrong) && !bot.Ended; shot++) bot.Shoot(wrong);
+        Assert.True(bot.RunUntilEnded(30f), "the level did not end");
+        Assert.True(bot.Failed, "no fail panel");
+        Assert.False(bot.Succeeded);
+        Assert.True(LevelBot.Down(wrong));
+    }
+
+    [Theory]
+    [MemberData(nameof(WithEscape))]
+    public void LettingTheTargetGetAway_FailsTheLevel(int environment, int level)
+    {
+        var bot = new LevelBot(environment, level);
+        var fleeing = bot.Level.Children.Where(c => c.Name is "Runner" or "Courier" or "Bomber").ToList();
+        // The runners wait for a shot; a shot into the sky sends them off.
+        if (fleeing.Any(f => f.Name == "Runner")) bot.FireIntoTheAir();
+        Assert.True(bot.RunUntilEnded(120f), "the level did not end");
+        Assert.True(bot.Failed, "no fail panel");
+        Assert.False(bot.Succeeded);
+        // It was an escape volume that failed the level, not the guards shooting the player.
+        Assert.Contains(bot.Runtime.Log.Lines, line => fleeing.Any(f => f.Name == line));
+        Assert.Equal(0, Constants.enemyDeadCount);
+    }
+}
