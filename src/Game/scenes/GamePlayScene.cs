@@ -68,6 +68,7 @@ public static class GamePlayScene
             setup.LevelTexts.Add(texts);
         }
 
+        LightForLevel(worlds);
         var facing = scene.Create("Spawn facing").Add<SpawnFacing>();
         facing.player = rig.Player;
         facing.cameraHolder = rig.CameraHolder;
@@ -77,6 +78,15 @@ public static class GamePlayScene
         mission.LevelNo = levelNo;
         mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment)
             .Select(i => setup.LevelTexts[Math.Clamp(Constants.ENVIRONMENT_NUMBER, 1, 3) - 1].GetChild(i)).ToList();
+    }
+
+    // The sun of the environment being played stands where the level's time of day puts it.
+    static void LightForLevel(SceneObject[] worlds)
+    {
+        int e = Constants.ENVIRONMENT_NUMBER, l = Constants.LEVEL_NUMBER;
+        if (e is < 1 or > 3 || l is < 1 or > LevelDesign.LevelsPerEnvironment) return;
+        var sun = worlds[e - 1].FindChild("Sun")!;
+        Daylight.Apply(sun, sun.Require<Sunlight>(), LevelDesign.Scenario(e, l).Time);
     }
 
     /// <summary>One model per entry of the gun list, under the rifle; the level setup shows the chosen one.</summary>
