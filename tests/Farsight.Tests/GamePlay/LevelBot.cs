@@ -77,7 +77,8 @@ sealed class LevelBot
         float yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
         float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Angles.Rad2Deg;
         float dyaw = Angles.DeltaAngle(look.yaw, yaw), dpitch = pitch - look.pitch;
-        float s = look.sensitivity * (player.zoomed ? look.zoomSensitivity : 1f) * MouseScale;
+        float s = look.sensitivity * MouseScale;
+        if (player.zoomed && look.view != null) s *= Math.Clamp(look.view.FieldOfView / look.unzoomedFieldOfView, 0.02f, 1f);
         Runtime.Input.Device.MouseDelta = new Vector2(dyaw / s, dpitch / s);
         Host.Step();
         return MathF.Max(MathF.Abs(dyaw), MathF.Abs(dpitch));
