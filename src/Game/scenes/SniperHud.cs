@@ -47,7 +47,7 @@ public sealed class SniperHud
         var scope2D = ScopeOverlay.Build(scopeCanvas);
 
         var hud = UiParts.Canvas(scene, "HudCanvas", order: 5);
-        var sliderObj = Box(hud, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -70), new Vector2(36, 380), Color.Clear);
+        var sliderObj = Box(hud, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -60), new Vector2(36, 330), Color.Clear);
         var slider = sliderObj.Add<Slider>();
         slider.Vertical = true;
         slider.MinValue = 4f;
