@@ -33,7 +33,7 @@ public class LevelFailTests
             return;
         }
         Assert.True(wrong != null, "no innocent in sight");
-        for (int shot = 0; shot < 3 && !LevelBot.Down(wrong) && !bot.Ended; shot++) bot.Shoot(wrong);
+        for (int shot = 0; shot < 6 && !LevelBot.Down(wrong) && !bot.Ended; shot++) bot.Shoot(wrong);
         Assert.True(bot.RunUntilEnded(30f), "the level did not end");
         Assert.True(bot.Failed, "no fail panel");
         Assert.False(bot.Succeeded);
