@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Engine.Physics;
 using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
@@ -176,7 +177,9 @@ public class MenuWindowTests
         app.Shot("6-gameplay");
         Assert.Equal((1, 1), (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER));
 
-        WinTheLevel(app);
+        app.Frames(100);
+        app.Shot("6b-gameplay-rifle-up");
+        Assert.InRange(WinTheLevel(app), 1, 10);
         app.Frames(30);
         app.Shot("7-level-complete");
         Assert.True(app.Obj("SuccessPopUp").ActiveInHierarchy);
@@ -221,6 +224,66 @@ public class MenuWindowTests
             }
     }
 
-    /// <summary>Ends the level through the level flow's completion entry, the way the bullet camera does on arrival.</summary>
-    static void WinTheLevel(App app) => UIHelper.Instance.levelCompleteFunction();
+    /// <summary>
+    /// Plays the level in the window as a player would: turns the view with the mouse's movement towards the
+    /// first standing target, zooms with the slider, and fires through the input record once steady on it.
+    /// </summary>
+    static int WinTheLevel(App app)
+    {
+        int shots = 0;
+        var runtime = app.Runtime;
+        app.Frames(90); // the rifle comes up
+        var level = runtime.Find("Environments")!.GetChild(Constants.ENVIRONMENT_NUMBER - 1).FindChild("Levels")!.GetChild(Constants.LEVEL_NUMBER - 1);
+        var targets = level.Children.Where(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong").ToList();
+        var look = runtime.FindBehaviour<SmoothMouseLook>()!;
+        var input = runtime.FindBehaviour<InputControl>()!;
+        var player = runtime.FindBehaviour<FPSPlayer>()!;
+        var weapon = runtime.FindBehaviour<WeaponBehavior>()!;
+        var zoom = runtime.Find("ZoomSlider")!.Require<Slider>();
+        var eye = runtime.Find("Main Camera")!;
+        var flow = UIHelper.Instance;
+
+        for (int frame = 0; frame < 1500 && flow.successPopUp is not { ActiveInHierarchy: true }; frame++)
+        {
+            var target = targets.FirstOrDefault(t => t.ActiveInHierarchy && t.Get<NPCDie>() is not { dead: true });
+            var point = target == null ? null : AimPoint(runtime, eye.Position, target);
+            if (point == null)
+            {
+                app.Frames(1);
+                continue;
+            }
+            zoom.Value = Math.Clamp(900f / Vector3.Distance(eye.Position, point.Value), 4f, 30f);
+            var d = point.Value - eye.Position;
+            float yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
+            float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Angles.Rad2Deg;
+            float dyaw = Angles.DeltaAngle(look.yaw, yaw), dpitch = pitch - look.pitch;
+            // A mouse pixel is a tenth of a look unit; zoomed, the look slows with the field of view.
+            float perPixel = look.sensitivity * 0.1f;
+            if (player.zoomed && look.view != null) perPixel *= Math.Clamp(look.view.FieldOfView / look.unzoomedFieldOfView, 0.02f, 1f);
+            runtime.Input.Device.MouseDelta = new Vector2(dyaw / perPixel, dpitch / perPixel);
+            app.Frames(1);
+
+            float steady = MathF.Max(0.01f, 0.1f / d.Length() * Angles.Rad2Deg);
+            bool ready = runtime.Clock.Now >= weapon.shootStartTime + weapon.fireRate + 0.1f && weapon.bulletsLeft > 0;
+            if (MathF.Max(MathF.Abs(dyaw), MathF.Abs(dpitch)) > steady || !ready) continue;
+            if (shots++ == 0) app.Shot("6c-aimed-through-the-scope");
+            input.Fire(true);
+            app.Frames(1);
+            input.Fire(false);
+            app.Frames(1);
+        }
+        Assert.Contains(targets, t => t.Get<NPCDie>() is { dead: true });
+        return shots;
+    }
+
+    /// <summary>A point of the target that a shot from the eye reaches, if any.</summary>
+    static Vector3? AimPoint(Runtime runtime, Vector3 from, SceneObject target)
+    {
+        foreach (float up in new[] { 1.25f, 0.9f, 1.5f })
+        {
+            var point = target.Position + new Vector3(0, up, 0);
+            if (runtime.Physics.Raycast(from, point - from, 800f, PlayerRig.ShotMask, out var hit) && hit.Object == target) return point;
+        }
+        return null;
+    }
 }
