@@ -29,8 +29,11 @@ public static class GamePlayScene
         // Through the scope the rifle holds its line far enough for the last streets of a map.
         rig.Weapon.shotSpread = 0.004f;
         rig.Weapon.range = 700f;
+        // The enemies' shots land on the player and can end the level.
+        rig.Player.Add<PlayerDamage>();
         var items = GunItems(rig);
         SniperHud.Build(scene, rig, controls, flow.Helper);
+        HealthGauge(scene);
 
         var root = scene.Create("Environments");
         SceneObject[] worlds = [DesertWorld.Build(root), JungleWorld.Build(root), SnowWorld.Build(root)];
@@ -113,6 +116,20 @@ public static class GamePlayScene
             items.Add(item);
         }
         return items;
+    }
+
+    static void HealthGauge(Scene scene)
+    {
+        var canvas = Canvas(scene, "HealthCanvas", order: 6);
+        var frame = Box(canvas, "Health frame", Vector2.Zero, new Vector2(24, 24), new Vector2(320, 44), PanelColor, 10f);
+        Label(frame, "Health label", "HEALTH", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 30), 18f, TitleColor, bold: true, align: TextAlign.Left);
+        var sliderObj = Box(frame, "Health slider", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(196, 18), Color.Clear, 6f);
+        var slider = sliderObj.Add<Slider>();
+        slider.MaxValue = 100f;
+        slider.Value = 100f;
+        slider.Interactable = false;
+        slider.FillColor = new Color(0.85f, 0.25f, 0.2f);
+        scene.Create("Health").Add<Health>().healthSlider = sliderObj;
     }
 
     // The briefing panel that opens every level but the first; the mission texts of all levels wait inside it.
