@@ -122,15 +122,18 @@ public sealed class Runtime
             destroyQueue.Clear();
             foreach (var o in batch) o.DestroyNow();
         }
-        if (anyDestroyed)
-        {
-            anyDestroyed = false;
-            Compact(stepList); Compact(frameList); Compact(lateList); Compact(guiList);
-            startQueue.RemoveAll(b => b.IsDestroyed);
-            Scheduler.CancelDestroyed();
-        }
+        DropDestroyed();
         ApplySceneLoad();
         Prefs.FlushIfChanged(Log);
+    }
+
+    void DropDestroyed()
+    {
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        Compact(stepList); Compact(frameList); Compact(lateList); Compact(guiList);
+        startQueue.RemoveAll(b => b.IsDestroyed);
+        Scheduler.CancelDestroyed();
     }
 
     static void Compact(List<Behaviour> list) => list.RemoveAll(b => b.IsDestroyed);
@@ -380,24 +383,32 @@ public sealed class Runtime
     {
         var load = Scenes.pending;
         if (load == null) return;
-        if (load.Background && load.built == null)
+        if (load.Background && !load.built)
         {
-            load.built = Scenes.BuildScene(load.Index);
+            // One stage of the build a frame. A progress value set here is shown in the next frame, so the
+            // switch waits one whole frame after the last stage: the 90 % is drawn before the new scene.
+            if (load.stages == null) (load.scene, load.stages) = Scenes.StartBuild(load.Index);
+            if (load.stages.MoveNext())
+            {
+                load.Progress = Math.Max(load.Progress, 0.9f * Math.Clamp(load.stages.Current, 0f, 1f));
+                return;
+            }
+            load.stages.Dispose();
+            load.built = true;
             load.Progress = 0.9f;
             return;
         }
+        if (load.Background && !load.shownBuilt)
+        {
+            load.shownBuilt = true;
+            return;
+        }
         Scenes.pending = null;
-        var scene = load.built ?? Scenes.BuildScene(load.Index);
+        var scene = load.scene ?? Scenes.BuildScene(load.Index);
         var old = Scenes.Active;
         if (old != null)
             foreach (var root in old.Roots.ToArray()) root.DestroyNow();
-        if (anyDestroyed)
-        {
-            anyDestroyed = false;
-            Compact(stepList); Compact(frameList); Compact(lateList); Compact(guiList);
-            startQueue.RemoveAll(b => b.IsDestroyed);
-            Scheduler.CancelDestroyed();
-        }
+        DropDestroyed();
         Activate(scene);
         load.Progress = 1f;
         load.IsDone = true;

@@ -3,7 +3,7 @@ namespace Farsight.Engine;
 /// <summary>The scenes of the build, by exact name and by position. A load takes effect at the end of the frame.</summary>
 public sealed class SceneList
 {
-    readonly List<(string Name, Action<Scene> Build)> build = new();
+    readonly List<(string Name, Func<Scene, IEnumerable<float>> Build)> build = new();
     readonly Runtime runtime;
     internal SceneLoad? pending;
 
@@ -17,10 +17,20 @@ public sealed class SceneList
     public int ActiveIndex => Active?.BuildIndex ?? -1;
 
     /// <summary>Adds a scene to the end of the build list with the builder that fills it.</summary>
-    public void Add(string name, Action<Scene> builder)
+    public void Add(string name, Action<Scene> builder) => AddStaged(name, s => OneStage(builder, s));
+
+    /// <summary>Adds a scene whose builder works in stages, yielding how far it has got (0 to 1) after each;
+    /// a background load runs one stage a frame, so its progress bar moves with the real work.</summary>
+    public void AddStaged(string name, Func<Scene, IEnumerable<float>> builder)
     {
         if (IndexOf(name) >= 0) throw new InvalidOperationException($"scene '{name}' is already in the build list");
         build.Add((name, builder));
+    }
+
+    static IEnumerable<float> OneStage(Action<Scene> builder, Scene scene)
+    {
+        builder(scene);
+        yield break;
     }
 
     public int IndexOf(string name) => build.FindIndex(b => b.Name == name);
@@ -55,8 +65,15 @@ public sealed class SceneList
     internal Scene BuildScene(int index)
     {
         var scene = new Scene(build[index].Name, index);
-        build[index].Build(scene);
+        foreach (var _ in build[index].Build(scene)) { }
         return scene;
+    }
+
+    /// <summary>Starts a staged build: the scene and the stages still to run.</summary>
+    internal (Scene, IEnumerator<float>) StartBuild(int index)
+    {
+        var scene = new Scene(build[index].Name, index);
+        return (scene, build[index].Build(scene).GetEnumerator());
     }
 }
 
@@ -73,7 +90,9 @@ public sealed class SceneLoad : IAsyncOperation
     public string SceneName { get; }
     internal int Index { get; }
     internal bool Background { get; }
-    internal Scene? built;
+    internal Scene? scene;
+    internal IEnumerator<float>? stages;
+    internal bool built, shownBuilt;
     public bool IsDone { get; internal set; }
     public float Progress { get; internal set; }
 }

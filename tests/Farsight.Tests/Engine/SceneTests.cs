@@ -94,6 +94,37 @@ public class SceneTests
     }
 
     [Fact]
+    public void StagedBuilder_MovesTheProgressWithEachStage_OneStageAFrame()
+    {
+        var rt = WithTwoScenes(out _);
+        var stagesRun = new List<int>();
+        rt.Scenes.AddStaged("Big", s => Stages(s, stagesRun));
+        rt.LoadNow("MainMenu");
+        var load = rt.Scenes.LoadInBackground("Big");
+        var host = Worlds.Host(rt);
+        var seen = new List<float>();
+        while (!load.IsDone && seen.Count < 10)
+        {
+            host.Step();
+            seen.Add(load.Progress);
+        }
+        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 0.9f, 0.9f, 1f }, seen.Select(p => MathF.Round(p, 3)));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, stagesRun);
+        Assert.Equal("Big", rt.Scenes.ActiveName);
+        Assert.NotNull(rt.Find("Part4"));
+
+        static IEnumerable<float> Stages(Scene s, List<int> log)
+        {
+            for (int i = 1; i <= 4; i++)
+            {
+                s.Create("Part" + i);
+                log.Add(i);
+                if (i < 4) yield return i / 4f;
+            }
+        }
+    }
+
+    [Fact]
     public void KeptObjects_SurviveLoads_AndStayFindable()
     {
         var rt = WithTwoScenes(out _);
