@@ -91,8 +91,8 @@ public sealed class LevelFlowUi
         rewards.TotalCoins = Label(panel, "TotalCoins", "0", Top, new Vector2(-10, 252), new Vector2(120, 40), 26, align: TextAlign.Left);
         rewards.TotalDiamond = Label(panel, "TotalDiamond", "0", Top, new Vector2(180, 252), new Vector2(120, 40), 26, align: TextAlign.Left);
 
-        helper.GoldBoxNo = RewardBox(panel, "GoldBox", "Gold box", -200, Gold, "box-gold", helper.OnClickGoldBox1);
-        helper.DiamondBoxNo = RewardBox(panel, "DiamondBox", "Diamond box", 200, Diamond, "box-diamond", helper.OnClickDiamondBox1);
+        helper.GoldBoxNo = RewardBox(panel, "GoldBox", "Gold box", -200, Gold, helper.OnClickGoldBox1);
+        helper.DiamondBoxNo = RewardBox(panel, "DiamondBox", "Diamond box", 200, Diamond, helper.OnClickDiamondBox1);
         doubleReward = Button(panel, "DoubleReward", "x2 COINS", Top, new Vector2(0, 336), new Vector2(180, 64), Go);
 
         var row = new Vector2(0, -28);
@@ -111,9 +111,10 @@ public sealed class LevelFlowUi
     }
 
     /// <summary>A box button with its unopened count in a badge; returns the count text.</summary>
-    static Text RewardBox(SceneObject panel, string name, string caption, float x, Color color, string sprite, Action open)
+    static Text RewardBox(SceneObject panel, string name, string caption, float x, Color color, Action open)
     {
-        var box = Button(panel, name, "", Top, new Vector2(x, 316), new Vector2(120, 88), new Color(0.2f, 0.23f, 0.28f), open, sprite);
+        var box = Button(panel, name, "", Top, new Vector2(x, 316), new Vector2(120, 88), new Color(0.2f, 0.23f, 0.28f), open);
+        Box(box.Object, "Icon", Center, Vector2.Zero, new Vector2(60, 60), color, 0, Sprites.Box).Require<Image>().BlocksPointer = false;
         Label(box.Object, "Caption", caption, Bottom, new Vector2(0, 30), new Vector2(160, 28), 20, color);
         var badge = Box(box.Object, "Badge", TopRight, new Vector2(14, -14), new Vector2(40, 40), Warn, 20);
         return Label(badge, name + "No", "0", Center, Vector2.Zero, new Vector2(40, 40), 22, bold: true);
