@@ -250,14 +250,7 @@ public sealed class UIHelper : Behaviour
     // ---- small steps the panels and other parts use ----
 
     /// <summary>Shows the play buttons while energy is available and the get-energy buttons otherwise.</summary>
-    public void CheckEnergy()
-    {
-        bool available = Energy.Instance.isEnergyAvaialable;
-        b1?.SetActive(available);
-        b3?.SetActive(available);
-        b2?.SetActive(!available);
-        b4?.SetActive(!available);
-    }
+    public void CheckEnergy() => EnergyButtons.Show(b1, b2, b3, b4);
 
     /// <summary>Hides the energy display during play.</summary>
     public void Hide() => SetBarScale(Vector3.Zero);

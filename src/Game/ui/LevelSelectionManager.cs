@@ -251,14 +251,7 @@ public sealed class LevelSelectionManager : Behaviour
     }
 
     /// <summary>Shows the play buttons while energy is available and the get-energy buttons otherwise.</summary>
-    public void CheckEnergy()
-    {
-        bool available = Energy.Instance?.isEnergyAvaialable ?? false;
-        b1?.SetActive(available);
-        b3?.SetActive(available);
-        b2?.SetActive(!available);
-        b4?.SetActive(!available);
-    }
+    public void CheckEnergy() => EnergyButtons.Show(b1, b2, b3, b4);
 
     public void OnClickGarage() => Runtime.Scenes.Load(SceneNames.GunMenu);
     public void BackPressed() => Runtime.Scenes.Load(SceneNames.GunMenu);
