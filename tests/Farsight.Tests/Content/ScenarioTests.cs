@@ -154,9 +154,28 @@ public class ScenarioTests
         for (int level = 2; level <= 50; level++)
         {
             var (a, b) = (EnemyTiers.For(environment, level - 1), EnemyTiers.For(environment, level));
-            Assert.True(b.Accuracy >= a.Accuracy && b.Damage >= a.Damage && b.ReactionSeconds <= a.ReactionSeconds && b.SightRange >= a.SightRange);
+            Assert.True(b.SpreadPerMetre <= a.SpreadPerMetre && b.Damage >= a.Damage && b.ReactionSeconds <= a.ReactionSeconds
+                        && b.PauseSeconds <= a.PauseSeconds && b.SightRange >= a.SightRange);
         }
-        Assert.True(EnemyTiers.For(environment, 50).Accuracy > EnemyTiers.For(environment, 1).Accuracy);
+        Assert.True(EnemyTiers.For(environment, 50).SpreadPerMetre < EnemyTiers.For(environment, 1).SpreadPerMetre);
+    }
+
+    [Theory, MemberData(nameof(Environments))]
+    public void EveryFighter_IsWithinReachOfTheAlarm(int environment)
+    {
+        foreach (var s in LevelDesign.Scenarios(environment))
+        {
+            var tier = EnemyTiers.For(environment, s.Level);
+            var from = LevelDesign.SpawnPosition(environment, s.Level);
+            for (int i = 0; i < s.Targets.Length; i++)
+            {
+                if (s.Targets[i].Role is not (TargetRole.Guard or TargetRole.Patrol or TargetRole.Contact)) continue;
+                var route = s.Targets[i].Route is { } r ? MapGrid.Route(r) : [LevelDesign.TargetPosition(s, i)];
+                float farthest = route.Max(p => Vector3.Distance(from, p));
+                Assert.True(farthest < tier.AlertedRange - 10f,
+                    $"environment {environment} level {s.Level}: a {s.Targets[i].Role} {farthest:F0} m away would not hear the alarm ({tier.AlertedRange:F0} m)");
+            }
+        }
     }
 
     static bool Neighbours(string a, string b)

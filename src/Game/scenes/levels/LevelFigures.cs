@@ -37,8 +37,8 @@ public static class LevelFigures
         attack.tracer = Tracer(level, name + " tracer");
         attack.fireSnd = SynthClips.Shot;
         attack.damage = tier.Damage;
-        attack.range = tier.SightRange + 100f;
-        attack.spreadPerUnit = 0.03f * (1f - tier.Accuracy);
+        attack.range = tier.AlertedRange + 100f;
+        attack.spreadPerUnit = tier.SpreadPerMetre;
         o.Get<NPCDie>()!.pushFrom = player;
 
         var ai = o.Add<AI>();
@@ -49,12 +49,14 @@ public static class LevelFigures
         ai.walkStepTime = 0.6f;
         ai.runStepTime = 0.35f;
         ai.footSteps = [SynthClips.Footstep(0), SynthClips.Footstep(1)];
-        ai.shotDuration = 0.6f;
+        ai.shotDuration = tier.PauseSeconds;
         ai.eyeHeight = 1.5f;
         ai.attackRange = tier.SightRange;
         ai.attackRangeAmt = tier.SightRange;
-        ai.listenRange = tier.HearingRange;
-        ai.shootRange = tier.SightRange;
+        // Once alerted an enemy hears every shot and fires from where he stands: the vantages are towers
+        // and roofs he could not climb anyway.
+        ai.listenRange = tier.AlertedRange;
+        ai.shootRange = tier.AlertedRange;
         ai.delayShootTime = tier.ReactionSeconds;
         ai.attackedTime = -100f;
         return ai;

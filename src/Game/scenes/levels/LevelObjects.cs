@@ -88,6 +88,7 @@ public static class LevelObjects
         }
 
         foreach (var prop in scenario.Props) LevelProps.Build(level, prop);
+        level.Add<ShotAlarm>();
         level.SetActive(false);
         return level;
     }
