@@ -32,8 +32,8 @@ public static class SnowLevels
             "Two guards warm themselves by the gas bottles. Take out one of them."),
         new(10, "Lookout", Dawn, [Patrol("A4 B4 B5 A5"), Civilian("B4")], [],
             "A patrol passes a villager shovelling snow. Kill the patrol and keep off the villager."),
-        new(11, "Chapel roof", Morning, [Runner("D4 D5 E5 F5"), Civilian("D4")], [],
-            "A spy waits beside a villager and runs at the first shot. Kill him before he escapes; spare the villager."),
+        new(11, "Chapel roof", Morning, [Runner("D4 D5 E5 F5"), Civilian("D5")], [],
+            "A spy runs past a villager at the first shot. Kill him before he escapes; spare the villager."),
         new(12, "Snow ridge", Noon, [Hunter("E5")], [Mine("E4")],
             "A hunter comes down the far street; the crossing in front of him is mined. Kill him."),
         new(13, "Lookout", Afternoon, [Guard("B5"), Civilian("B5"), Civilian("B5")], [],
@@ -114,7 +114,7 @@ public static class SnowLevels
             "A guard holds a hostage at the far fence; an engineer walks nearby. Shoot the guard and spare both civilians."),
         new(49, "Hangar roof", Dawn, [Guard("E9"), Guard("D9"), Patrol("E8 D8 D9 E9")], [],
             "Three guards protect the base commander's hut. Take out any one of them."),
-        new(50, "Ice ridge", Morning, [Runner("F9 E9 E8 D8"), Guard("E9"), Hostage("E9")], [Explosive("F9")],
+        new(50, "Ice ridge", Morning, [Runner("F9 E9 E8 D8"), Guard("F8"), Hostage("F8")], [Explosive("F9")],
             "The base commander runs at the first shot while a guard holds a hostage. Kill one of them before the commander escapes; spare the hostage."),
     ];
 }

@@ -18,20 +18,12 @@ public class LevelFailTests
     public static TheoryData<int, int> WithEscape() =>
         Levels(s => s.Targets.Any(t => t.Role is TargetRole.Runner or TargetRole.Courier or TargetRole.Bomber));
 
-    /// <summary>Levels whose innocents stand behind tree crowns or a hall, out of the vantage's sight: nothing there can hit them.</summary>
-    static readonly (int Environment, int Level)[] InnocentsOutOfSight = [(2, 10), (2, 24), (2, 33), (3, 11), (3, 50)];
-
     [Theory]
     [MemberData(nameof(WithWrong))]
     public void ShootingWrong_FailsTheLevel(int environment, int level)
     {
         var bot = new LevelBot(environment, level);
         var wrong = bot.Figures("Wrong").FirstOrDefault(w => bot.AimPoint(w) != null);
-        if (InnocentsOutOfSight.Contains((environment, level)))
-        {
-            Assert.True(wrong == null, "an innocent has come into sight: this level's failure can be played now");
-            return;
-        }
         Assert.True(wrong != null, "no innocent in sight");
         for (int shot = 0; shot < 6 && !LevelBot.Down(wrong) && !bot.Ended; shot++) bot.Shoot(wrong);
         Assert.True(bot.RunUntilEnded(30f), "the level did not end");
