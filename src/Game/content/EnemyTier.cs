@@ -19,12 +19,12 @@ public static class EnemyTiers
     // every two seconds or so, land nearly half their shots and kill a player who stays in sight too long.
     public static readonly EnemyTier[] Tiers =
     [
-        new(1, 50f, 2.5f, 1.5f, 0.020f, 3f),
-        new(2, 60f, 2.1f, 1.2f, 0.016f, 4f),
-        new(3, 75f, 1.8f, 1.0f, 0.012f, 6f),
-        new(4, 90f, 1.5f, 0.8f, 0.009f, 8f),
-        new(5, 110f, 1.2f, 0.6f, 0.007f, 10f),
-        new(6, 130f, 1.0f, 0.4f, 0.0055f, 12f),
+        new(1, 50f, 2.5f, 1.5f, 0.012f, 3f),
+        new(2, 60f, 2.1f, 1.2f, 0.010f, 4f),
+        new(3, 75f, 1.8f, 1.0f, 0.008f, 6f),
+        new(4, 90f, 1.5f, 0.8f, 0.0065f, 8f),
+        new(5, 110f, 1.2f, 0.6f, 0.0055f, 10f),
+        new(6, 130f, 1.0f, 0.4f, 0.0047f, 12f),
         new(7, 160f, 0.8f, 0.3f, 0.004f, 15f),
     ];
 

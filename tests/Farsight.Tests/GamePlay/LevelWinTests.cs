@@ -39,7 +39,8 @@ public class LevelWinTests(ITestOutputHelper output)
             }
         bot.RunUntilEnded(60f);
         output.WriteLine($"scale {bot.Runtime.Clock.Scale}, bullet {bot.Runtime.FindBehaviour<BulletScript>() != null}, log: {string.Join(" | ", bot.Runtime.Log.Lines.TakeLast(6))}");
-        output.WriteLine($"env {environment} level {level}: {shots} shots, kills {Constants.enemyDeadCount}/{Constants.EnemiesToBeDead}");
+        output.WriteLine($"env {environment} level {level}: {shots} shots, kills {Constants.enemyDeadCount}/{Constants.EnemiesToBeDead}, " +
+                         $"{bot.Runtime.FindBehaviour<FPSPlayer>()!.hitPoints} hit points left");
         Assert.False(bot.Failed, "the level failed");
         Assert.True(bot.Succeeded, "no success panel");
     }
