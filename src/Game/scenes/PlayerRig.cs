@@ -18,8 +18,8 @@ public sealed class PlayerRig
     public const int PlayerLayer = 8;
     public const int WaterLayer = 18;
 
-    /// <summary>Everything a shot can strike: ground, props, fruit, NPCs, water and explosives.</summary>
-    public static readonly LayerMask ShotMask = LayerMask.Of(0, 1, 9, 13, WaterLayer, 19);
+    /// <summary>Everything a shot can strike: ground, props, fruit, the built world, NPCs, water and explosives.</summary>
+    public static readonly LayerMask ShotMask = LayerMask.Of(0, 1, 9, MapBuilder.WorldLayer, 13, WaterLayer, 19);
 
     public required SceneObject Player, CameraHolder, MainCamera, Weapons, Rifle, Model, Muzzle, Scope3D, PointOfBullet;
     public required FPSPlayer Controller;

@@ -202,4 +202,25 @@ public class PerceptionTests
         w.Registry.FindClosestTarget(friend.Object, 30f, 1);
         Assert.Same(guard.Object, friend.target);
     }
+
+    [Fact]
+    public void ABuildingOfTheWorlds_HidesThePlayer_AndAClearLineShowsHim()
+    {
+        AI ai = null!;
+        var w = new EnemyWorld((_, s) =>
+        {
+            ai = EnemyWorld.Enemy(s, "Guard", Vector3.Zero);
+            ai.spawned = true;
+            // The tall house of a block, built just as the maps build it, between the guard and the player.
+            BlockBuilder.Build(s.Create("Map"), 'T', new Vector3(0, 0, 10), 20f, DesertWorld.Style, seed: 1);
+        }, new Vector3(0, 0, 22));
+        w.Host.Step();
+        ai.target = w.Player;
+        Assert.False(ai.CanSeeTarget(), "the house stands on the sight line");
+
+        w.Player.Position = new Vector3(20, 0, 0);
+        w.Host.Step();
+        ai.target = w.Player;
+        Assert.True(ai.CanSeeTarget());
+    }
 }

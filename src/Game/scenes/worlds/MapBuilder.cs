@@ -15,6 +15,8 @@ namespace Farsight.Game;
 public static class MapBuilder
 {
     public const int WaterLayer = 18;
+    /// <summary>The layer of everything built that stops shots; the enemies' sight casts see it, so walls hide the player.</summary>
+    public const int WorldLayer = 10;
     const float Inner = MapGrid.Spacing - MapGrid.StreetWidth; // buildable width of a block
 
     public static SceneObject Build(SceneObject parent, string name, MapLayout layout, WorldStyle style)

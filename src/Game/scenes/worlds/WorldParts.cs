@@ -17,6 +17,7 @@ public static class WorldParts
         float yaw = 0f, float baseY = 0f, Shape shape = Shape.Box)
     {
         var o = Part(parent, name, new Vector3(foot.X, baseY + size.Y / 2f, foot.Z), new Vector3(0f, yaw, 0f), size, color, shape);
+        o.Layer = MapBuilder.WorldLayer;
         o.Add<BoxCollider>().Size = size;
         return o;
     }
@@ -26,6 +27,7 @@ public static class WorldParts
         Vector3 euler = default, Shape shape = Shape.Box)
     {
         var o = Part(parent, name, center, euler, size, color, shape);
+        o.Layer = MapBuilder.WorldLayer;
         var c = o.Add<BoxCollider>();
         c.Size = size;
         c.NavigationStatic = false;
