@@ -170,20 +170,10 @@ public static class FightScene
         o.Tag = "Enemy";
         o.Position = at;
         o.Euler = new Vector3(0, yaw, 0);
-        var capsule = o.Add<CapsuleCollider>();
-        capsule.Center = new Vector3(0, 0.95f, 0);
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.9f;
+        NpcParts.AddCapsule(o);
         o.Add<NavAgent>();
 
-        var anim = o.Add<AnimationStateMachine>();
-        anim.AddState("Idle", 2f);
-        anim.AddState("Walk", 1.2f);
-        anim.AddState("Run", 0.7f);
-        anim.AddState("Attack", 0.5f, loop: false);
-        anim.AddTransition(null, "Run").When("Run");
-        anim.AddTransition(null, "Walk").When("Walk");
-        anim.AddTransition(null, "Idle").When("Idle");
+        NpcParts.AddMoves(o);
 
         var figure = o.Add<Figure>();
         figure.Shirt = Olive;

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.Physics;
+
+namespace Farsight.Game;
+
+/// <summary>The parts every figure of the scenes' enemies and targets shares.</summary>
+public static class NpcParts
+{
+    /// <summary>An upright capsule the size of a standing figure.</summary>
+    public static CapsuleCollider AddCapsule(SceneObject o)
+    {
+        var capsule = o.Add<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.95f, 0);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.9f;
+        return capsule;
+    }
+
+    /// <summary>The state machine an enemy's moves drive: idle, walk, run and a one-shot attack, each entered from any state by its flag.</summary>
+    public static AnimationStateMachine AddMoves(SceneObject o)
+    {
+        var anim = o.Add<AnimationStateMachine>();
+        anim.AddState("Idle", 2f);
+        anim.AddState("Walk", 1.2f);
+        anim.AddState("Run", 0.7f);
+        anim.AddState("Attack", 0.5f, loop: false);
+        anim.AddTransition(null, "Run").When("Run");
+        anim.AddTransition(null, "Walk").When("Walk");
+        anim.AddTransition(null, "Idle").When("Idle");
+        return anim;
+    }
+}
