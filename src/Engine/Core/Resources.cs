@@ -6,7 +6,7 @@ public sealed class Resources
     readonly Dictionary<string, Func<SceneObject>> builders = new(StringComparer.Ordinal);
     readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
 
-    internal Resources(Runtime runtime) { }
+    internal Resources() { }
 
     public void Register(string name, Func<SceneObject> builder)
     {

@@ -29,7 +29,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneList(this);
-        Resources = new Resources(this);
+        Resources = new Resources();
         Audio = new Audio.AudioMixer(this);
         Physics = new Physics.PhysicsWorld(this);
         AddStepStage(Physics.Step);
