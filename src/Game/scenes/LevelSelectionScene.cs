@@ -119,7 +119,7 @@ public static class LevelSelectionScene
             var marker = Box(row, "Special " + (i + 1), TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36), Color.FromHex("6A4FB3"), 12).Object;
             Label(marker, "Caption", "S" + (i + 1), Center, Vector2.Zero, new Vector2(54, 36), 20, bold: true);
             var lockLayer = Stretched(marker, "Lock");
-            lockLayer.Add<Image>().Color = new Color(0.05f, 0.06f, 0.08f, 0.75f);
+            lockLayer.Add<Image>().Color = new Color(0.10f, 0.11f, 0.15f, 0.95f);
             lockLayer.Get<Image>()!.CornerRadius = 12;
             Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 18, Muted);
             marker.Add<ScaleTween>();
