@@ -13,9 +13,10 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        MenuBackdrop.Build(scene);
         var canvas = MenuParts.Canvas(scene, "MainMenuCanvas");
-        Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop);
-        Box(canvas, "Horizon", TopLeft, new Vector2(0, 430), new Vector2(1280, 290), new Color(0.09f, 0.12f, 0.17f, 1f));
+        // The town shows through, dimmed enough for the menu to read over it.
+        Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop.WithAlpha(0.55f));
         TopBar(scene, canvas, "", withBack: false);
         var menu = scene.Create("MainMenuManager").Add<MainMenuManager>();
 

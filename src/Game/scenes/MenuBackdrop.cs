@@ -1,0 +1,40 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+
+namespace Farsight.Game;
+
+/// <summary>The game's own world behind the main menu: the clay town seen from a vantage tower, the view drifting slowly.</summary>
+public static class MenuBackdrop
+{
+    public static void Build(Scene scene)
+    {
+        var root = scene.Create("Backdrop");
+        MapBuilder.Build(root, "Town", DesertMaps.All[0], DesertWorld.Style);
+        DesertWorld.Sky1.ApplyTo(root.AddChild(new SceneObject("Sky")).Add<Sky>());
+        var sun = root.AddChild(new SceneObject("Sun"));
+        Daylight.Apply(sun, sun.Add<Sunlight>(), TimeOfDay.Afternoon);
+
+        var camera = scene.Create("Menu Camera");
+        camera.Tag = Camera.MainTag;
+        camera.Add<Camera>().FieldOfView = 50f;
+        camera.Position = LevelDesign.SpawnPosition(1, 2) + new Vector3(0, 3f, 0);
+        camera.Rotation = LevelDesign.SpawnRotation(1, 2);
+        camera.Add<DriftingView>();
+    }
+}
+
+/// <summary>Turns a view slowly from side to side and a little down, on real time, so a menu's backdrop lives.</summary>
+public sealed class DriftingView : Behaviour
+{
+    public float swingDegrees = 18f, pitchDegrees = 9f, periodSeconds = 70f;
+    float baseYaw;
+
+    protected override void OnStarted() => baseYaw = Object.Euler.Y;
+
+    protected override void OnFrame()
+    {
+        float swing = MathF.Sin(Clock.RealNow * MathF.Tau / periodSeconds) * swingDegrees;
+        Object.Euler = new Vector3(pitchDegrees, baseYaw + swing, 0);
+    }
+}
