@@ -27,7 +27,7 @@ public static class FightScene
 
     public static void Build(Scene scene)
     {
-        Lighting(scene);
+        DesertDay.Build(scene, fogStart: 50, fogEnd: 260);
         var ground = scene.Create("Ground");
         ground.Add<GroundCollider>().Size = new Vector2(120f, 120f);
         Mesh(ground, Shape.Plane, Sand, Vector3.Zero, new Vector3(400, 1, 400));
@@ -44,20 +44,6 @@ public static class FightScene
         Cameras(scene, player);
         Guards(scene);
         HealthGauge(scene);
-    }
-
-    static void Lighting(Scene scene)
-    {
-        var sky = scene.Create("Sky").Add<Sky>();
-        sky.Zenith = new Color(0.30f, 0.52f, 0.85f);
-        sky.Horizon = new Color(0.93f, 0.85f, 0.72f);
-        sky.Fog = sky.Horizon;
-        sky.Ground = new Color(0.78f, 0.68f, 0.52f);
-        sky.FogStart = 50;
-        sky.FogEnd = 260;
-        var sun = scene.Create("Sun");
-        sun.Rotation = Angles.LookRotation(new Vector3(-0.5f, -0.65f, 0.55f), Vector3.UnitY);
-        sun.Add<Sunlight>().Ambient = new Color(0.46f, 0.48f, 0.58f);
     }
 
     static MeshRenderer Mesh(SceneObject on, Shape shape, Color color, Vector3 offset, Vector3 size)
@@ -190,19 +176,8 @@ public static class FightScene
         o.Add<CharacterDamage>();
         o.Add<NPCDie>();
 
-        var ai = o.Add<AI>();
-        ai.useStateAnimator = true;
-        ai.factionNum = 2;
-        ai.walkSpeed = 1.2f;
-        ai.runSpeed = 4.5f;
-        ai.walkStepTime = 0.6f;
-        ai.runStepTime = 0.35f;
-        ai.footSteps = [SynthClips.Footstep(0), SynthClips.Footstep(1)];
+        var ai = NpcParts.AddGunman(o);
         ai.shotDuration = 0.6f;
-        // Eyes at the head: the figure stands on its position.
-        ai.eyeHeight = 1.5f;
-        // Never attacked yet: without this the first 6 s of the clock would count as just attacked.
-        ai.attackedTime = -100f;
         return ai;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
+using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
 
 namespace Farsight.Game;
@@ -30,5 +31,23 @@ public static class NpcParts
         anim.AddTransition(null, "Walk").When("Walk");
         anim.AddTransition(null, "Idle").When("Idle");
         return anim;
+    }
+
+    /// <summary>An armed enemy's brain with the moves every gunman of the scenes shares; the caller adds its ranges and pace.</summary>
+    public static AI AddGunman(SceneObject o)
+    {
+        var ai = o.Add<AI>();
+        ai.useStateAnimator = true;
+        ai.factionNum = 2;
+        ai.walkSpeed = 1.2f;
+        ai.runSpeed = 4.5f;
+        ai.walkStepTime = 0.6f;
+        ai.runStepTime = 0.35f;
+        ai.footSteps = [SynthClips.Footstep(0), SynthClips.Footstep(1)];
+        // Eyes at the head: the figure stands on its position.
+        ai.eyeHeight = 1.5f;
+        // Never attacked yet: without this the first 6 s of the clock would count as just attacked.
+        ai.attackedTime = -100f;
+        return ai;
     }
 }

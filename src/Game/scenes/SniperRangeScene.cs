@@ -31,7 +31,7 @@ public static class SniperRangeScene
         time.slowdownFactor = 0.2f;
         time.Object.Add<SlowMotionOnBulletCamera>().time = time;
 
-        Lighting(scene);
+        DesertDay.Build(scene, fogStart: 80, fogEnd: 420);
         var ground = scene.Create("Ground");
         ground.Add<GroundCollider>().Size = new Vector2(400f, 400f);
         Mesh(ground, Shape.Plane, Sand, Vector3.Zero, new Vector3(800, 1, 800));
@@ -41,20 +41,6 @@ public static class SniperRangeScene
 
         for (int i = 0; i < Targets.Length; i++) Figure(scene, i, rig.Player);
         Props(scene);
-    }
-
-    static void Lighting(Scene scene)
-    {
-        var sky = scene.Create("Sky").Add<Sky>();
-        sky.Zenith = new Color(0.30f, 0.52f, 0.85f);
-        sky.Horizon = new Color(0.93f, 0.85f, 0.72f);
-        sky.Fog = sky.Horizon;
-        sky.Ground = new Color(0.78f, 0.68f, 0.52f);
-        sky.FogStart = 80;
-        sky.FogEnd = 420;
-        var sun = scene.Create("Sun");
-        sun.Rotation = Angles.LookRotation(new Vector3(-0.5f, -0.65f, 0.55f), Vector3.UnitY);
-        sun.Add<Sunlight>().Ambient = new Color(0.46f, 0.48f, 0.58f);
     }
 
     /// <summary>A figure on the NPC layer: any hit kills it, and it falls away from the player.</summary>

@@ -41,16 +41,8 @@ public static class LevelFigures
         attack.spreadPerUnit = tier.SpreadPerMetre;
         o.Get<NPCDie>()!.pushFrom = player;
 
-        var ai = o.Add<AI>();
-        ai.useStateAnimator = true;
-        ai.factionNum = 2;
-        ai.walkSpeed = 1.2f;
-        ai.runSpeed = 4.5f;
-        ai.walkStepTime = 0.6f;
-        ai.runStepTime = 0.35f;
-        ai.footSteps = [SynthClips.Footstep(0), SynthClips.Footstep(1)];
+        var ai = NpcParts.AddGunman(o);
         ai.shotDuration = tier.PauseSeconds;
-        ai.eyeHeight = 1.5f;
         ai.attackRange = tier.SightRange;
         ai.attackRangeAmt = tier.SightRange;
         // Once alerted an enemy hears every shot and fires from where he stands: the vantages are towers
@@ -58,7 +50,6 @@ public static class LevelFigures
         ai.listenRange = tier.AlertedRange;
         ai.shootRange = tier.AlertedRange;
         ai.delayShootTime = tier.ReactionSeconds;
-        ai.attackedTime = -100f;
         return ai;
     }
 
