@@ -24,10 +24,10 @@ public sealed class DesktopControls : Behaviour
     /// <summary>Capture the cursor while playing (mouse look); off, the pointer works the on-screen controls.</summary>
     public bool captureCursor = true;
 
-    bool firing, reloading, zoomTriggerHeld;
+    bool firing, reloading, zoomTriggerHeld, fireHeldFromPanel;
 
     bool Playing => Clock.Scale > 0f
-        && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp)));
+        && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp) && !Shown(flow.missionPopup)));
 
     static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 
@@ -43,8 +43,11 @@ public sealed class DesktopControls : Behaviour
         controls.CursorLocked = playing && captureCursor;
         if (input == null) return;
 
-        bool wantFire = (playing && (controls.GetButton("Fire") || controls.GetAxisRaw("Xbox R Trigger") > 0.1f))
-                        || controls.Touch.GetButton(TouchFire);
+        bool fireHeld = controls.GetButton("Fire") || controls.GetAxisRaw("Xbox R Trigger") > 0.1f;
+        // A press that closed a panel (Space on the briefing, a click on its button) fires only once it is let go and pressed again.
+        if (!playing) fireHeldFromPanel = fireHeld;
+        else if (!fireHeld) fireHeldFromPanel = false;
+        bool wantFire = (playing && fireHeld && !fireHeldFromPanel) || controls.Touch.GetButton(TouchFire);
         if (fireButton != null && !fireButton.Interactable) wantFire = false;
         if (wantFire != firing)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using static Farsight.Game.UiParts;
@@ -37,7 +38,9 @@ public static class GamePlayScene
 
         var root = scene.Create("Environments");
         SceneObject[] worlds = [DesertWorld.Build(root), JungleWorld.Build(root), SnowWorld.Build(root)];
-        var briefing = Briefing(scene, out var levelNo, out var textsParent);
+        var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
+        var briefing = Briefing(scene, mission, out var levelNo, out var textsParent);
+        flow.Helper.missionPopup = briefing;
         var setup = scene.Create("GameLevels").Add<GameLevels>();
         setup.Player = rig.Player;
         setup.Items = items;
@@ -60,8 +63,9 @@ public static class GamePlayScene
                 spawn.LocalPosition = LevelDesign.SpawnPosition(e, scenario.Level);
                 spawn.LocalRotation = LevelDesign.SpawnRotation(e, scenario.Level);
                 spawn.SetActive(false);
-                Label(texts, "Mission " + scenario.Level, scenario.Briefing, Top, new Vector2(0, 120), new Vector2(600, 150), 26f)
-                    .Object.SetActive(false);
+                var text = Label(texts, "Mission " + scenario.Level, scenario.Briefing, Top, new Vector2(0, 110), new Vector2(600, 170), 26f);
+                text.Wrap = true;
+                text.Object.SetActive(false);
             }
             levels.SetActive(false);
             spawns.SetActive(false);
@@ -76,7 +80,6 @@ public static class GamePlayScene
         facing.player = rig.Player;
         facing.cameraHolder = rig.CameraHolder;
 
-        var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
         mission.StartMission = briefing;
         mission.LevelNo = levelNo;
         mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment)
@@ -133,15 +136,18 @@ public static class GamePlayScene
     }
 
     // The briefing panel that opens every level but the first; the mission texts of all levels wait inside it.
-    static SceneObject Briefing(Scene scene, out SceneObject levelNo, out SceneObject texts)
+    static SceneObject Briefing(Scene scene, ShowMissionAtStart mission, out SceneObject levelNo, out SceneObject texts)
     {
         var canvas = Canvas(scene, "MissionCanvas", order: 8);
         var popup = Popup(canvas, "StartMission", new Vector2(680, 400), out var panel);
-        Label(panel, "Title", "MISSION", Top, new Vector2(-50, 24), new Vector2(300, 56), 40, TitleColor, bold: true);
-        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(110, 24), new Vector2(120, 56), 40, TitleColor, bold: true).Object;
+        // "MISSION" ends and the number begins a space right of the centre line, so the two read as one title.
+        Label(panel, "Title", "MISSION", Top, new Vector2(-30, 24), new Vector2(220, 56), 40, TitleColor, bold: true, align: TextAlign.Right);
+        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(142, 24), new Vector2(100, 56), 40, TitleColor, bold: true, align: TextAlign.Left).Object;
         texts = panel.AddChild(new SceneObject("Missions"));
         texts.Add<RectTransform>().Stretch();
-        Button(panel, "StartMissionGo", "GO", Bottom, new Vector2(0, -28), new Vector2(180, 64), Go, () => popup.SetActive(false));
+        var go = Button(panel, "StartMissionGo", "GO", Bottom, new Vector2(0, -28), new Vector2(180, 64), Go, mission.Close);
+        KeyShortcut.Bind(go, Key.Enter);
+        KeyShortcut.Bind(go, Key.Space);
         return popup;
     }
 }

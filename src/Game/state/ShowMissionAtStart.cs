@@ -3,7 +3,10 @@ using Farsight.Engine.UI;
 
 namespace Farsight.Game;
 
-/// <summary>Shows the level number and the level's briefing; the first level opens with the tutorial instead of the panel.</summary>
+/// <summary>
+/// Shows the level number and the level's briefing; the first level opens with the tutorial instead of the panel.
+/// The level waits behind the briefing (time stands still) until the player closes it.
+/// </summary>
 public sealed class ShowMissionAtStart : Behaviour
 {
     public SceneObject? LevelNo;
@@ -13,8 +16,20 @@ public sealed class ShowMissionAtStart : Behaviour
     protected override void OnStarted()
     {
         int level = Constants.LEVEL_NUMBER;
-        if (level != 1) StartMission?.SetActive(true);
+        if (level != 1 && StartMission != null)
+        {
+            StartMission.SetActive(true);
+            Clock.Scale = 0f;
+        }
         if (LevelNo?.Get<Text>() is { } text) text.Value = level.ToString();
         LevelsText[level - 1].SetActive(true);
+    }
+
+    /// <summary>The briefing's GO (or Enter, or Space): the level starts. The pause panel over it keeps it open.</summary>
+    public void Close()
+    {
+        if (StartMission is not { ActiveSelf: true } || UIHelper.Instance?.pausePopup is { ActiveInHierarchy: true }) return;
+        StartMission.SetActive(false);
+        Clock.Scale = 1f;
     }
 }

@@ -15,6 +15,8 @@ public sealed class UIHelper : Behaviour
     public static UIHelper Instance = null!;
 
     public SceneObject? successPopUp, failPopUp, pausePopup, rateUsPopup;
+    /// <summary>The mission briefing; resuming from pause while it is open leaves the level waiting behind it.</summary>
+    public SceneObject? missionPopup;
     /// <summary>Shown while energy is available: b1 and b3; while it is not: b2 and b4.</summary>
     public SceneObject? b1, b2, b3, b4;
 
@@ -172,7 +174,7 @@ public sealed class UIHelper : Behaviour
     public void Resume()
     {
         pausePopup?.SetActive(false);
-        Clock.Scale = 1f;
+        Clock.Scale = missionPopup is { ActiveInHierarchy: true } ? 0f : 1f;
         if (OnMobileDevice) Ads.HideBannerAd();
     }
 

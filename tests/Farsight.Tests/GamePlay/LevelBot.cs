@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Input;
 using Farsight.Engine.Physics;
 using Farsight.Engine.UI;
 using Farsight.Game;
@@ -35,6 +36,9 @@ sealed class LevelBot
         BuildList.Register(Runtime.Scenes);
         Runtime.LoadNow(SceneNames.GamePlay);
         Host = new HeadlessHost(Runtime, FrameTime);
+        Host.Step();
+        // The player reads the briefing and closes it with Enter; the level waits until then.
+        if (level != 1) Press(Key.Enter);
         // The rifle comes up over the first second; a press before then only spooks the runners.
         Host.RunSeconds(1.5f);
         Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
@@ -44,6 +48,15 @@ sealed class LevelBot
         zoom = Runtime.Find("ZoomSlider")!.Require<Slider>();
         eye = Runtime.Find("Main Camera")!;
         flow = UIHelper.Instance;
+    }
+
+    /// <summary>A key pressed for a frame and let go, as at the keyboard.</summary>
+    public void Press(Key key)
+    {
+        Runtime.Input.Device.SetKey(key, true);
+        Host.Step();
+        Runtime.Input.Device.SetKey(key, false);
+        Host.Step();
     }
 
     public bool Succeeded => flow.successPopUp is { ActiveInHierarchy: true };
