@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>
     ["worlds"] = WorldBuildBench.Run,
     ["render"] = RenderBench.Run,
     ["gameplayload"] = GamePlayLoadBench.Run,
+    ["windowcycles"] = WindowCycleBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

@@ -10,7 +10,7 @@ namespace Farsight.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const int StartWidth = 1280, StartHeight = 720;
+    public const int StartWidth = GameWindow.StartWidth, StartHeight = GameWindow.StartHeight;
     const float MaxFrameTime = 0.1f;
 
     readonly Runtime runtime;
@@ -31,26 +31,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;
 
-    /// <summary>True when a window can be opened here (a display is set).</summary>
+    /// <summary>True when a window may be opened here: on Linux an X display is named.</summary>
     public static bool DisplayAvailable =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    /// <summary>Opens the window (or takes over the one a previous host left open) and loads what drawing needs.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display, no X server answers, or no OpenGL 3.3.</exception>
     public void Open(bool vsync = true)
     {
-        // Raylib crashes the process when it finds no display, so look first.
-        if (!DisplayAvailable) throw new InvalidOperationException("no display to open the game window on (DISPLAY is not set)");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, "Farsight");
-        // Without a window every later draw call would crash the process; fail here with a reason instead.
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open the game window (no display or no OpenGL 3.3)");
-        Raylib.SetWindowMinSize(640, 360);
-        // Esc belongs to the game (pause); the window closes from its close button.
-        Raylib.SetExitKey(KeyboardKey.Null);
+        GameWindow.Open(vsync);
         open = true;
         fonts = new Fonts(runtime.Log);
         scene = new SceneRenderer();
@@ -137,7 +126,7 @@ public sealed class DesktopHost : IDisposable
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
-        Raylib.CloseWindow();
+        GameWindow.Release();
     }
 }
 

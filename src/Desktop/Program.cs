@@ -9,6 +9,12 @@ BuildList.Register(runtime.Scenes);
 // The first scene is built while the window opens; nothing else touches the runtime until both are done.
 var firstScene = Task.Run(() => runtime.LoadNow(runtime.Scenes.NameAt(0)));
 using var host = new DesktopHost(runtime);
-host.Open();
+try { host.Open(); }
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine($"Farsight: could not open the game window: {e.Message}");
+    return 1;
+}
 firstScene.Wait();
 host.Run();
+return 0;

@@ -1,13 +1,10 @@
-using Farsight.Desktop;
+using Farsight.Tests.Desktop;
 using Xunit;
 
 namespace Farsight.Tests.Content;
 
-/// <summary>A theory that opens the real window; skipped where there is no display.</summary>
+/// <summary>A theory that opens the real window; skipped where there is no display, except in CI.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
-    {
-        if (!DesktopHost.DisplayAvailable) Skip = "no display (run under xvfb-run)";
-    }
+    public WindowTheoryAttribute() { Skip = SharedWindow.SkipReason; }
 }
