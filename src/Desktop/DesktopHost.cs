@@ -10,7 +10,7 @@ namespace Farsight.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const int StartWidth = GameWindow.StartWidth, StartHeight = GameWindow.StartHeight;
+    public const int StartWidth = 1280, StartHeight = 720;
     const float MaxFrameTime = 0.1f;
 
     readonly Runtime runtime;
@@ -35,11 +35,24 @@ public sealed class DesktopHost : IDisposable
     public static bool DisplayAvailable =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Opens the window (or takes over the one a previous host left open) and loads what drawing needs.</summary>
+    /// <summary>Opens the window and loads what drawing needs.</summary>
     /// <exception cref="WindowUnavailableException">There is no display, no X server answers, or no OpenGL 3.3.</exception>
     public void Open(bool vsync = true)
     {
-        GameWindow.Open(vsync);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // The window library crashes the process on a display it cannot reach, so the display is checked
+        // first and held until the window has its own connection.
+        using (DisplayProbe.Hold()) Raylib.InitWindow(StartWidth, StartHeight, "Farsight");
+        // Without a window every later draw call would crash the process; fail here with a reason instead.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("could not open the game window (no OpenGL 3.3)");
+        Raylib.SetWindowMinSize(640, 360);
+        // Larger framebuffers fail in software GL and on many drivers.
+        Raylib.SetWindowMaxSize(8192, 8192);
+        // Esc belongs to the game (pause); the window closes from its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         fonts = new Fonts(runtime.Log);
         scene = new SceneRenderer();
@@ -126,7 +139,7 @@ public sealed class DesktopHost : IDisposable
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
-        GameWindow.Release();
+        Raylib.CloseWindow();
     }
 }
 
