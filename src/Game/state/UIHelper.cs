@@ -26,6 +26,8 @@ public sealed class UIHelper : Behaviour
     public Text? DiamondBoxNo, GoldBoxNo;
 
     public float timeScale = 1f;
+    /// <summary>The scene a restart loads again: the gameplay scene, or the mode's own scene.</summary>
+    public string playScene = SceneNames.GamePlay;
 
     /// <summary>Set by the first completion or failure. A level ends once: a second end entry (two bullet
     /// contacts in one step, a death during the completion freeze) would pay and show a second result.</summary>
@@ -212,14 +214,14 @@ public sealed class UIHelper : Behaviour
         ResetAllBools();
         Energy.Instance.ConsumeEnergy();
         CheckEnergy();
-        Load(SceneNames.GamePlay);
+        Load(playScene);
     }
 
     public void RestartGO()
     {
         ResetAllBools();
         Ads.ShowInterstitialAd();
-        Load(SceneNames.GamePlay);
+        Load(playScene);
     }
 
     public void Home()

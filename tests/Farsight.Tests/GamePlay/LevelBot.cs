@@ -19,7 +19,8 @@ sealed class LevelBot
 
     public readonly Runtime Runtime;
     public readonly HeadlessHost Host;
-    public readonly SceneObject Level;
+    /// <summary>The level being played; unset in the other scenes.</summary>
+    public readonly SceneObject Level = null!;
     readonly SmoothMouseLook look;
     readonly InputControl input;
     readonly FPSPlayer player;
@@ -28,20 +29,29 @@ sealed class LevelBot
     readonly UIHelper flow;
 
     public LevelBot(int environment, int level, int seed = 7)
+        : this(SceneNames.GamePlay, new Prefs(), seed, () =>
+        {
+            Constants.ENVIRONMENT_NUMBER = environment;
+            Constants.LEVEL_NUMBER = level;
+        })
+    {
+        Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
+    }
+
+    /// <summary>Plays another scene with the sniper's screen (the prison mission, the shooting range) on a given store.</summary>
+    public LevelBot(string scene, Prefs prefs, int seed = 7, Action? before = null)
     {
         Constants.ResetForNewRun();
-        Constants.ENVIRONMENT_NUMBER = environment;
-        Constants.LEVEL_NUMBER = level;
-        Runtime = new Runtime(new Prefs(), new Log(), seed);
+        before?.Invoke();
+        Runtime = new Runtime(prefs, new Log(), seed);
         BuildList.Register(Runtime.Scenes);
-        Runtime.LoadNow(SceneNames.GamePlay);
+        Runtime.LoadNow(scene);
         Host = new HeadlessHost(Runtime, FrameTime);
         Host.Step();
         // The player reads the briefing and closes it with Enter; the level waits until then.
         if (level != 1) Press(Key.Enter);
         // The rifle comes up over the first second; a press before then only spooks the runners.
         Host.RunSeconds(1.5f);
-        Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
         look = Runtime.FindBehaviour<SmoothMouseLook>()!;
         input = Runtime.FindBehaviour<InputControl>()!;
         player = Runtime.FindBehaviour<FPSPlayer>()!;

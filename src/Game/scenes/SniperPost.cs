@@ -1,0 +1,25 @@
+using System.Numerics;
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The sniper's post of the prison mission and the shooting range: the level flow (pause panel, wallet,
+/// reward effects), the energy store it hides, the sounds, and the rig with the rifle and its screen,
+/// set up as in the numbered levels. A restart loads the mode's own scene.
+/// </summary>
+public static class SniperPost
+{
+    public static (LevelFlowUi Flow, PlayerRig Rig, SniperHud Hud) Build(Scene scene, Vector3 feet, float yaw, string playScene)
+    {
+        scene.Create("Energy").Add<Energy>();
+        SoundSetup.Build(scene);
+        var flow = LevelFlowUi.Build(scene);
+        flow.Helper.playScene = playScene;
+        var (rig, hud) = SniperHud.BuildSniper(scene, feet, yaw, flow.Helper);
+        rig.Weapon.range = 700f;
+        // A post is kept supplied: the modes run on many shots.
+        rig.Weapon.ammo = 500;
+        return (flow, rig, hud);
+    }
+}
