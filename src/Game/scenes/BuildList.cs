@@ -17,6 +17,7 @@ public static class BuildList
         scenes.Add(SceneNames.GamePlay, GamePlay);
         scenes.Add(SceneNames.TrainSelection, s => GunMenuScene.Build(s, SceneNames.MainMenu));
         scenes.Add(SceneNames.PrisonMission, PrisonMissionScene.Build);
+        scenes.Add(SceneNames.ShootingRange, ShootingRangeScene.Build);
     }
 
     /// <summary>Every level of the three environments, with the player rig and the level flow.</summary>

@@ -126,13 +126,17 @@ public static class LevelSelectionScene
         }
         manager.spLevels = row;
 
-        bool prisonBuilt = Runtime.Current.Scenes.IndexOf(SceneNames.PrisonMission) >= 0;
-        var prison = Button(canvas, "Prison", "Prison mission", TopRight, new Vector2(-24, 420), new Vector2(220, 44),
-            Color.FromHex("8A5A2B"), manager.PrisonLevel, 20);
-        prison.Interactable = prisonBuilt;
-        manager.b3 = prison.Object;
-        manager.b4 = Label(canvas, "PrisonNoEnergy", "No energy", TopRight, new Vector2(-24, 420), new Vector2(220, 44), 20,
+        // The prison entry holds its button and the no-energy notice the energy display swaps it for.
+        var entries = canvas.Add<PrisonLevelIncremental>();
+        entries.PLevel = Stretched(canvas, "PrisonEntry");
+        manager.b3 = Button(entries.PLevel, "Prison", "Prison mission", TopRight, new Vector2(-24, 420), new Vector2(220, 44),
+            Color.FromHex("8A5A2B"), manager.PrisonLevel, 20).Object;
+        manager.b4 = Label(entries.PLevel, "PrisonNoEnergy", "No energy", TopRight, new Vector2(-24, 420), new Vector2(220, 44), 20,
             color: Warn).Object;
+        entries.PLevel.SetActive(false);
+        entries.RLevel = Button(canvas, "Range", "Shooting range", TopRight, new Vector2(-256, 420), new Vector2(200, 44),
+            Color.FromHex("3F6E8C"), manager.RangeLevel, 20).Object;
+        entries.RLevel.SetActive(false);
     }
 
     static void BuildLevelPanel(SceneObject canvas, LevelSelectionManager manager)

@@ -9,4 +9,5 @@ public static class SceneNames
     public const string GamePlay = "GamePlay";
     public const string PrisonMission = "PrisonMission";
     public const string TrainSelection = "TrainSelection";
+    public const string ShootingRange = "ShootingRange";
 }

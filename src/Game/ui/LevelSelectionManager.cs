@@ -257,6 +257,7 @@ public sealed class LevelSelectionManager : Behaviour
     public void BackPressed() => Runtime.Scenes.Load(SceneNames.GunMenu);
     public void BackBtnPressed() => Runtime.Scenes.Load(OnBackLoadLevel);
     public void PrisonLevel() => Runtime.Scenes.Load(SceneNames.PrisonMission);
+    public void RangeLevel() => Runtime.Scenes.Load(SceneNames.ShootingRange);
 
     void ShowLevelNumber()
     {
