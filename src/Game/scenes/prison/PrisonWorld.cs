@@ -91,9 +91,9 @@ public static class PrisonWorld
         Solid(tower, "Rail right", new Vector3(2.7f, 0, 0), new Vector3(0.12f, 1.1f, 5.6f), Wood, baseY: 12f);
         Solid(tower, "Rail back", new Vector3(0, 0, -2.7f), new Vector3(5.6f, 1.1f, 0.12f), Wood, baseY: 12f);
         foreach (var (x, z) in new[] { (-2.6f, -2.6f), (2.6f, -2.6f), (-2.6f, 2.6f), (2.6f, 2.6f) })
-            Scenery(tower, "Post", new Vector3(x, 13.6f, z), new Vector3(0.15f, 3.2f, 0.15f), Wood);
-        Scenery(tower, "Roof", new Vector3(0, 15.3f, 0), new Vector3(6.4f, 0.3f, 6.4f), Roof);
-        Scenery(tower, "Searchlight", new Vector3(2.3f, 12.9f, 2.3f), new Vector3(0.5f, 0.5f, 0.5f), Lamp, Shape.Sphere);
+            Scenery(tower, "Post", new Vector3(x, 14.4f, z), new Vector3(0.15f, 4.8f, 0.15f), Wood);
+        Scenery(tower, "Roof", new Vector3(0, 16.9f, 0), new Vector3(6.4f, 0.3f, 6.4f), Roof);
+        Scenery(tower, "Searchlight", new Vector3(0, 17.3f, 2.6f), new Vector3(0.6f, 0.5f, 0.6f), Lamp, Shape.Sphere);
     }
 
     /// <summary>A long cell block along the yard, its doors facing the yard (side -1: doors on the east face).</summary>
