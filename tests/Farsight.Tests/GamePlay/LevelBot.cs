@@ -33,13 +33,13 @@ sealed class LevelBot
         {
             Constants.ENVIRONMENT_NUMBER = environment;
             Constants.LEVEL_NUMBER = level;
-        })
+        }, briefing: level != 1)
     {
         Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
     }
 
     /// <summary>Plays another scene with the sniper's screen (the prison mission, the shooting range) on a given store.</summary>
-    public LevelBot(string scene, Prefs prefs, int seed = 7, Action? before = null)
+    public LevelBot(string scene, Prefs prefs, int seed = 7, Action? before = null, bool briefing = false)
     {
         Constants.ResetForNewRun();
         before?.Invoke();
@@ -49,7 +49,7 @@ sealed class LevelBot
         Host = new HeadlessHost(Runtime, FrameTime);
         Host.Step();
         // The player reads the briefing and closes it with Enter; the level waits until then.
-        if (level != 1) Press(Key.Enter);
+        if (briefing) Press(Key.Enter);
         // The rifle comes up over the first second; a press before then only spooks the runners.
         Host.RunSeconds(1.5f);
         look = Runtime.FindBehaviour<SmoothMouseLook>()!;
