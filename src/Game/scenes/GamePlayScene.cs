@@ -19,6 +19,7 @@ public static class GamePlayScene
         scene.Create("Energy").Add<Energy>();
         SoundSetup.Build(scene);
         var flow = LevelFlowUi.Build(scene);
+        PlaceOffers(scene, flow);
         var time = scene.Create("Time").Add<TimeManager>();
         time.slowdownFactor = 0.2f;
         time.Object.Add<SlowMotionOnBulletCamera>().time = time;
@@ -84,6 +85,19 @@ public static class GamePlayScene
         mission.LevelNo = levelNo;
         mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment)
             .Select(i => setup.LevelTexts[Math.Clamp(Constants.ENVIRONMENT_NUMBER, 1, 3) - 1].GetChild(i)).ToList();
+    }
+
+    // The result panels' videos: the coins of a win once more, and energy where it has run out.
+    static void PlaceOffers(Scene scene, LevelFlowUi flow)
+    {
+        var videos = RewardedOffers.Manager(scene);
+        flow.DoubleReward.AddListener(videos.DoubleSuccessRewardRewardedVideo);
+        foreach (var getEnergy in new[] { flow.GetEnergyAfterSuccess, flow.GetEnergyAfterFail })
+        {
+            getEnergy.AddListener(videos.EnergyRewardedVideo);
+            getEnergy.Object.Add<ShowOnMobileOnly>();
+        }
+        videos.FuelRewardPopUp = RewardedOffers.Reward(flow.Canvas, "EnergyRewardPopUp", "+1 ENERGY", Sprites.Energy, MenuParts.EnergyColor);
     }
 
     // The sun of the environment being played stands where the level's time of day puts it.

@@ -33,7 +33,7 @@ public static class GunMenuScene
 
         BuildStats(canvas, shop);
         BuildPurchase(canvas, shop);
-        shop.NotEnoughCoins = NotEnoughCoins(canvas);
+        shop.NotEnoughCoins = NotEnoughCoins(canvas, RewardedOffers.Manager(scene));
 
         var escape = canvas.Add<EscapeBack>();
         escape.Back = shop.BackBtnPressed;
@@ -96,11 +96,12 @@ public static class GunMenuScene
         shop.NextBtn = next.Object;
     }
 
-    static SceneObject NotEnoughCoins(SceneObject canvas)
+    static SceneObject NotEnoughCoins(SceneObject canvas, RewardedVideoManager videos)
     {
         var popup = Popup(canvas, "NotEnoughCoins", "Not enough coins", "Win more levels to earn coins, then come back.",
-            new Vector2(520, 250), out var panel);
+            new Vector2(520, 310), out var panel);
         Button(panel, "Ok", "OK", Bottom, new Vector2(0, -24), new Vector2(160, 52), Go, () => popup.SetActive(false));
+        RewardedOffers.CoinsOffer(canvas, popup, panel, new Vector2(0, -90), videos);
         return popup;
     }
 }

@@ -93,7 +93,9 @@ public sealed class LevelFlowUi
 
         helper.GoldBoxNo = RewardBox(panel, "GoldBox", "Gold box", -200, Gold, helper.OnClickGoldBox1);
         helper.DiamondBoxNo = RewardBox(panel, "DiamondBox", "Diamond box", 200, Diamond, helper.OnClickDiamondBox1);
-        doubleReward = Button(panel, "DoubleReward", "x2 COINS", Top, new Vector2(0, 336), new Vector2(180, 64), Go);
+        // The double-coins grant hides its offer by this name: once per win.
+        doubleReward = RewardedOffers.VideoButton(panel, "WatchVideoRewarded", "x2 COINS", Top, new Vector2(0, 336), new Vector2(180, 64),
+            repeatable: false);
 
         var row = new Vector2(0, -28);
         var size = new Vector2(140, 60);

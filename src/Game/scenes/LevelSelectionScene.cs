@@ -41,7 +41,7 @@ public static class LevelSelectionScene
         BuildSpecialRow(canvas, manager);
         BuildLevelPanel(canvas, manager);
         BuildInfoPanel(canvas, info);
-        BuildPlayPanel(canvas, manager, info);
+        BuildPlayPanel(canvas, manager, info, RewardedOffers.Manager(scene));
 
         manager.LEvelB1 = Notice(canvas, "SpecialLevel1Notice", "Special level 1 is open: find it under the carousel.");
         manager.LEvelB2 = Notice(canvas, "SpecialLevel2Notice", "Special level 2 is open: find it under the carousel.");
@@ -207,7 +207,7 @@ public static class LevelSelectionScene
         return (ok, warning);
     }
 
-    static void BuildPlayPanel(SceneObject canvas, LevelSelectionManager manager, LevelPropertise info)
+    static void BuildPlayPanel(SceneObject canvas, LevelSelectionManager manager, LevelPropertise info, RewardedVideoManager videos)
     {
         var panel = Card(canvas, "PlayPanel", TopLeft, new Vector2(864, 472), new Vector2(400, 236)).Object;
         Label(panel, "LevelCaption", "Start level", TopLeft, new Vector2(16, 10), new Vector2(120, 26), 18, TextAlign.Left, Muted);
@@ -223,9 +223,7 @@ public static class LevelSelectionScene
         manager.StartButton = playButton;
         KeyShortcut.Bind(playButton, Key.Enter);
         manager.b1 = playButton.Object;
-        var noEnergy = Button(play, "NoEnergy", "Out of energy", Top, new Vector2(0, 46), new Vector2(300, 72), Neutral, fontSize: 24);
-        noEnergy.Interactable = false;
-        manager.b2 = noEnergy.Object;
+        manager.b2 = RewardedOffers.EnergyOffer(play, "NoEnergy", Top, new Vector2(0, 46), new Vector2(300, 72), videos, 24);
         var upgrade = Stretched(start, "UpgradeBtn");
         info.UpgradeBtn = upgrade;
         Label(upgrade, "Why", "Your gun is not strong enough", Top, new Vector2(0, 40), new Vector2(360, 26), 18, color: Warn);

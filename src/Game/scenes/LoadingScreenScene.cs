@@ -18,6 +18,8 @@ public static class LoadingScreenScene
         Label(canvas, "Title", "FARSIGHT", Center, new Vector2(0, -70), new Vector2(800, 90), 80, color: Accent, bold: true);
         Label(canvas, "Tip", "Hold your breath: the scope steadies while you wait for the shot.", Bottom, new Vector2(0, -60),
             new Vector2(1000, 34), 22, color: Muted);
+        // The ad controller starts here once and lives for the whole app run.
+        scene.Create("Ads").Add<GoogleAdMobController>();
         var load = canvas.Add<LoadScene>();
         load.LoadSceneName = SceneNames.MainMenu;
         (load.loadingBar, load.loadingProgress) = LevelSelectionScene.ProgressBar(canvas, new Vector2(0, 60));
