@@ -27,7 +27,8 @@ public sealed class GoogleAdMobController : Behaviour
 
     protected override void OnStarted()
     {
-        if (Instance == null)
+        // A controller of an earlier app run (another runtime, in tests) serves nobody here.
+        if (Instance == null || Instance.IsDestroyed || Instance.Object.Runtime != Runtime)
         {
             Instance = this;
             Runtime.KeepAcrossLoads(Object);
@@ -38,6 +39,11 @@ public sealed class GoogleAdMobController : Behaviour
         sdk.SetRequestConfiguration(new RequestConfiguration(ChildDirectedTreatment.Unspecified,
             ["SIMULATOR", AdSettings.ConfigurationTestDeviceId]));
         sdk.Initialize(HandleInitCompleteAction);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>The SDK's start-up callback, possibly on its own thread: the ads are created on the main thread.</summary>
