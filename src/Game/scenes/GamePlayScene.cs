@@ -36,6 +36,7 @@ public static class GamePlayScene
         var items = GunItems(rig);
         SniperHud.Build(scene, rig, controls, flow.Helper);
         HealthGauge(scene);
+        IntelHud.Build(scene, NetworkSettings.TimeClient(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
 
         var root = scene.Create("Environments");
         SceneObject[] worlds = [DesertWorld.Build(root), JungleWorld.Build(root), SnowWorld.Build(root)];

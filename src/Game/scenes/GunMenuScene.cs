@@ -32,6 +32,7 @@ public static class GunMenuScene
         shop.TrainNo = Label(namePlate, "TrainNo", "", Left, new Vector2(62, 0), new Vector2(290, 50), 32, TextAlign.Left, bold: true);
 
         BuildStats(canvas, shop);
+        WorkshopPanel.Build(canvas);
         BuildPurchase(canvas, shop);
         shop.NotEnoughCoins = NotEnoughCoins(canvas, RewardedOffers.Manager(scene));
 
