@@ -3,7 +3,7 @@ using Farsight.Engine;
 using Farsight.Game;
 
 var log = new Log { Echo = true };
-var runtime = new Runtime(new Prefs(Prefs.DefaultFolder(), log), log);
+var runtime = new Runtime(Prefs.OpenUserStore(log), log);
 BuildList.Register(runtime.Scenes);
 
 // The first scene is built while the window opens; nothing else touches the runtime until both are done.

@@ -18,8 +18,13 @@ public sealed class Analytics
     static readonly ConditionalWeakTable<Runtime, Analytics> byRuntime = new();
 
     readonly Runtime runtime;
+    const int MaxUnwritten = 1000;
+    const double RetrySeconds = 30;
+
     readonly List<AnalyticsEvent> logged = new();
-    bool writeFailed;
+    readonly Queue<string> unwritten = new();
+    readonly HashSet<string> loggedFailures = new();
+    double retryAt = double.NegativeInfinity;
 
     Analytics(Runtime runtime) { this.runtime = runtime; }
 
@@ -38,17 +43,26 @@ public sealed class Analytics
         Append(e);
     }
 
+    // Lines that could not be written wait for the next event after a pause, so a failure never stops the game
+    // and a fault that goes away loses nothing.
     void Append(AnalyticsEvent e)
     {
         var path = FilePath;
-        if (path == null || writeFailed) return;
-        var line = JsonSerializer.Serialize(new { name = e.Name, parameter = e.Parameter, value = e.Value, time = e.Time.ToString("O") });
-        try { File.AppendAllText(path, line + "\n"); }
+        if (path == null) return;
+        unwritten.Enqueue(JsonSerializer.Serialize(new { name = e.Name, parameter = e.Parameter, value = e.Value, time = e.Time.ToString("O") }));
+        if (unwritten.Count > MaxUnwritten) unwritten.Dequeue();
+        double now = runtime.Clock.RealNowPrecise;
+        if (now < retryAt) return;
+        try
+        {
+            File.AppendAllText(path, string.Concat(unwritten.Select(line => line + "\n")));
+            unwritten.Clear();
+            loggedFailures.Clear();
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Analytics must never stop the game; say so once and keep the events in memory.
-            writeFailed = true;
-            runtime.Log.Line($"Analytics not written to {path}: {ex.Message}");
+            retryAt = now + RetrySeconds;
+            if (loggedFailures.Add(ex.GetType().Name)) runtime.Log.Line($"Analytics not written to {path}: {ex.Message} (will try again)");
         }
     }
 }

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Farsight.Engine;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Farsight.Tests.Engine;
 
-public sealed class PrefsTests : IDisposable
+public sealed class PrefsTests(ITestOutputHelper output) : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "farsight-prefs-" + Guid.NewGuid().ToString("N"));
 
@@ -94,6 +95,9 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(100, new Prefs(folder).ReadInt("Total Coins"));
     }
 
+    // FARSIGHT_KILL_ROUNDS runs it longer (a thousand rounds take some minutes).
+    static int KillRounds => int.TryParse(Environment.GetEnvironmentVariable("FARSIGHT_KILL_ROUNDS"), out int n) ? n : 6;
+
     [Fact]
     public void KillMidFlush_LeavesTheOldOrTheNewFile_NeverATornOne()
     {
@@ -101,7 +105,7 @@ public sealed class PrefsTests : IDisposable
         Assert.True(File.Exists(writer), "the writer program is built next to the tests");
         var rng = new Random(3);
         int lastGeneration = 0;
-        for (int round = 0; round < 6; round++)
+        for (int round = 0; round < KillRounds; round++)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             start.ArgumentList.Add(writer);
@@ -115,6 +119,7 @@ public sealed class PrefsTests : IDisposable
             var log = new Log();
             var p = new Prefs(folder, log);
             Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
+            Assert.Empty(log.Lines);
             int generation = p.ReadInt("generation");
             Assert.True(generation >= lastGeneration, "a kill never loses a finished flush");
             if (generation > 0)
@@ -123,5 +128,6 @@ public sealed class PrefsTests : IDisposable
             lastGeneration = generation;
         }
         Assert.True(lastGeneration > 0, "the writer finished at least one flush");
+        output.WriteLine($"{KillRounds} kills, 0 torn saves, {lastGeneration} generations flushed");
     }
 }

@@ -43,17 +43,29 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void AnUnwritableFile_IsLoggedOnce_AndTheGameGoesOn()
+    public void AnUnwritableFile_IsLoggedOnce_AndRetriedLater_WithNothingLost()
     {
         var folder = Directory.CreateTempSubdirectory("farsight-analytics-").FullName;
         try
         {
             var rt = new Runtime(new Prefs(folder), new Log());
-            Directory.CreateDirectory(Path.Combine(folder, Analytics.FileName)); // a folder where the file should be
+            var host = new HeadlessHost(rt);
+            var file = Path.Combine(folder, Analytics.FileName);
+            Directory.CreateDirectory(file); // a folder where the file should be
             var analytics = Analytics.Of(rt);
             analytics.LogEvent("A", "X", 1);
             analytics.LogEvent("B", "X", 1);
             Assert.Equal(2, analytics.Logged.Count);
+            Assert.Single(rt.Log.Lines, l => l.StartsWith("Analytics not written"));
+
+            Directory.Delete(file);
+            analytics.LogEvent("C", "X", 1);
+            Assert.False(File.Exists(file), "a failed write waits before it tries again");
+
+            host.RunSeconds(31);
+            analytics.LogEvent("D", "X", 1);
+            var names = File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+            Assert.Equal(["A", "B", "C", "D"], names);
             Assert.Single(rt.Log.Lines, l => l.StartsWith("Analytics not written"));
         }
         finally { Directory.Delete(folder, recursive: true); }
