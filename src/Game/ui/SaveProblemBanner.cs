@@ -42,7 +42,7 @@ public sealed class SaveProblemBanner : Behaviour
             if (strip.ActiveSelf) strip.SetActive(false);
             return;
         }
-        var text = $"{problem}. Folder: {Prefs.Folder ?? "none"}. The game keeps trying.";
+        var text = char.ToUpperInvariant(problem[0]) + problem[1..] + (Prefs.Folder is { } folder ? $". Folder: {folder}. The game keeps trying." : ".");
         detail.Value = text.Length <= MaxDetail ? text : text[..(MaxDetail - 3)] + "...";
         if (!strip.ActiveSelf) strip.SetActive(true);
     }
