@@ -95,6 +95,7 @@ public sealed class CountDown : Behaviour
         isZeroTimer = false;
         loopingStopCheck = false;
         Seconds = ReviveSeconds;
+        if (textObj != null) textObj.Value = Format(Seconds);
         if (TimeBar != null) TimeBar.FillAmount = ReviveSeconds / ReviveSeconds;
     }
 
