@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>
     ["render"] = RenderBench.Run,
     ["gameplayload"] = GamePlayLoadBench.Run,
     ["windowcycles"] = WindowCycleBench.Run,
+    ["timeserver"] = TimeServerBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();
