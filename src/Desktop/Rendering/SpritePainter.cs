@@ -86,6 +86,11 @@ sealed class SpritePainter
                 Tri(0.25f, -0.95f, 0.75f, -0.45f, 0.15f, -0.3f, Raylib_cs.Color.White);
                 break;
             case Sprites.Circle: Circle(0, 0, 1f, Raylib_cs.Color.White); break;
+            case Sprites.Needle:
+                Tri(-0.62f, -0.9f, 0.62f, -0.9f, 0f, 0.95f, new Color(120, 20, 20, 255));
+                Tri(-0.46f, -0.78f, 0.46f, -0.78f, 0f, 0.72f, new Color(230, 60, 50, 255));
+                Circle(0, -0.62f, 0.2f, Gold);
+                break;
             case Sprites.Box:
                 Box(-0.8f, -0.25f, 0.8f, 0.85f, new Color(170, 90, 220, 255)); Box(-0.9f, -0.55f, 0.9f, -0.2f, new Color(200, 120, 245, 255));
                 Box(-0.14f, -0.55f, 0.14f, 0.85f, Gold);

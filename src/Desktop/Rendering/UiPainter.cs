@@ -42,7 +42,7 @@ sealed class UiPainter
                 switch (bs[j])
                 {
                     case Button b: DrawPanel(n.Rect, b.CurrentColor, b.CornerRadius, shadow: b.Interactable); break;
-                    case Image img: DrawImage(n.Rect, img); break;
+                    case Image img: DrawImage(n.Rect, img, n.Angle); break;
                     case Slider s: DrawSlider(n.Rect, s); break;
                     case InputField f: DrawField(n.Rect, f); break;
                     case Text t: DrawText(n.Rect, t); break;
@@ -91,7 +91,7 @@ sealed class UiPainter
         else Raylib.DrawRectangleRounded(rect, Math.Clamp(2 * radius / min, 0, 1), 6, col);
     }
 
-    void DrawImage(UiRect r, Image img)
+    void DrawImage(UiRect r, Image img, float angle)
     {
         if (img.Sprite.Length > 0 && img.Fill == FillMethod.None)
         {
@@ -106,7 +106,9 @@ sealed class UiPainter
             {
                 var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
                 float radius = MathF.Min(rect.Width, rect.Height) / 2;
-                if (amount > 0) Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * amount, Math.Max(3, (int)(48 * amount)), SceneRenderer.ToRaylib(img.Color));
+                // A turned image turns its sector with it, so turned slices make a wheel.
+                float start = -90 + angle * 180f / MathF.PI;
+                if (amount > 0) Raylib.DrawCircleSector(centre, radius, start, start + 360 * amount, Math.Max(3, (int)(48 * amount)), SceneRenderer.ToRaylib(img.Color));
                 return;
             }
             case FillMethod.Horizontal:

@@ -3,8 +3,11 @@ using Farsight.Engine.Input;
 
 namespace Farsight.Engine.UI;
 
-/// <summary>One laid-out UI object of this frame, in drawing order; <see cref="Clip"/> is the area it may draw in.</summary>
-public readonly record struct UiNode(SceneObject Object, UiRect Rect, UiRect Clip, Canvas Canvas);
+/// <summary>
+/// One laid-out UI object of this frame, in drawing order; <see cref="Clip"/> is the area it may draw in.
+/// <see cref="Angle"/> is its turn on screen (radians, clockwise), its own Z rotation and its parents'.
+/// </summary>
+public readonly record struct UiNode(SceneObject Object, UiRect Rect, UiRect Clip, Canvas Canvas, float Angle = 0f);
 
 /// <summary>
 /// Lays out the canvases of the running scenes each frame and routes the pointer to them: the topmost
@@ -49,7 +52,7 @@ public sealed class UserInterface
             while (j >= 0 && canvases[j].Order > c.Order) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
         }
-        foreach (var c in canvases) Visit(c.Object, Screen, Screen, c);
+        foreach (var c in canvases) Visit(c.Object, Screen, Screen, c, default);
     }
 
     internal void Register(Canvas canvas)
@@ -67,16 +70,38 @@ public sealed class UserInterface
         return false;
     }
 
-    void Visit(SceneObject o, UiRect parent, UiRect clip, Canvas canvas)
+    /// <summary>A turned parent: its pivot on the canvas and its whole turn.</summary>
+    readonly record struct Turn(Vector2 Pivot, float Angle);
+
+    // A turned object carries its children around its pivot, as a wheel carries its segments; every rect
+    // stays upright, and the node's angle tells the painter how far it is turned.
+    void Visit(SceneObject o, UiRect parent, UiRect clip, Canvas canvas, Turn turn)
     {
         if (!o.ActiveSelf) return;
         var rt = o.Get<RectTransform>();
         var rect = rt != null ? rt.RectIn(parent) : parent;
+        float angle = turn.Angle + ZAngle(o.LocalRotation);
+        var pivot = rt != null ? new Vector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y) : rect.Center;
+        if (turn.Angle != 0f)
+        {
+            var moved = turn.Pivot + Rotate(pivot - turn.Pivot, turn.Angle);
+            rect = new UiRect(rect.X + moved.X - pivot.X, rect.Y + moved.Y - pivot.Y, rect.Width, rect.Height);
+            pivot = moved;
+        }
         var scroll = o.Get<ScrollView>();
         if (scroll is { IsLive: true }) scroll.Layout(rect);
-        if (rt != null) nodes.Add(new UiNode(o, rect, clip, canvas));
+        if (rt != null) nodes.Add(new UiNode(o, rect, clip, canvas, angle));
         var childClip = scroll != null ? clip.Intersect(rect) : clip;
-        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), rect, childClip, canvas);
+        var childTurn = angle != 0f ? new Turn(pivot, angle) : default;
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), rect, childClip, canvas, childTurn);
+    }
+
+    static float ZAngle(Quaternion q) => q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W);
+
+    static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
     /// <summary>Lays out, clears the immediate-mode list and routes this frame's pointer and typing; runs at the start of each frame.</summary>

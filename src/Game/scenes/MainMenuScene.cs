@@ -24,6 +24,8 @@ public static class MainMenuScene
         Label(canvas, "Title", "FARSIGHT", Top, new Vector2(0, 220), new Vector2(800, 90), 84, color: Accent, bold: true);
         Label(canvas, "Subtitle", "Sniper missions in three lands", Top, new Vector2(0, 306), new Vector2(800, 36), 26, color: Muted);
 
+        // Before the dialogs, so they cover the prize buttons.
+        var prizes = FreePrizes.Build(scene, canvas);
         var exit = ExitDialog(canvas, menu);
         var play = Button(canvas, "Play", "PLAY", Top, new Vector2(0, 370), new Vector2(340, 84), Go, menu.PlayBtnMainMenu, 42);
         KeyShortcut.Bind(play, Key.Enter);
@@ -41,7 +43,7 @@ public static class MainMenuScene
 
         menu.AdStart = Promotion(canvas, menu);
         var escape = canvas.Add<EscapeBack>();
-        escape.Popups = [exit, menu.AdStart];
+        escape.Popups = [exit, menu.AdStart, .. prizes];
         escape.Back = () =>
         {
             exit.SetActive(true);

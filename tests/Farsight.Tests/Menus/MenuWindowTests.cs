@@ -14,7 +14,7 @@ public class MenuWindowTests
 {
     const float Dt = 1f / 60f;
 
-    sealed class App : IDisposable
+    internal sealed class App : IDisposable
     {
         public readonly Runtime Runtime;
         public readonly DesktopHost Host;
@@ -22,10 +22,11 @@ public class MenuWindowTests
         /// <summary>Beside the test build, so runs from other checkouts do not overwrite these.</summary>
         public readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screens", "menus");
 
-        public App()
+        public App(Prefs? prefs = null)
         {
             Constants.ResetForNewRun();
-            Runtime = new Runtime(new Prefs(), new Log(), seed: 1) { UrlOpener = new RecordingUrlOpener() };
+            DailyRewardsOpener.ForgetOpening();
+            Runtime = new Runtime(prefs ?? new Prefs(), new Log(), seed: 1) { UrlOpener = new RecordingUrlOpener() };
             BuildList.Register(Runtime.Scenes);
             Runtime.LoadNow(Runtime.Scenes.NameAt(0));
             Host = new DesktopHost(Runtime) { Pointer = Pointer };
@@ -79,7 +80,7 @@ public class MenuWindowTests
     static float Luma((byte R, byte G, byte B) p) => 0.299f * p.R + 0.587f * p.G + 0.114f * p.B;
 
     /// <summary>How many pixels of a region are close to a colour.</summary>
-    static int Count(ScreenImage shot, UiRect region, Func<(byte R, byte G, byte B), bool> match)
+    internal static int Count(ScreenImage shot, UiRect region, Func<(byte R, byte G, byte B), bool> match)
     {
         int n = 0;
         for (int x = (int)region.X; x < region.X + region.Width; x += 2)
@@ -102,6 +103,8 @@ public class MenuWindowTests
         Assert.True(Count(loading, RectOf(app, "Title"), Golden) > 100, "the loading screen's title is not drawn");
         Assert.True(app.WaitFor(SceneNames.MainMenu));
 
+        // A fresh install has the first daily reward waiting: its window opens over the menu.
+        app.Click(app.Obj("DailyRewardsWindow").FindInSubtree("CloseWindow")!);
         var menu = app.Shot("1-main-menu");
         Assert.True(Count(menu, RectOf(app, "AdStart").Center is var c ? new UiRect(c.X - 200, c.Y + 60, 400, 70) : default, Greenish) > 100,
             "the promotion's button is not drawn");
