@@ -9,6 +9,9 @@ namespace Farsight.Game;
 /// Energy: at most 10 units, one back every 30 minutes of device time, also while the app is closed. The
 /// counter's last-used moment is saved under "date" on quit and on the back key, never on scene changes.
 /// Playing spends nothing: <see cref="ConsumeEnergy"/> leaves energy as it is.
+/// A saved moment that cannot be read, or that lies more than a full refill ahead of the clock (no clock moved
+/// back explains that; only damage or tampering does), is not a free refill: the count starts from empty at that
+/// moment instead. A clock moved back by less than that gives a count of 0 or below, as the counting model says.
 /// </summary>
 public sealed class Energy : Behaviour
 {
@@ -54,8 +57,36 @@ public sealed class Energy : Behaviour
 
     public void Load()
     {
-        try { energy.SetLastUsedDate(SavedDateTime.Parse(Prefs.ReadString(SaveKey))); }
-        catch (FormatException ex) { Log($"Energy: no saved \"{SaveKey}\" to load: {ex.Message}"); }
+        if (!Prefs.Has(SaveKey))
+        {
+            Log($"Energy: no saved \"{SaveKey}\" to load; energy starts full");
+            return;
+        }
+        var text = Prefs.ReadString(SaveKey);
+        DateTime saved;
+        try { saved = SavedDateTime.Parse(text); }
+        catch (FormatException ex)
+        {
+            StartEmpty($"the saved \"{SaveKey}\" \"{text}\" is not a date ({ex.Message})");
+            return;
+        }
+        energy.SetLastUsedDate(saved);
+        RejectImpossibleDate();
+    }
+
+    // Later than a full refill ahead of now: the count would sink below -10 and run out of its label.
+    void RejectImpossibleDate()
+    {
+        var now = DeviceClock.Now;
+        var last = energy.GetLastUseDate();
+        if (last > energy.DateToFull(false, now)) StartEmpty($"the last-used moment {SavedDateTime.ToText(last)} lies more than a full refill ahead of the clock ({SavedDateTime.ToText(now)})");
+    }
+
+    void StartEmpty(string why)
+    {
+        Log($"Energy: {why}; counting from empty now");
+        energy.SetLastUsedDate(DeviceClock.Now);
+        Save();
     }
 
     public void EnergyInvoke() => Instance.Load();
@@ -71,6 +102,7 @@ public sealed class Energy : Behaviour
 
     public void PrintStatus()
     {
+        RejectImpossibleDate();
         if (energyText != null) energyText.Value = energy.CurrentRemainingLifes().ToString(CultureInfo.InvariantCulture);
 
         var toNext = energy.RemainingTime();
@@ -80,11 +112,10 @@ public sealed class Energy : Behaviour
             energyRemainingText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", toNext.Minutes, toNext.Seconds);
         }
 
-        if (energy.CurrentRemainingLifes() >= 1)
-        {
-            if (useEnergy != null) useEnergy.Interactable = true;
-            isEnergyAvaialable = true;
-        }
+        // The play buttons follow the count both ways, so no energy (or less than none) never shows them.
+        bool available = energy.CurrentRemainingLifes() >= 1;
+        if (useEnergy != null) useEnergy.Interactable = available;
+        isEnergyAvaialable = available;
 
         EnergyBarShow();
 

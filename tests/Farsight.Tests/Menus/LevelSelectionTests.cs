@@ -242,6 +242,19 @@ public class LevelSelectionEnergyTests
     }
 
     [Fact]
+    public void WithEnergyBelowZero_ThePlayButtonGivesWayToTheOutOfEnergyMark()
+    {
+        // Saved 45 minutes ahead of the clock: it was moved back since, and the count is -1 once the save loads.
+        var w = new MenuWorld(p => p.WriteString(Energy.SaveKey, SavedDateTime.ToText(DateTime.Now.AddMinutes(45))))
+            .Open(SceneNames.LevelSelection);
+        w.Host.RunSeconds(1.1f);
+        var screen = LevelSelectionManager.Instance;
+        Assert.Equal("-1", w.Path("EnergyBar", "Count").Require<Farsight.Engine.UI.Text>().Value);
+        Assert.Equal((false, true), (screen.b1!.ActiveSelf, screen.b2!.ActiveSelf));
+        Assert.Equal((false, true), (screen.b3!.ActiveSelf, screen.b4!.ActiveSelf));
+    }
+
+    [Fact]
     public void ClickingPlay_LoadsTheLevelOnDisplay()
     {
         var w = new MenuWorld(p =>

@@ -80,18 +80,24 @@ public sealed class EnergyTests : IDisposable
     }
 
     [Fact]
-    public void SavedDateAtTheLoadMoment_GivesZero_ButTheFlagStaysAsTheFullSecondLeftIt()
+    public void SavedDateAtTheLoadMoment_GivesZero_AndTakesThePlayButtonsAway()
     {
         SaveDate(TimeSpan.Zero);
         OpenMenu();
-        world.Frames(51);
+        world.Frames(48);
+        Assert.True(store.isEnergyAvaialable);
 
+        world.Frames(3);
         Assert.Equal("0", Count);
         Assert.Equal("30 : 00", Countdown);
-        Assert.True(store.isEnergyAvaialable);
+        Assert.False(store.isEnergyAvaialable);
+        Assert.False(store.useEnergy!.Interactable);
 
         world.Pass(1);
         Assert.Equal("29 : 59", Countdown);
+        store.GainEnergy();
+        world.Frames(1);
+        Assert.True(store.isEnergyAvaialable);
     }
 
     [Fact]
@@ -122,19 +128,52 @@ public sealed class EnergyTests : IDisposable
         Assert.Equal(0f, store.EnegyBar!.FillAmount);
     }
 
-    [Fact]
-    public void CorruptSavedDate_KeepsFullEnergy_AndTheLoopRunsOn()
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("2025-13-45 99:99")]
+    [InlineData("24/12/2025 10:00:00")]
+    [InlineData("")]
+    [InlineData("12/31/9999 23:59:59")]
+    [InlineData("03/06/2026 12:00:00")]
+    [InlineData("03/05/2026 17:00:01")]
+    public void ABadOrImpossibleSavedDate_GivesNoFreeRefill_ButCountsFromEmptyNow(string saved)
     {
-        world.Prefs.WriteString("date", "2025-13-45 99:99");
+        world.Prefs.WriteString("date", saved);
         OpenMenu();
         world.Frames(51);
 
-        Assert.Equal("10", Count);
-        Assert.True(world.Runtime.Log.Contains("Energy: no saved \"date\""));
+        Assert.Equal("0", Count);
+        Assert.Equal("30 : 00", Countdown);
+        Assert.False(store.isEnergyAvaialable);
+        Assert.Equal(SavedDateTime.ToText(Start), world.Prefs.ReadString("date"));
+        Assert.Contains(world.Runtime.Log.Lines, l => l.StartsWith("Energy: ") && l.Contains("counting from empty now"));
 
-        store.energy.ConsumeLife(1);
+        world.Pass(30 * 60);
+        Assert.Equal("1", Count);
+    }
+
+    [Fact]
+    public void ASavedDateUpToAFullRefillAhead_IsAClockMovedBack_AndCountsBelowZero()
+    {
+        SaveDate(-TimeSpan.FromMinutes(300));
+        OpenMenu();
+        world.Frames(51);
+        Assert.Equal("-10", Count);
+        Assert.False(store.isEnergyAvaialable);
+    }
+
+    [Fact]
+    public void TheClockMovedBackADayWhileRunning_NeverSinksTheCountOutOfItsLabel()
+    {
+        SaveDate(TimeSpan.FromMinutes(100));
+        OpenMenu();
+        world.Frames(51);
+        Assert.Equal("3", Count);
+
+        DeviceClock.Advance(-TimeSpan.FromDays(1));
         world.Frames(1);
-        Assert.Equal("9", Count);
+        Assert.Equal("0", Count);
+        Assert.Equal("30 : 00", Countdown);
     }
 
     [Fact]
