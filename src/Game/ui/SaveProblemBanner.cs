@@ -6,15 +6,19 @@ using static Farsight.Game.MenuParts;
 namespace Farsight.Game;
 
 /// <summary>
-/// A strip at the foot of every screen that tells the player progress is not being saved, and where,
-/// for as long as the preference store cannot write its file. It lives for the whole app run.
+/// Tells the player that progress is not being saved, and where: a strip across the foot of the screen for a
+/// few seconds when saving starts to fail, then a small mark in the corner for as long as it keeps failing.
+/// Neither takes the pointer. It lives for the whole app run.
 /// </summary>
 public sealed class SaveProblemBanner : Behaviour
 {
+    public const float StripSeconds = 12;
     const int MaxDetail = 150;
 
     public SceneObject strip = null!;
     public Text detail = null!;
+    public SceneObject mark = null!;
+    double shownAt = double.NaN;
 
     /// <summary>Places the banner in the app's first scene; it keeps itself across later loads.</summary>
     public static SaveProblemBanner Place(Scene scene)
@@ -25,10 +29,17 @@ public sealed class SaveProblemBanner : Behaviour
         Label(strip.Object, "Title", "Progress cannot be saved", TopLeft, new Vector2(20, 6), new Vector2(1120, 24), 19,
             TextAlign.Left, bold: true);
         var detail = Label(strip.Object, "Detail", "", TopLeft, new Vector2(20, 30), new Vector2(1120, 22), 16, TextAlign.Left);
+
+        var mark = Box(canvas, "NotSaving", BottomLeft, new Vector2(96, -17), new Vector2(180, 26), Warn, 13);
+        mark.BlocksPointer = false;
+        Label(mark.Object, "Caption", "Progress not saved", Center, Vector2.Zero, new Vector2(170, 22), 14, bold: true);
+
         var banner = canvas.Add<SaveProblemBanner>();
         banner.strip = strip.Object;
         banner.detail = detail;
+        banner.mark = mark.Object;
         strip.Object.SetActive(false);
+        mark.Object.SetActive(false);
         return banner;
     }
 
@@ -39,11 +50,20 @@ public sealed class SaveProblemBanner : Behaviour
         var problem = Prefs.SaveProblem;
         if (problem == null)
         {
-            if (strip.ActiveSelf) strip.SetActive(false);
+            shownAt = double.NaN;
+            Show(false, false);
             return;
         }
+        if (double.IsNaN(shownAt)) shownAt = Clock.RealNowPrecise;
         var text = char.ToUpperInvariant(problem[0]) + problem[1..] + (Prefs.Folder is { } folder ? $". Folder: {folder}. The game keeps trying." : ".");
         detail.Value = text.Length <= MaxDetail ? text : text[..(MaxDetail - 3)] + "...";
-        if (!strip.ActiveSelf) strip.SetActive(true);
+        bool fresh = Clock.RealNowPrecise - shownAt < StripSeconds;
+        Show(fresh, !fresh);
+    }
+
+    void Show(bool showStrip, bool showMark)
+    {
+        if (strip.ActiveSelf != showStrip) strip.SetActive(showStrip);
+        if (mark.ActiveSelf != showMark) mark.SetActive(showMark);
     }
 }
