@@ -26,7 +26,8 @@ public sealed class DesktopControls : Behaviour
 
     bool firing, reloading, zoomTriggerHeld, fireHeldFromPanel;
 
-    bool Playing => Clock.Scale > 0f
+    /// <summary>The game runs and no panel of the level flow is open.</summary>
+    public bool Playing => Clock.Scale > 0f
         && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp) && !Shown(flow.missionPopup)));
 
     static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
@@ -48,7 +49,8 @@ public sealed class DesktopControls : Behaviour
         if (!playing) fireHeldFromPanel = fireHeld;
         else if (!fireHeld) fireHeldFromPanel = false;
         bool wantFire = (playing && fireHeld && !fireHeldFromPanel) || controls.Touch.GetButton(TouchFire);
-        if (fireButton != null && !fireButton.Interactable) wantFire = false;
+        // The rifle is put away while its screen is hidden (at the wheel of a car).
+        if (fireButton != null && (!fireButton.Interactable || !fireButton.IsLive)) wantFire = false;
         if (wantFire != firing)
         {
             firing = wantFire;
@@ -62,7 +64,7 @@ public sealed class DesktopControls : Behaviour
             input.Reload(wantReload);
         }
 
-        if (playing && zoomSlider != null) Zoom(controls);
+        if (playing && zoomSlider is { IsLive: true }) Zoom(controls);
     }
 
     void Zoom(Engine.Input.Controls controls)

@@ -24,7 +24,6 @@ public static class GamePlayScene
         time.slowdownFactor = 0.2f;
         time.Object.Add<SlowMotionOnBulletCamera>().time = time;
         scene.Create("NPC Manager").Add<NPCRegistry>();
-        scene.Create("Kill targets").Add<BulletHitAndKill>();
 
         var rig = PlayerRig.Build(scene, Vector3.Zero);
         rig.MakeSniper();
@@ -34,9 +33,15 @@ public static class GamePlayScene
         // The enemies' shots land on the player and can end the level.
         rig.Player.Add<PlayerDamage>();
         var items = GunItems(rig);
-        SniperHud.Build(scene, rig, controls, flow.Helper);
+        var hud = SniperHud.Build(scene, rig, controls, flow.Helper);
         HealthGauge(scene);
         IntelHud.Build(scene, NetworkSettings.TimeClient(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
+        if (Constants.SPECIAL_LEVEL_NUMBER > 0)
+        {
+            SpecialLevelScene.Build(scene, SpecialLevels.Design(Constants.SPECIAL_LEVEL_NUMBER), rig, hud, controls, flow, items[Constants.VEHICLE_NUMBER]);
+            return;
+        }
+        scene.Create("Kill targets").Add<BulletHitAndKill>();
 
         var root = scene.Create("Environments");
         SceneObject[] worlds = [DesertWorld.Build(root), JungleWorld.Build(root), SnowWorld.Build(root)];
@@ -151,7 +156,7 @@ public static class GamePlayScene
     }
 
     // The briefing panel that opens every level but the first; the mission texts of all levels wait inside it.
-    static SceneObject Briefing(Scene scene, ShowMissionAtStart mission, out SceneObject levelNo, out SceneObject texts)
+    internal static SceneObject Briefing(Scene scene, ShowMissionAtStart mission, out SceneObject levelNo, out SceneObject texts)
     {
         var canvas = Canvas(scene, "MissionCanvas", order: 8);
         var popup = Popup(canvas, "StartMission", new Vector2(680, 400), out var panel);

@@ -115,13 +115,16 @@ public static class LevelSelectionScene
         var row = Node(canvas, "SpecialLevels", TopLeft, new Vector2(190, 424), new Vector2(560, 36));
         for (int i = 0; i < SpecialLevels; i++)
         {
-            // A marker, not a button: a special level is revealed here and played from the gameplay flow.
-            var marker = Box(row, "Special " + (i + 1), TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36), Color.FromHex("6A4FB3"), 12).Object;
-            Label(marker, "Caption", "S" + (i + 1), Center, Vector2.Zero, new Vector2(54, 36), 20, bold: true);
+            // An open marker starts its special level; the lock over a closed one takes the click.
+            int special = i + 1;
+            var marker = Button(row, "Special " + special, "S" + special, TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36), Color.FromHex("6A4FB3"),
+                () => manager.PlaySpecialLevel(special), 20).Object;
+            marker.Get<Image>()!.CornerRadius = 12;
             var lockLayer = Stretched(marker, "Lock");
             lockLayer.Add<Image>().Color = new Color(0.10f, 0.11f, 0.15f, 0.95f);
             lockLayer.Get<Image>()!.CornerRadius = 12;
             Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 18, Muted);
+            Icon(marker, "Done", Sprites.Check, TopRight, new Vector2(6, -8), 18, EnergyColor).Object.SetActive(false);
             marker.Add<ScaleTween>();
         }
         manager.spLevels = row;

@@ -38,9 +38,13 @@ public sealed class Constants : Behaviour
     public const string PLAYERPREFS_SPEED = "Speed";
     public const string PLAYERPREFS_CONTROL = "Control";
     public const string PLAYERPREFS_ACCELRATION = "Acceleration";
+    public const string PLAYERPREFS_SPECIAL_STARS = "SpecialStars";
 
     /// <summary>The best stars of a level number, shared by all environments: "Stars7".</summary>
     public static string StarsKey(int level) => PLAYERPREFS_STARS + Decimal(level);
+
+    /// <summary>The best stars of a special level, 0 until it is completed: "SpecialStars2".</summary>
+    public static string SpecialStarsKey(int special) => PLAYERPREFS_SPECIAL_STARS + Decimal(special);
 
     /// <summary>Set to 1 once a level number has been completed in the desert: "7".</summary>
     public static string FirstCompletionKey(int level) => Decimal(level);
@@ -63,6 +67,8 @@ public sealed class Constants : Behaviour
     // ---- state handed between scenes ----
     public static int ENVIRONMENT_NUMBER;
     public static int LEVEL_NUMBER;
+    /// <summary>The special level being played (1 to 6), or 0 in a numbered level.</summary>
+    public static int SPECIAL_LEVEL_NUMBER;
     public static int VEHICLE_NUMBER;
     public static int STAR_COUNT;
     public static int TOTAL_TIMES_LEVEL_PLAYED;
@@ -86,6 +92,7 @@ public sealed class Constants : Behaviour
     {
         ENVIRONMENT_NUMBER = 1;
         LEVEL_NUMBER = 1;
+        SPECIAL_LEVEL_NUMBER = 0;
         VEHICLE_NUMBER = 0;
         STAR_COUNT = 3;
         TOTAL_TIMES_LEVEL_PLAYED = 0;

@@ -37,6 +37,11 @@ public sealed partial class LevelPropertise : Behaviour
     public void LevelScoreOnLevelComplete()
     {
         int level = Constants.LEVEL_NUMBER, environment = Constants.ENVIRONMENT_NUMBER;
+        if (Constants.SPECIAL_LEVEL_NUMBER > 0)
+        {
+            PaySpecialLevel(Constants.SPECIAL_LEVEL_NUMBER);
+            return;
+        }
         if (level > 50) return;
         var entry = RewardsOf(environment)[level - 1];
         int coins = Parse(entry.coins);
@@ -48,13 +53,26 @@ public sealed partial class LevelPropertise : Behaviour
             else Prefs.WriteInt(firstKey, 1);
         }
 
+        Pay(coins, Parse(entry.diamonds));
+    }
+
+    // A special level pays in full the first time and a tenth of its coins on a replay, as the desert does.
+    void PaySpecialLevel(int special)
+    {
+        var design = SpecialLevels.Design(special);
+        bool before = Prefs.ReadInt(Constants.SpecialStarsKey(special)) > 0;
+        Pay(before ? design.Coins / 10 : design.Coins, design.Diamonds);
+    }
+
+    void Pay(int coins, int diamonds)
+    {
         Prefs.WriteInt(Constants.PLAYERPREFS_COINS, Prefs.ReadInt(Constants.PLAYERPREFS_COINS) + coins);
         Show(Coin, coins);
         Show(TotalCoins, Prefs.ReadInt(Constants.PLAYERPREFS_COINS));
 
-        Prefs.WriteInt(Constants.PLAYERPREFS_DIAMONDS, Prefs.ReadInt(Constants.PLAYERPREFS_DIAMONDS) + Parse(entry.diamonds));
+        Prefs.WriteInt(Constants.PLAYERPREFS_DIAMONDS, Prefs.ReadInt(Constants.PLAYERPREFS_DIAMONDS) + diamonds);
         Show(TotalDiamond, Prefs.ReadInt(Constants.PLAYERPREFS_DIAMONDS));
-        Show(Diamond, Parse(entry.diamonds));
+        Show(Diamond, diamonds);
 
         // Kept in every environment: the double-reward video pays the jungle and snow coins again too.
         LevelRewardValue = coins;

@@ -20,6 +20,8 @@ public sealed class LevelsUnlocking : Behaviour
 
     public void OnLevelCompleteUnlockNext()
     {
+        // The desert's progress opens the special levels; completing one opens nothing.
+        if (Constants.SPECIAL_LEVEL_NUMBER > 0) return;
         int level = Constants.LEVEL_NUMBER;
         switch (Constants.ENVIRONMENT_NUMBER)
         {

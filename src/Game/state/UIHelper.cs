@@ -112,6 +112,7 @@ public sealed class UIHelper : Behaviour
     public void Results()
     {
         LevelPropertise.Instance.LevelScoreOnLevelComplete();
+        if (Special) return;
         if (Constants.LEVEL_NUMBER == 5) Prefs.WriteInt(Constants.PlayerPref_SP1, 1);
         if (Constants.LEVEL_NUMBER == 10) Prefs.WriteInt(Constants.PlayerPref_SP2, 1);
     }
@@ -120,7 +121,7 @@ public sealed class UIHelper : Behaviour
     public void ShowStars()
     {
         int stars = Constants.STAR_COUNT;
-        string key = Constants.StarsKey(Constants.LEVEL_NUMBER);
+        string key = Special ? Constants.SpecialStarsKey(Constants.SPECIAL_LEVEL_NUMBER) : Constants.StarsKey(Constants.LEVEL_NUMBER);
         if (Prefs.ReadInt(key) < stars) Prefs.WriteInt(key, stars);
         for (int i = 0; i < stars && i < Stars.Count; i++) Stars[i].SetActive(true);
         if (stars == 3) AddBox(Constants.PLAYERPREFS_DAIMONDBOX, DiamondBoxNo);
@@ -186,6 +187,7 @@ public sealed class UIHelper : Behaviour
     {
         ResetAllBools();
         if (OnMobileDevice) Ads.ShowNextLevelInterstitial();
+        if (Special) { LoadNextLevel(); return; }
         if (Constants.LEVEL_NUMBER == 5) Prefs.WriteInt(Constants.PLAYER_PREF_PrisonLevel, 1);
         if (Constants.LEVEL_NUMBER == 10) Prefs.WriteInt(Constants.PLAYER_PREF_RangeLevel, 1);
         LoadNextLevel();
@@ -204,6 +206,7 @@ public sealed class UIHelper : Behaviour
     /// <summary>After the last level of an environment the way leads back to the level selection screen.</summary>
     void LoadNextLevel()
     {
+        if (Special) { Load(SceneNames.LevelSelection); return; }
         if (Constants.LEVEL_NUMBER == 50) { Load(SceneNames.LevelSelection); return; }
         Constants.LEVEL_NUMBER += 1;
         Load(SceneNames.GamePlay);
@@ -227,6 +230,7 @@ public sealed class UIHelper : Behaviour
     public void Home()
     {
         ResetAllBools();
+        Constants.SPECIAL_LEVEL_NUMBER = 0;
         Load(SceneNames.MainMenu);
     }
 
@@ -282,6 +286,9 @@ public sealed class UIHelper : Behaviour
     }
 
     // ---- helpers ----
+
+    /// <summary>A special level is played: it keeps its own stars and leads back to the level selection.</summary>
+    static bool Special => Constants.SPECIAL_LEVEL_NUMBER > 0;
 
     bool OnMobileDevice => Runtime.Platform is PlatformKind.Android or PlatformKind.IOS;
 

@@ -48,6 +48,7 @@ public sealed class LevelSelectionManager : Behaviour
         Instance = this;
         Constants.ENVIRONMENT_NUMBER = 1;
         Constants.LEVEL_NUMBER = 1;
+        Constants.SPECIAL_LEVEL_NUMBER = 0;
         Clock.Scale = 1f;
         GoogleAdMobController.Instance?.HideBannerAd();
     }
@@ -158,6 +159,7 @@ public sealed class LevelSelectionManager : Behaviour
             {
                 var button = spLevels.GetChild(i);
                 button.GetChild(1).SetActive(false);
+                button.FindChild("Done")?.SetActive(Prefs.ReadInt(Constants.SpecialStarsKey(i + 1)) > 0);
                 button.Get<ScaleTween>()?.Restart();
             }
         Constants.LEVEL_NUMBER = levelsUnlocked;
@@ -248,6 +250,15 @@ public sealed class LevelSelectionManager : Behaviour
         Energy.Instance?.ConsumeEnergy();
         CheckEnergy();
         Loading?.SetActive(true);
+    }
+
+    /// <summary>Starts an open special level, in its own environment, as the play button starts a numbered one.</summary>
+    public void PlaySpecialLevel(int special)
+    {
+        if (special < 1 || special > spLevelsUnlocked || Energy.Instance is { isEnergyAvaialable: false }) return;
+        Constants.SPECIAL_LEVEL_NUMBER = special;
+        Constants.ENVIRONMENT_NUMBER = SpecialLevels.Design(special).Environment;
+        DirectNext();
     }
 
     /// <summary>Shows the play buttons while energy is available and the get-energy buttons otherwise.</summary>

@@ -14,11 +14,14 @@ public static class LevelObjects
 {
     static readonly Color Canopy = new(0.95f, 0.45f, 0.15f), Cargo = new(0.45f, 0.40f, 0.28f), Blast = new(1f, 0.55f, 0.15f);
 
-    public static SceneObject Build(SceneObject parent, int environment, LevelScenario scenario, SceneObject player)
+    public static SceneObject Build(SceneObject parent, int environment, LevelScenario scenario, SceneObject player) =>
+        Build(parent, "Level " + scenario.Level, scenario, EnemyTiers.For(environment, scenario.Level),
+            LevelDesign.SpawnPosition(environment, scenario.Level), player);
+
+    /// <summary>A level's object by its name, with the enemies' tier and the point everyone turns to at the start.</summary>
+    public static SceneObject Build(SceneObject parent, string name, LevelScenario scenario, EnemyTier tier, Vector3 vantage, SceneObject player)
     {
-        var level = parent.AddChild(new SceneObject("Level " + scenario.Level));
-        var tier = EnemyTiers.For(environment, scenario.Level);
-        var vantage = LevelDesign.SpawnPosition(environment, scenario.Level);
+        var level = parent.AddChild(new SceneObject(name));
         var enemies = new List<SceneObject>();
         SceneObject? contact = null, contactCase = null;
         var figures = new SceneObject[scenario.Targets.Length];

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The arrow over the bonnet that shows the way to the vantage while the player drives: it points at the
+/// next turn of the walkable path there, and the driving screen shows how far it is.
+/// </summary>
+public sealed class WayArrow : Behaviour
+{
+    public SceneObject? car, model;
+    /// <summary>The arrow shows while these driving controls do.</summary>
+    public SceneObject? controls;
+    public NavSurface? surface;
+    public Vector3 goal;
+    public Text? distanceText;
+    public float height = 3f, arrived = 6f;
+
+    readonly List<Vector3> corners = new();
+    float nextPath;
+
+    protected override void OnLateFrame()
+    {
+        bool driving = car != null && controls is { ActiveInHierarchy: true };
+        float distance = car == null ? 0f : Flat(goal - car.Position).Length();
+        model?.SetActive(driving && distance > arrived);
+        if (!driving) return;
+        if (distanceText != null)
+            distanceText.Value = distance > arrived ? "VANTAGE  " + TextFormat.Int((int)MathF.Round(distance)) + " m" : "VANTAGE REACHED: GET OUT";
+        Object.Position = car!.Position + new Vector3(0f, height, 0f);
+        var way = Flat(NextTurn() - car.Position);
+        if (way.LengthSquared() > 0.01f) Object.Rotation = Angles.LookRotation(Vector3.Normalize(way), Vector3.UnitY);
+    }
+
+    Vector3 NextTurn()
+    {
+        if (surface == null) return goal;
+        if (Clock.Now >= nextPath || corners.Count == 0)
+        {
+            nextPath = Clock.Now + 0.5f;
+            surface.Mesh.FindPath(car!.Position, goal, corners);
+        }
+        // The first corner far enough ahead to steer by.
+        foreach (var c in corners)
+            if (Flat(c - car!.Position).Length() > 4f) return c;
+        return goal;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Input;
+using Farsight.Engine.UI;
+using static Farsight.Game.MenuParts;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The screens of a special level beside the sniper's: the driving screen (seat-belt countdown and button,
+/// speed, the way to the vantage, the keys), the get-in/get-out button, the fuel gauge and the out-of-fuel panel.
+/// </summary>
+public sealed class DrivingHud
+{
+    public required SceneObject Driving, DoorButton, FuelPopUp, EmptySign, BeltPanel;
+    public required SeatBeltTimer Belt;
+    public required Text VantageDistance, Speed;
+
+    public static DrivingHud Build(Scene scene, EconomyManager wallet)
+    {
+        var driving = Canvas(scene, "DrivingCanvas", order: 4);
+        var belt = driving.Add<SeatBeltTimer>();
+        var beltPanel = Card(driving, "SeatBelt", Top, new Vector2(0, 96), new Vector2(420, 150), new Color(0.45f, 0.12f, 0.1f, 0.92f)).Object;
+        Label(beltPanel, "Title", "FASTEN YOUR SEAT BELT", Top, new Vector2(0, 12), new Vector2(400, 32), 24, color: Accent, bold: true);
+        belt.Timer = Label(beltPanel, "Counter", "5", TopLeft, new Vector2(22, 46), new Vector2(90, 90), 64, bold: true);
+        var fasten = Button(beltPanel, "FastenSeatBelt", "FASTEN SEAT BELT  [B]", TopRight, new Vector2(-20, 62), new Vector2(270, 64), Go,
+            () => { Constants.SeatBelt = true; beltPanel.SetActive(false); }, 20);
+        KeyShortcut.Bind(fasten, Key.B);
+
+        var strip = Card(driving, "Dashboard", Bottom, new Vector2(0, -20), new Vector2(760, 92), new Color(0.07f, 0.09f, 0.13f, 0.88f)).Object;
+        var speed = Label(strip, "Speed", "0", Left, new Vector2(20, -8), new Vector2(110, 50), 44, TextAlign.Right, bold: true);
+        Label(strip, "SpeedUnit", "km/h", Left, new Vector2(136, 0), new Vector2(70, 30), 18, TextAlign.Left, Muted);
+        var distance = Label(strip, "Vantage", "", Left, new Vector2(220, -14), new Vector2(520, 32), 24, TextAlign.Left, Accent, bold: true);
+        Label(strip, "Keys", "W / S  drive and brake     A / D  steer     E  get out     B  seat belt", Left, new Vector2(220, 20),
+            new Vector2(540, 26), 17, TextAlign.Left, Muted);
+        driving.SetActive(false);
+
+        var doorCanvas = Canvas(scene, "CarDoorCanvas", order: 7);
+        var door = Button(doorCanvas, "CarInOut", "", Bottom, new Vector2(0, -130), new Vector2(260, 64), Color.FromHex("B9772A"), fontSize: 24);
+        door.Object.Tag = CarInTrigger.CarIn;
+        door.Object.Get<Image>()!.CornerRadius = 16;
+        door.Object.Add<DoorCaption>().caption = Label(door.Object, "Caption", "", Center, Vector2.Zero, new Vector2(260, 64), 24, bold: true);
+        KeyShortcut.Bind(door, Key.E);
+        door.Object.SetActive(false);
+
+        var fuelCanvas = Canvas(scene, "FuelCanvas", order: 6);
+        var gauge = Card(fuelCanvas, "Fuel gauge", TopLeft, new Vector2(24, 76), new Vector2(320, 44), new Color(0.10f, 0.12f, 0.16f, 0.96f)).Object;
+        Label(gauge, "Label", "FUEL", Left, new Vector2(14, 0), new Vector2(90, 30), 18, TextAlign.Left, Accent, bold: true);
+        Box(gauge, "Track", Left, new Vector2(80, 0), new Vector2(160, 16), new Color(1, 1, 1, 0.12f), 6);
+        var bar = Box(gauge, "Bar", Left, new Vector2(80, 0), new Vector2(160, 16), Color.FromHex("E0A030"), 6);
+        bar.Fill = FillMethod.Horizontal;
+        var percent = Label(gauge, "Percent", "100", Left, new Vector2(244, 0), new Vector2(48, 30), 18, TextAlign.Right, bold: true);
+        Label(gauge, "PercentSign", "%", Left, new Vector2(294, 0), new Vector2(20, 30), 18, TextAlign.Left, Muted);
+        var empty = Label(gauge, "Empty", "EMPTY", Left, new Vector2(80, 0), new Vector2(160, 30), 18, color: Warn, bold: true).Object;
+        empty.SetActive(false);
+        wallet.FuelBar = bar;
+        wallet.FuelPercent = percent;
+
+        var popupCanvas = Canvas(scene, "FuelPopUpCanvas", order: 9);
+        var popup = Popup(popupCanvas, "FuelPopUp", "OUT OF FUEL",
+            "The tank is empty. Fill it up for 100 coins and drive on, or give the mission up.", new Vector2(560, 320), out var panel);
+        var refill = popup.Add<FuelRefill>();
+        refill.PopUp = popup;
+        refill.EmptySign = empty;
+        Icon(panel, "CoinIcon", Sprites.Coin, Top, new Vector2(-40, 168), 28, CoinColor);
+        refill.Balance = Label(panel, "Balance", "0", Top, new Vector2(30, 166), new Vector2(120, 32), 24, TextAlign.Left, CoinColor, bold: true);
+        refill.NotEnoughCoins = Label(panel, "NotEnoughCoins", "Not enough coins", Top, new Vector2(0, 206), new Vector2(400, 28), 20, color: Warn, bold: true).Object;
+        refill.NotEnoughCoins.SetActive(false);
+        Button(panel, "GiveUp", "GIVE UP", Bottom, new Vector2(-120, -24), new Vector2(200, 60), Warn, refill.GiveUp);
+        Button(panel, "Refill", "REFILL  100", Bottom, new Vector2(120, -24), new Vector2(200, 60), Go, refill.Refill);
+
+        return new DrivingHud
+        {
+            Driving = driving, DoorButton = door.Object, FuelPopUp = popup, EmptySign = empty, BeltPanel = beltPanel, Belt = belt,
+            VantageDistance = distance, Speed = speed,
+        };
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Input;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// The gameplay scene of a special level, on the sniper rig, screen and level flow the numbered levels
+/// build: the one environment and map of the level, its targets, the car the player starts beside with
+/// its driving screen, seat belt and fuel, and the marked vantage the player drives to.
+/// </summary>
+public static class SpecialLevelScene
+{
+    static readonly Color[] Paint = [Color.FromHex("B8A070"), Color.FromHex("4F6B3A"), Color.FromHex("C0392B")];
+
+    public static void Build(Scene scene, SpecialLevelDesign design, PlayerRig rig, SniperHud sniper, DesktopControls controls,
+        LevelFlowUi flow, SceneObject gun)
+    {
+        gun.SetActive(true);
+        scene.Create("Special level").Add<SpecialLevelStart>().EnemiesToBeDead = design.Scenario.KillableCount;
+        var fuel = scene.Create("Fuel").Add<FuelManager>();
+
+        var world = World(scene.Create("Environments"), design.Environment);
+        var map = EnvironmentWorld.Map(world, design.Map);
+        map.SetActive(true);
+        EnvironmentWorld.Sky(world, design.Map == 2 ? 1 : 0).SetActive(true);
+        var sun = world.FindChild("Sun")!;
+        Daylight.Apply(sun, sun.Require<Sunlight>(), design.Scenario.Time);
+
+        var level = LevelObjects.Build(world, "Special " + design.Number, design.Scenario, design.EnemyTier, design.Vantage, rig.Player);
+        level.SetActive(true);
+        VehicleParts.VantageMarker(level, design.Vantage);
+
+        var car = VehicleParts.Car(scene, design.Vehicle, design.CarStart, Paint[design.Environment - 1]);
+        // The player stands at the driver's side, looking at the car.
+        rig.Player.SetPositionAndRotation(design.CarStart + new Vector3(-2.6f, 0f, 0.4f), Angles.FromEuler(0f, 90f, 0f));
+        rig.CameraHolder.Rotation = rig.Player.Rotation;
+
+        var hud = DrivingHud.Build(scene, flow.Wallet);
+        fuel.Fuel = hud.EmptySign;
+        fuel.PopUp = hud.FuelPopUp;
+
+        var chase = scene.Create("Car Camera");
+        var view = chase.Add<Camera>();
+        view.FieldOfView = 65f;
+        view.NearPlane = 0.1f;
+        view.Depth = 1f;
+        chase.Add<ChaseCamera>().target = car;
+        chase.SetActive(false);
+
+        var driver = car.Add<CarController>();
+        driver.controls = hud.Driving;
+        driver.desktop = controls;
+        var driving = hud.Driving.Add<DrivingControls>();
+        driving.desktop = controls;
+        driving.zoomSlider = sniper.ZoomSlider;
+        hud.Driving.Add<SpeedReadout>().car = driver;
+        var facing = rig.CameraHolder.Add<FaceWithCar>();
+        facing.car = car;
+        facing.look = rig.Look;
+
+        var door = VehicleParts.DoorZone(car);
+        door.carInOutButton = hud.DoorButton;
+        door.carControls = hud.Driving;
+        door.characterContorls = sniper.FireButton.Object.Parent;
+        door.Character = rig.Player;
+        door.CharacterCamera = rig.CameraHolder;
+        door.CarCamera = chase;
+        hud.DoorButton.Require<Button>().AddListener(() => door.carInOutFuntion(hud.DoorButton));
+
+        var arrow = VehicleParts.Arrow(scene).Add<WayArrow>();
+        arrow.car = car;
+        arrow.model = arrow.Object.GetChild(0);
+        arrow.controls = hud.Driving;
+        arrow.surface = map.FindChild("Walkable surface")!.Require<NavSurface>();
+        arrow.goal = design.Vantage;
+        arrow.distanceText = hud.VantageDistance;
+
+        Briefing(scene, design);
+    }
+
+    static SceneObject World(SceneObject root, int environment) => environment switch
+    {
+        1 => DesertWorld.Build(root),
+        2 => JungleWorld.Build(root),
+        3 => SnowWorld.Build(root),
+        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
+    };
+
+    // The level's briefing opens it, on the panel of the numbered levels; Enter starts as GO does.
+    static void Briefing(Scene scene, SpecialLevelDesign design)
+    {
+        var popup = GamePlayScene.Briefing(scene, out var levelNo, out var texts);
+        levelNo.Require<Text>().Value = "S" + TextFormat.Int(design.Number);
+        var text = UiParts.Label(texts, "Mission S" + design.Number, design.Scenario.Briefing, UiParts.Top, new Vector2(0, 120), new Vector2(600, 150), 26f);
+        text.Wrap = true;
+        KeyShortcut.Bind(popup.FindInSubtree("StartMissionGo")!.Require<Button>(), Key.Enter);
+        popup.SetActive(true);
+    }
+}

@@ -1,0 +1,16 @@
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>The driving screen's speedometer, in kilometres an hour.</summary>
+public sealed class SpeedReadout : Behaviour
+{
+    public CarController? car;
+    public Text? text;
+
+    protected override void OnFrame()
+    {
+        if (car != null && text != null) text.Value = TextFormat.Int((int)MathF.Round(MathF.Abs(car.speed) * 3.6f));
+    }
+}
