@@ -21,6 +21,8 @@ public sealed class CarController : Behaviour
     public float turnRate = 75f, fullTurnSpeed = 6f;
     /// <summary>The bumpers stand this far ahead of and behind the centre; the body is about twice <see cref="halfWidth"/> wide.</summary>
     public float halfLength = 1.3f, halfWidth = 1.05f;
+    /// <summary>The highest rise of the ground the wheels take in their stride.</summary>
+    public float stepHeight = 0.5f;
     public LayerMask obstacles = LayerMask.Of(1, 9, MapBuilder.WorldLayer, LevelFigures.NpcLayer, 19);
     public LayerMask ground = LayerMask.Of(0, MapBuilder.WorldLayer, MapBuilder.WaterLayer);
 
@@ -70,8 +72,8 @@ public sealed class CarController : Behaviour
     {
         float length = step.Length();
         var direction = step / length;
-        // The bumper that leads sweeps ahead, at bonnet height so kerbs and the ground never stop it.
-        var bumper = Object.Position + new Vector3(0f, 0.9f, 0f) + direction * (halfLength - halfWidth * 0.5f);
+        // The bumper that leads sweeps ahead, high enough that the ground and a bridge's deck never stop it.
+        var bumper = Object.Position + new Vector3(0f, halfWidth + 0.2f, 0f) + direction * (halfLength - halfWidth * 0.5f);
         if (Physics.SphereCast(bumper, halfWidth, direction, length + 0.05f, obstacles, out var hit)
             && Vector3.Dot(hit.Normal, direction) < 0f)
         {
@@ -85,7 +87,7 @@ public sealed class CarController : Behaviour
             if (!Physics.SphereCast(bumper + step, halfWidth, slide, slide.Length() + 0.05f, obstacles, out _)) step += slide;
         }
         var next = Object.Position + step;
-        if (!GroundUnder(next, out float height))
+        if (!GroundUnder(next, Object.Position.Y, out float height))
         {
             speed = 0f;
             return;
@@ -93,11 +95,13 @@ public sealed class CarController : Behaviour
         Object.Position = new Vector3(next.X, height, next.Z);
     }
 
-    /// <summary>The height of solid ground under a point; false over water or the edge of the world.</summary>
-    bool GroundUnder(Vector3 point, out float height)
+    /// <summary>The height of solid ground under a point, no more than a step above the wheels now; false over
+    /// water, off the edge of the world or where the ground rises like a wall.</summary>
+    bool GroundUnder(Vector3 point, float wheels, out float height)
     {
         height = 0f;
-        if (!Physics.Raycast(point + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, 5f, ground, out var hit) || hit.Object.Tag == "Water") return false;
+        var from = new Vector3(point.X, wheels + stepHeight, point.Z);
+        if (!Physics.Raycast(from, -Vector3.UnitY, stepHeight + 4f, ground, out var hit) || hit.Object.Tag == "Water") return false;
         height = hit.Point.Y;
         return true;
     }

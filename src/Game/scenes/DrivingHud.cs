@@ -38,7 +38,7 @@ public sealed class DrivingHud
         var doorCanvas = Canvas(scene, "CarDoorCanvas", order: 7);
         var door = Button(doorCanvas, "CarInOut", "", Bottom, new Vector2(0, -130), new Vector2(260, 64), Color.FromHex("B9772A"), fontSize: 24);
         door.Object.Tag = CarInTrigger.CarIn;
-        door.Object.Get<Image>()!.CornerRadius = 16;
+        door.CornerRadius = 16;
         door.Object.Add<DoorCaption>().caption = Label(door.Object, "Caption", "", Center, Vector2.Zero, new Vector2(260, 64), 24, bold: true);
         KeyShortcut.Bind(door, Key.E);
         door.Object.SetActive(false);

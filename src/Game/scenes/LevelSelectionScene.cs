@@ -118,14 +118,14 @@ public static class LevelSelectionScene
             // An open marker starts its special level; the lock over a closed one takes the click.
             int special = i + 1;
             var marker = Button(row, "Special " + special, "S" + special, TopLeft, new Vector2(i * 62, 0), new Vector2(54, 36), Color.FromHex("6A4FB3"),
-                () => manager.PlaySpecialLevel(special), 20).Object;
-            marker.Get<Image>()!.CornerRadius = 12;
-            var lockLayer = Stretched(marker, "Lock");
+                () => manager.PlaySpecialLevel(special), 20);
+            marker.CornerRadius = 12;
+            var lockLayer = Stretched(marker.Object, "Lock");
             lockLayer.Add<Image>().Color = new Color(0.10f, 0.11f, 0.15f, 0.95f);
             lockLayer.Get<Image>()!.CornerRadius = 12;
             Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 18, Muted);
-            Icon(marker, "Done", Sprites.Check, TopRight, new Vector2(6, -8), 18, EnergyColor).Object.SetActive(false);
-            marker.Add<ScaleTween>();
+            Icon(marker.Object, "Done", Sprites.Check, TopRight, new Vector2(6, -8), 18, EnergyColor).Object.SetActive(false);
+            marker.Object.Add<ScaleTween>();
         }
         manager.spLevels = row;
 

@@ -75,11 +75,25 @@ public static class SpecialLevelScene
         arrow.car = car;
         arrow.model = arrow.Object.GetChild(0);
         arrow.controls = hud.Driving;
-        arrow.surface = map.FindChild("Walkable surface")!.Require<NavSurface>();
+        arrow.surface = DrivableSurface(map);
         arrow.goal = design.Vantage;
         arrow.distanceText = hud.VantageDistance;
 
         Briefing(scene, design);
+    }
+
+    /// <summary>The map's streets as a car takes them: the walkable surface kept a car's width from every wall.
+    /// Switched off, so the walkers of the level keep to their own surface.</summary>
+    public static NavSurface DrivableSurface(SceneObject map)
+    {
+        var walkable = map.FindChild("Walkable surface")!.Require<NavSurface>();
+        var drivable = map.AddChild(new SceneObject("Drivable surface")).Add<NavSurface>();
+        drivable.Min = walkable.Min;
+        drivable.Max = walkable.Max;
+        drivable.CellSize = walkable.CellSize;
+        drivable.AgentRadius = 2.5f;
+        drivable.Enabled = false;
+        return drivable;
     }
 
     static SceneObject World(SceneObject root, int environment) => environment switch

@@ -38,6 +38,17 @@ sealed class LevelBot
         Level = Runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
     }
 
+    /// <summary>A special level, in its own environment, on a given store.</summary>
+    public LevelBot(int special, Prefs prefs, int seed = 7)
+        : this(SceneNames.GamePlay, prefs, seed, () =>
+        {
+            Constants.SPECIAL_LEVEL_NUMBER = special;
+            Constants.ENVIRONMENT_NUMBER = SpecialLevels.Design(special).Environment;
+        }, briefing: true)
+    {
+        Level = Runtime.Find("Special " + special)!;
+    }
+
     /// <summary>Plays another scene with the sniper's screen (the prison mission, the shooting range) on a given store.</summary>
     public LevelBot(string scene, Prefs prefs, int seed = 7, Action? before = null, bool briefing = false)
     {
