@@ -82,7 +82,9 @@ public sealed class CarController : Behaviour
             float along = MathF.Max(0f, hit.Distance - 0.05f);
             var slide = step - direction * along;
             slide -= normal * Vector3.Dot(slide, normal);
-            speed *= MathF.Max(0f, 1f - MathF.Abs(Vector3.Dot(direction, normal)));
+            // The wall takes the part of the speed that goes into it; what runs along it is kept.
+            float into = Vector3.Dot(direction, normal);
+            speed = MathF.Sign(speed) * MathF.Min(MathF.Abs(speed), maxSpeed * MathF.Sqrt(MathF.Max(0f, 1f - into * into)));
             step = direction * along;
             if (!Physics.SphereCast(bumper + step, halfWidth, slide, slide.Length() + 0.05f, obstacles, out _)) step += slide;
         }
