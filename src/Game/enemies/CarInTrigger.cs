@@ -1,3 +1,4 @@
+using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
@@ -16,6 +17,8 @@ public sealed class CarInTrigger : Behaviour
     public SceneObject? carControls, characterContorls;
     public SceneObject? Car, Character;
     public SceneObject? CharacterCamera, CarCamera;
+    /// <summary>Where, beside the car, the driver rides and gets out: by the driver's door, facing ahead.</summary>
+    public Vector3 driverDoor = new(-2.3f, 0f, 0.3f);
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -37,7 +40,12 @@ public sealed class CarInTrigger : Behaviour
                 button.Tag = CarOut;
                 characterContorls?.SetActive(false);
                 carControls?.SetActive(true);
-                Character?.SetParent(Car, keepWorldPosition: true);
+                if (Character != null)
+                {
+                    Character.SetParent(Car, keepWorldPosition: true);
+                    Character.LocalPosition = driverDoor;
+                    Character.LocalRotation = Quaternion.Identity;
+                }
                 CharacterCamera?.SetActive(false);
                 CarCamera?.SetActive(true);
                 Log("Here");

@@ -36,7 +36,8 @@ public sealed class DrivingHud
         driving.SetActive(false);
 
         var doorCanvas = Canvas(scene, "CarDoorCanvas", order: 7);
-        var door = Button(doorCanvas, "CarInOut", "", Bottom, new Vector2(0, -130), new Vector2(260, 64), Color.FromHex("B9772A"), fontSize: 24);
+        // At the left, clear of the scope's view and of the dashboard.
+        var door = Button(doorCanvas, "CarInOut", "", BottomLeft, new Vector2(24, -196), new Vector2(260, 64), Color.FromHex("B9772A"), fontSize: 24);
         door.Object.Tag = CarInTrigger.CarIn;
         door.CornerRadius = 16;
         door.Object.Add<DoorCaption>().caption = Label(door.Object, "Caption", "", Center, Vector2.Zero, new Vector2(260, 64), 24, bold: true);
@@ -59,11 +60,13 @@ public sealed class DrivingHud
         var popupCanvas = Canvas(scene, "FuelPopUpCanvas", order: 9);
         var popup = Popup(popupCanvas, "FuelPopUp", "OUT OF FUEL",
             "The tank is empty. Fill it up for 100 coins and drive on, or give the mission up.", new Vector2(560, 320), out var panel);
+        panel.FindChild("Message")!.Require<Text>().Wrap = true;
         var refill = popup.Add<FuelRefill>();
         refill.PopUp = popup;
         refill.EmptySign = empty;
-        Icon(panel, "CoinIcon", Sprites.Coin, Top, new Vector2(-40, 168), 28, CoinColor);
-        refill.Balance = Label(panel, "Balance", "0", Top, new Vector2(30, 166), new Vector2(120, 32), 24, TextAlign.Left, CoinColor, bold: true);
+        Label(panel, "BalanceCaption", "You have", Top, new Vector2(-70, 166), new Vector2(120, 32), 22, TextAlign.Right, Muted);
+        Icon(panel, "CoinIcon", Sprites.Coin, Top, new Vector2(10, 168), 28, CoinColor);
+        refill.Balance = Label(panel, "Balance", "0", Top, new Vector2(92, 166), new Vector2(120, 32), 24, TextAlign.Left, CoinColor, bold: true);
         refill.NotEnoughCoins = Label(panel, "NotEnoughCoins", "Not enough coins", Top, new Vector2(0, 206), new Vector2(400, 28), 20, color: Warn, bold: true).Object;
         refill.NotEnoughCoins.SetActive(false);
         Button(panel, "GiveUp", "GIVE UP", Bottom, new Vector2(-120, -24), new Vector2(200, 60), Warn, refill.GiveUp);

@@ -33,10 +33,15 @@ public static class SpecialLevelScene
         var level = LevelObjects.Build(world, "Special " + design.Number, design.Scenario, design.EnemyTier, design.Vantage, rig.Player);
         level.SetActive(true);
         VehicleParts.VantageMarker(level, design.Vantage);
+        // A track from where the car waits to the first street of the town.
+        float from = SpecialLevelDesign.StartZ - 8f, to = MapGrid.RowZ(1) - MapGrid.StreetWidth / 2f;
+        WorldParts.Scenery(level, "Approach road", new Vector3(design.StartX, 0.02f, (from + to) / 2f),
+            new Vector3(MapGrid.StreetWidth, 1f, to - from), Style(design.Environment).Street, Shape.Plane);
 
         var car = VehicleParts.Car(scene, design.Vehicle, design.CarStart, Paint[design.Environment - 1]);
-        // The player stands at the driver's side, looking at the car.
-        rig.Player.SetPositionAndRotation(design.CarStart + new Vector3(-2.6f, 0f, 0.4f), Angles.FromEuler(0f, 90f, 0f));
+        // The player stands behind the car on the driver's side, looking at it.
+        var stand = new Vector3(-3f, 0f, -6f);
+        rig.Player.SetPositionAndRotation(design.CarStart + stand, Angles.FromEuler(0f, MathF.Atan2(-stand.X, -stand.Z) * Angles.Rad2Deg, 0f));
         rig.CameraHolder.Rotation = rig.Player.Rotation;
 
         var hud = DrivingHud.Build(scene, flow.Wallet);
@@ -57,7 +62,9 @@ public static class SpecialLevelScene
         var driving = hud.Driving.Add<DrivingControls>();
         driving.desktop = controls;
         driving.zoomSlider = sniper.ZoomSlider;
-        hud.Driving.Add<SpeedReadout>().car = driver;
+        var readout = hud.Driving.Add<SpeedReadout>();
+        readout.car = driver;
+        readout.text = hud.Speed;
         var facing = rig.CameraHolder.Add<FaceWithCar>();
         facing.car = car;
         facing.look = rig.Look;
@@ -95,6 +102,13 @@ public static class SpecialLevelScene
         drivable.Enabled = false;
         return drivable;
     }
+
+    static WorldStyle Style(int environment) => environment switch
+    {
+        2 => JungleWorld.Style,
+        3 => SnowWorld.Style,
+        _ => DesertWorld.Style,
+    };
 
     static SceneObject World(SceneObject root, int environment) => environment switch
     {

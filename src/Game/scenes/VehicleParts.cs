@@ -79,8 +79,8 @@ public static class VehicleParts
     {
         var zone = car.AddChild(new SceneObject("Door zone") { Layer = PlayerRig.PlayerLayer });
         var box = zone.Add<BoxCollider>();
-        box.Size = new Vector3(7f, 3f, 8f);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        box.Size = new Vector3(9f, 3f, 14f);
+        box.Center = new Vector3(0f, 1.5f, -2f);
         box.IsTrigger = true;
         box.NavigationStatic = false;
         var trigger = zone.Add<CarInTrigger>();
@@ -92,9 +92,10 @@ public static class VehicleParts
     public static SceneObject Arrow(Scene scene)
     {
         var arrow = scene.Create("Way arrow");
-        var model = arrow.AddChild(new SceneObject("Model"));
-        Part(model, Shape.Box, ArrowColor, new Vector3(0, 0, -0.35f), new Vector3(0.35f, 0.12f, 1.1f));
-        Part(model, Shape.Cone, ArrowColor, new Vector3(0, 0, 0.5f), new Vector3(0.9f, 0.7f, 0.15f), pitch: 90f);
+        // Tipped towards the driving camera behind it, so it reads as an arrow and not as a line.
+        var model = arrow.AddChild(new SceneObject("Model") { LocalEuler = new Vector3(25f, 0f, 0f) });
+        Part(model, Shape.Box, ArrowColor, new Vector3(0, 0, -0.45f), new Vector3(0.5f, 0.2f, 1.3f));
+        Part(model, Shape.Cone, ArrowColor, new Vector3(0, 0, 0.65f), new Vector3(1.3f, 0.9f, 0.25f), pitch: 90f);
         return arrow;
     }
 

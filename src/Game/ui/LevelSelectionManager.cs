@@ -134,6 +134,8 @@ public sealed class LevelSelectionManager : Behaviour
                 break;
             default: levelsUnlocked = Seeded(Constants.PLAYERPREFS_LEVEL_DESSERTLEVELS, LevelsYouWantToKeepUnlockedDessert); break;
         }
+        // The special row stands under every page, so every page shows what is open in it.
+        if (Constants.ENVIRONMENT_NUMBER != 1) spLevelsUnlocked = Prefs.ReadInt(Constants.PLAYERPREFS_LEVEL_SPECIALLEVELS);
         UnlockLevel();
     }
 
