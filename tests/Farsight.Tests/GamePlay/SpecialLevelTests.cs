@@ -32,5 +32,6 @@ public class SpecialLevelTests(ITestOutputHelper output)
         output.WriteLine($"kills {Constants.enemyDeadCount}/{Constants.EnemiesToBeDead}, log: {string.Join(" | ", bot.Runtime.Log.Lines.TakeLast(5))}");
         Assert.False(bot.Bot.Failed, "the level failed");
         Assert.True(won, "no success panel");
+        Assert.Equal(3, bot.Runtime.Prefs.ReadInt(Constants.SpecialStarsKey(special)));
     }
 }

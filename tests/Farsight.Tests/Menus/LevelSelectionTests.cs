@@ -298,4 +298,32 @@ public class LevelSelectionContentTests
         Assert.True(row.GetChild(0).LocalScale.X > 1.01f);
         Assert.Equal(1f, row.GetChild(2).LocalScale.X);
     }
+
+    [Fact]
+    public void AnOpenSpecialMarker_StartsItsLevelInItsEnvironment_ALockedOneDoesNothing_AndDoneOnesAreTicked()
+    {
+        var w = new MenuWorld(p =>
+        {
+            p.WriteInt("SpecialLevels", 4);
+            p.WriteInt("Environments", 2);
+            p.WriteInt("SpecialStars1", 3);
+        }).Open(SceneNames.LevelSelection);
+        var row = LevelSelectionManager.Instance.spLevels!;
+        // The carousel opens on the jungle; the special row shows what is open all the same.
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        Assert.Equal([false, false, false, false, true, true], row.Children.Select(b => b.GetChild(1).ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false], row.Children.Select(b => b.FindChild("Done")!.ActiveSelf));
+
+        w.Click(row.GetChild(4));
+        Assert.Equal(0, Constants.SPECIAL_LEVEL_NUMBER);
+        Assert.False(LevelSelectionManager.Instance.Loading!.ActiveSelf);
+
+        w.Click(row.GetChild(3));
+        Assert.Equal((4, 2), (Constants.SPECIAL_LEVEL_NUMBER, Constants.ENVIRONMENT_NUMBER));
+        Assert.True(LevelSelectionManager.Instance.Loading!.ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => w.Runtime.Scenes.Active?.Name == SceneNames.GamePlay, 10f));
+        w.Host.Step();
+        Assert.NotNull(w.Runtime.Find("Special 4"));
+        Assert.NotNull(w.Runtime.FindBehaviour<CarInTrigger>());
+    }
 }
