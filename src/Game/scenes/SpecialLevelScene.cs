@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Engine.Input;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
@@ -86,7 +85,7 @@ public static class SpecialLevelScene
         arrow.goal = design.Vantage;
         arrow.distanceText = hud.VantageDistance;
 
-        Briefing(scene, design);
+        Briefing(scene, design, flow.Helper);
     }
 
     /// <summary>The map's streets as a car takes them: the walkable surface kept a car's width from every wall.
@@ -118,14 +117,17 @@ public static class SpecialLevelScene
         _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
     };
 
-    // The level's briefing opens it, on the panel of the numbered levels; Enter starts as GO does.
-    static void Briefing(Scene scene, SpecialLevelDesign design)
+    // The level's briefing opens it, on the panel and with the start of the numbered levels.
+    static void Briefing(Scene scene, SpecialLevelDesign design, UIHelper flow)
     {
-        var popup = GamePlayScene.Briefing(scene, out var levelNo, out var texts);
-        levelNo.Require<Text>().Value = "S" + TextFormat.Int(design.Number);
-        var text = UiParts.Label(texts, "Mission S" + design.Number, design.Scenario.Briefing, UiParts.Top, new Vector2(0, 120), new Vector2(600, 150), 26f);
+        var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
+        var popup = GamePlayScene.Briefing(scene, mission, out var levelNo, out var texts);
+        flow.missionPopup = popup;
+        var text = UiParts.Label(texts, "Mission S" + design.Number, design.Scenario.Briefing, UiParts.Top, new Vector2(0, 110), new Vector2(600, 170), 26f);
         text.Wrap = true;
-        KeyShortcut.Bind(popup.FindInSubtree("StartMissionGo")!.Require<Button>(), Key.Enter);
-        popup.SetActive(true);
+        text.Object.SetActive(false);
+        mission.StartMission = popup;
+        mission.LevelNo = levelNo;
+        mission.LevelsText = [text.Object];
     }
 }

@@ -16,13 +16,24 @@ public sealed class ShowMissionAtStart : Behaviour
     protected override void OnStarted()
     {
         int level = Constants.LEVEL_NUMBER;
-        if (level != 1 && StartMission != null)
+        // A special level opens with its one briefing, titled S and its number.
+        if (Constants.SPECIAL_LEVEL_NUMBER > 0)
         {
-            StartMission.SetActive(true);
-            Clock.Scale = 0f;
+            Open();
+            if (LevelNo?.Get<Text>() is { } title) title.Value = "S" + TextFormat.Int(Constants.SPECIAL_LEVEL_NUMBER);
+            LevelsText[0].SetActive(true);
+            return;
         }
+        if (level != 1) Open();
         if (LevelNo?.Get<Text>() is { } text) text.Value = level.ToString();
         LevelsText[level - 1].SetActive(true);
+    }
+
+    void Open()
+    {
+        if (StartMission == null) return;
+        StartMission.SetActive(true);
+        Clock.Scale = 0f;
     }
 
     /// <summary>The briefing's GO (or Enter, or Space): the level starts. The pause panel over it keeps it open.</summary>
