@@ -49,7 +49,7 @@ public sealed class CountDown : Behaviour
         Instance = this;
         isZeroTimer = false;
         initializedTime = Seconds;
-        Show();
+        ShowTime();
     }
 
     protected override void OnDestroyed()
@@ -64,7 +64,7 @@ public sealed class CountDown : Behaviour
         {
             Seconds -= Clock.FrameTime;
             // The display stops at 00:01: the time-out comes before it would show 00:00.
-            if (Seconds > 1f) Show();
+            if (Seconds > 1f) ShowTime();
         }
         if (Seconds <= 1f && !loopingStopCheck)
         {
@@ -82,7 +82,8 @@ public sealed class CountDown : Behaviour
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
     }
 
-    void Show()
+    /// <summary>Shows the time left and fills the bar with it.</summary>
+    public void ShowTime()
     {
         if (textObj != null) textObj.Value = Format(Seconds);
         if (TimeBar != null && initializedTime > 0f) TimeBar.FillAmount = Seconds / initializedTime;

@@ -12,7 +12,7 @@ public sealed class PrisonBreak : Behaviour
 {
     public static PrisonBreak? Instance;
 
-    public const float EscapePenalty = 10f;
+    public const float EscapePenalty = 5f;
 
     public List<Prisoner> prisoners = new();
     public Vector3[] doors = [], gaps = [];
@@ -66,7 +66,12 @@ public sealed class PrisonBreak : Behaviour
     {
         escapes++;
         Log("A prisoner escaped");
-        if (CountDown.Instance is { isZeroTimer: false } clock) clock.Seconds = MathF.Max(clock.Seconds - EscapePenalty, 0f);
+        if (CountDown.Instance is { isZeroTimer: false } clock)
+        {
+            // Down to the last second at most: the time-out then comes with 00:01 on show, as it always does.
+            clock.Seconds = MathF.Max(clock.Seconds - EscapePenalty, 1f);
+            clock.ShowTime();
+        }
         if (EscapeNotice == null) return;
         EscapeNotice.SetActive(true);
         CancelScheduled(nameof(HideNotice));

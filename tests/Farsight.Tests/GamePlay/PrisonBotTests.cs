@@ -61,6 +61,16 @@ public class PrisonBotTests(ITestOutputHelper output)
     public void Idle_TimesOutWithTheFailPanel_AndCoinsBuyThirtySeconds()
     {
         var bot = Prison(0, coins: 150);
+        // The first prisoner through the fence takes five seconds off the clock.
+        var clock = CountDown.Instance!;
+        float before = clock.Seconds;
+        for (int i = 0; i < 60 * 50 && PrisonBreak.Instance!.escapes == 0; i++)
+        {
+            before = clock.Seconds;
+            bot.Host.Step();
+        }
+        Assert.Equal(1, PrisonBreak.Instance!.escapes);
+        Assert.Equal(before - LevelBot.FrameTime - PrisonBreak.EscapePenalty, clock.Seconds, 3);
         Assert.True(bot.RunUntilEnded(95f));
         Assert.True(bot.Failed);
         Assert.False(bot.Succeeded);

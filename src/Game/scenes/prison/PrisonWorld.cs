@@ -74,7 +74,7 @@ public static class PrisonWorld
         Daylight.Apply(sunObject, sun, TimeOfDay.Dusk);
         // Later than the towns' dusk: the floodlights are on and the yard is lit mostly by them.
         sun.Intensity = 0.5f;
-        sun.Ambient = Color.FromHex("4C4866");
+        sun.Ambient = Color.FromHex("5A5678");
     }
 
     static void Tower(SceneObject root)
