@@ -155,7 +155,7 @@ public sealed class RewardedVideoManager : Behaviour
     // A grant pays only through the managers of the running scene; one left over from a scene gone is not used.
     static EconomyManager? Wallet => EconomyManager.Instance is { IsDestroyed: false } w ? w : null;
     static InstantiateEffects? Effects => InstantiateEffects.Instance is { IsDestroyed: false } e ? e : null;
-    IRevivableCountdown? Countdown => Runtime.FindBehaviour<IRevivableCountdown>();
+    static CountDown? Countdown => CountDown.Instance is { IsDestroyed: false } c ? c : null;
 
     bool OnMobileDevice => Runtime.Platform is PlatformKind.Android or PlatformKind.IOS;
 }

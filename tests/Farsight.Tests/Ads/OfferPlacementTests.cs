@@ -40,6 +40,68 @@ public sealed class OfferPlacementTests : IDisposable
     }
 
     [Fact]
+    public void ThePrisonsTimeOut_OffersAVideoRevive_AndOneFor100Coins()
+    {
+        var w = new MenuWorld(p => p.WriteInt(Constants.PLAYERPREFS_COINS, 50)).Open(SceneNames.PrisonMission);
+        var fail = w.Obj("FailPopUp");
+        void TimeOut()
+        {
+            CountDown.Instance!.Seconds = 1.1f;
+            Assert.True(w.Host.RunUntil(() => fail.ActiveSelf, 2f));
+            w.Host.Step();
+        }
+
+        TimeOut();
+        w.Click("ReviveWithCoins");
+        Assert.True(w.Obj("NotEnoughCoins").ActiveSelf);
+        Assert.Equal(50, w.Prefs.ReadInt(Constants.PLAYERPREFS_COINS));
+        Assert.True(fail.ActiveSelf);
+
+        // Off the phones the video is not watched: the revive comes at once.
+        w.Click("ReviveWithVideo");
+        Assert.False(fail.ActiveSelf);
+        Assert.Equal(30f, CountDown.Instance!.Seconds);
+        Assert.Equal(1f, w.Runtime.Clock.Scale);
+
+        TimeOut();
+        Assert.False(w.Obj("NotEnoughCoins").ActiveSelf);
+        w.Prefs.WriteInt(Constants.PLAYERPREFS_COINS, 150);
+        w.Click("ReviveWithCoins");
+        Assert.Equal(50, w.Prefs.ReadInt(Constants.PLAYERPREFS_COINS));
+        Assert.Equal(30f, CountDown.Instance!.Seconds);
+        Assert.False(fail.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheExtraSpin_ShowsOnlyOnAPhone_AndFreesTheSpinButtonAfterItsVideo()
+    {
+        using var world = new AdsWorld();
+        SceneObject window = null!;
+        world.Open(s =>
+        {
+            var canvas = MenuParts.Canvas(s, "Canvas");
+            s.Create("Wallet").Add<EconomyManager>();
+            window = LuckyWheelPanel.Build(s, canvas, RewardedOffers.Manager(s));
+        });
+        world.Settle();
+        window.SetActive(true);
+        world.Host.Step();
+        var spin = window.FindInSubtree("Spin")!.Require<Button>();
+        spin.Click();
+        world.Host.Step();
+        Assert.False(spin.Interactable);
+
+        var extra = window.FindInSubtree("ExtraSpinVideo")!;
+        Assert.True(extra.ActiveInHierarchy);
+        extra.Require<Button>().Click();
+        world.Settle();
+        Assert.False(spin.Interactable);
+        Assert.Single(world.Cards()).Close();
+        world.Settle();
+        Assert.True(spin.Interactable);
+    }
+
+    [Fact]
     public void TheWinPanelsDoubleCoins_PaysTheLevelsCoinsOnceMore_AndThenHides()
     {
         var w = Open(SceneNames.GamePlay, PlatformKind.Desktop);

@@ -5,13 +5,6 @@ using Xunit;
 
 namespace Farsight.Tests.Ads;
 
-/// <summary>A prison countdown as the time rewards see it.</summary>
-sealed class CountdownProbe : Behaviour, IRevivableCountdown
-{
-    public int Revives;
-    public void Revive() => Revives++;
-}
-
 /// <summary>Notes in a shared list when its object is shown.</summary>
 sealed class ShownProbe : Behaviour
 {
@@ -25,7 +18,7 @@ sealed class OffersScene
     public RewardedVideoManager Videos = null!;
     public EconomyManager Wallet = null!;
     public Energy Energy = null!;
-    public CountdownProbe Countdown = null!;
+    public CountDown Countdown = null!;
     public Button Spin = null!;
     public readonly List<string> Shown = new();
     readonly Dictionary<string, SceneObject> panels = new();
@@ -36,7 +29,7 @@ sealed class OffersScene
     {
         Wallet = s.Create("Wallet").Add<EconomyManager>();
         Energy = s.Create("Energy").Add<Energy>();
-        Countdown = s.Create("CountDown").Add<CountdownProbe>();
+        Countdown = s.Create("CountDown").Add<CountDown>();
         var o = s.Create("RewardedVideoManager");
         Videos = o.Add<RewardedVideoManager>();
         o.Add<Reeward>();
@@ -257,9 +250,10 @@ public sealed class RewardedVideoTests : IDisposable
 
         Prefs.WriteInt(Constants.PLAYERPREFS_COINS, coins);
         offers["NotEnoughCashPopUp"].SetActive(false);
+        offers.Countdown.Seconds = 1f;
         offers.Videos.PurchaseTimeWithCoins();
         Assert.Equal(enough ? coins - 100 : coins, Coins);
-        Assert.Equal(enough ? 1 : 0, offers.Countdown.Revives);
+        Assert.Equal(enough ? 30f : 1f, offers.Countdown.Seconds);
         Assert.Equal(!enough, offers.IsShown("TimePopUp"));
         Assert.Equal(!enough, offers.IsShown("NotEnoughCashPopUp"));
     }
@@ -269,9 +263,10 @@ public sealed class RewardedVideoTests : IDisposable
     {
         OpenOnPhone();
         world.Runtime.Clock.Scale = 0f;
+        offers.Countdown.Seconds = 1f;
         offers.Videos.TimeRewardedVideo();
         WatchToTheEnd();
-        Assert.Equal(1, offers.Countdown.Revives);
+        Assert.InRange(offers.Countdown.Seconds, 29.5f, 30f);
         Assert.False(offers.IsShown("TimePopUp"));
 
         GoogleAdMobController.Instance!.RequestAndLoadRewardedAd();

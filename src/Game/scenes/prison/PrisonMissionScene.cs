@@ -41,7 +41,7 @@ public static class PrisonMissionScene
         prisonBreak.EscapeNotice = EscapeNotice(hud);
         var success = Success(flow.Canvas, flow.Helper, countDown);
         killPoints.LevelComplete = success;
-        killPoints.LevelFail = Fail(flow, mission);
+        killPoints.LevelFail = Fail(flow, mission, RewardedOffers.Manager(scene));
 
         // The level's own success panel pays a numbered level; the prison has its own.
         flow.Helper.successPopUp?.Destroy();
@@ -126,22 +126,27 @@ public static class PrisonMissionScene
         return popup;
     }
 
-    /// <summary>The level flow's fail panel as the time-out panel: the game freezes, and 100 coins buy 30 seconds more.</summary>
-    static SceneObject Fail(LevelFlowUi flow, SceneObject mission)
+    /// <summary>The level flow's fail panel as the time-out panel: the game freezes, and a video or 100 coins buy 30 seconds more.</summary>
+    static SceneObject Fail(LevelFlowUi flow, SceneObject mission, RewardedVideoManager videos)
     {
         var popup = flow.Helper.failPopUp!;
         var panel = popup.FindChild("Panel")!;
         panel.FindChild("Title")!.Require<Text>().Value = "TIME IS UP";
         panel.FindChild("Message")!.Require<Text>().Value = "The prisoners are getting away.";
-        var revive = popup.Add<PrisonRevive>();
-        revive.TimePopUp = popup;
-        var buy = Button(panel, "ReviveWithCoins", "", Top, new Vector2(0, 172), new Vector2(340, 62), Go, revive.PurchaseTimeWithCoins);
+        videos.TimePopUp = popup;
+        // Once per time-out: the panel closes with the revive, and the next time-out opens it again.
+        panel.FindChild("Message")!.Require<RectTransform>().AnchoredPosition = new Vector2(0, 84);
+        RewardedOffers.VideoButton(panel, "ReviveWithVideo", "WATCH: +" + (int)CountDown.ReviveSeconds + " SECONDS", Top, new Vector2(0, 130),
+            new Vector2(340, 54), videos.TimeRewardedVideo, repeatable: false);
+        var buy = Button(panel, "ReviveWithCoins", "", Top, new Vector2(0, 192), new Vector2(340, 54), Go, videos.PurchaseTimeWithCoins);
         Label(buy.Object, "Caption", "+" + (int)CountDown.ReviveSeconds + " s", Left, new Vector2(24, 0), new Vector2(110, 40), 26, TextAlign.Left, bold: true);
         Icon(buy.Object, "Coin", Sprites.Coin, Right, new Vector2(-86, 0), 28, CoinColor);
-        Label(buy.Object, "Price", PrisonRevive.Price.ToString(), Right, new Vector2(-20, 0), new Vector2(60, 40), 26, TextAlign.Right, CoinColor, bold: true);
-        var poor = Label(panel, "NotEnoughCoins", "Not enough coins", Top, new Vector2(0, 240), new Vector2(340, 28), 20, color: Danger, bold: true).Object;
+        Label(buy.Object, "Price", TextFormat.Int(RewardedVideoManager.PurchasePrice), Right, new Vector2(-20, 0), new Vector2(60, 40), 26, TextAlign.Right, CoinColor, bold: true);
+        var poor = Label(panel, "NotEnoughCoins", "Not enough coins", Top, new Vector2(0, 250), new Vector2(340, 28), 20, color: Danger, bold: true).Object;
         poor.SetActive(false);
-        revive.NotEnoughCashPopUp = poor;
+        videos.NotEnoughCashPopUp = poor;
+        // A notice of an earlier time-out is gone by the next one.
+        popup.Add<MyEvents>().Enable = () => poor.SetActive(false);
         var freeze = popup.Add<CallWhenShown>();
         freeze.Receiver = mission;
         freeze.Operation = nameof(PrisonLevelKillPoints.TimeScaleToZero);
