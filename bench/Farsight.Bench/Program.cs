@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>
     ["gameplayload"] = GamePlayLoadBench.Run,
     ["windowcycles"] = WindowCycleBench.Run,
     ["timeserver"] = TimeServerBench.Run,
+    ["levels"] = LevelsBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

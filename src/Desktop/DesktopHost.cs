@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public int LastInstanceCount => scene?.LastInstanceCount ?? 0;
+    public int LastDrawCalls => scene?.LastDrawCalls ?? 0;
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;

@@ -33,7 +33,8 @@ sealed class EffectsRenderer : IDisposable
 
     public int LastCount => count;
 
-    public void Draw(Runtime runtime, SceneObject camera)
+    /// <summary>Draws the live particles and trails; false when there were none.</summary>
+    public bool Draw(Runtime runtime, SceneObject camera)
     {
         count = 0;
         var right = camera.Right;
@@ -69,12 +70,13 @@ sealed class EffectsRenderer : IDisposable
                 Add(along, Vector3.Normalize(side) * MathF.Max(width, 0.002f), (a + b) / 2, Color.Lerp(t.StartColor, t.EndColor, age));
             }
         }
-        if (count == 0) return;
+        if (count == 0) return false;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.DrawMeshInstanced(quad, material, transforms, count);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        return true;
     }
 
     /// <summary>A square spanned by two axes at a centre, in the layout the glow shader reads.</summary>

@@ -33,6 +33,8 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Instances drawn last frame, for the benchmark's report.</summary>
     public int LastInstanceCount { get; private set; }
+    /// <summary>Draw calls of the 3D pass last frame (sky, shapes, effects).</summary>
+    public int LastDrawCalls { get; private set; }
 
     public unsafe SceneRenderer()
     {
@@ -103,17 +105,19 @@ sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, cameraPosLoc, camObj.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, fogColorLoc, V(skySetting.Fog), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, fogRangeLoc, new Vector2(skySetting.FogStart, skySetting.FogEnd), ShaderUniformDataType.Vec2);
-        int total = 0;
+        int total = 0, calls = 1;
         for (int i = 0; i < ShapeCount; i++)
         {
             var b = batches[i];
             if (b.Count == 0) continue;
             Raylib.DrawMeshInstanced(meshes[i], litMaterial, b.Transforms, b.Count);
             total += b.Count;
+            calls++;
         }
-        effects.Draw(runtime, camObj);
+        if (effects.Draw(runtime, camObj)) calls++;
         Raylib.EndMode3D();
         LastInstanceCount = total;
+        LastDrawCalls = calls;
     }
 
     void Gather(Runtime runtime)

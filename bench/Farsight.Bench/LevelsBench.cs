@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Numerics;
+using Farsight.Desktop;
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
+using Farsight.Game;
+using Raylib_cs;
+using Camera = Farsight.Engine.Rendering.Camera;
+using Shape = Farsight.Engine.Rendering.Shape;
+
+namespace Farsight.Bench;
+
+/// <summary>
+/// Real views in the real window: the main menu and levels of each map, wide and fully zoomed, each against a
+/// naive loop that draws the same instances with raylib's immediate shapes and default shader (no sky, no UI).
+/// The two take turns in one-second blocks in the same window, five times, and the medians are reported, so a
+/// busy machine slows both alike. Needs a display.
+/// </summary>
+static class LevelsBench
+{
+    const float Dt = 1f / 60f;
+    const int Runs = 5;
+    const double BlockSeconds = 1.0;
+
+    static readonly (string Name, int Environment, int Level)[] Views =
+        [("main menu", 0, 0), ("desert 1", 1, 1), ("desert 38", 1, 38), ("jungle 27", 2, 27), ("snow 47", 3, 47)];
+
+    public static void Run()
+    {
+        if (!DesktopHost.DisplayAvailable) { Console.WriteLine("levels: no display; run under xvfb-run"); return; }
+        var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
+        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | draw calls | instances drawn / in scene | bytes a frame");
+        foreach (var (name, e, l) in Views)
+        {
+            if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(name)) continue;
+            if (e == 0) Measure(name, e, l, zoomed: false);
+            else
+            {
+                Measure(name, e, l, zoomed: false);
+                Measure(name + " zoomed", e, l, zoomed: true);
+            }
+        }
+    }
+
+    static void Measure(string name, int environment, int level, bool zoomed)
+    {
+        Constants.ResetForNewRun();
+        Constants.ENVIRONMENT_NUMBER = Math.Max(environment, 1);
+        Constants.LEVEL_NUMBER = Math.Max(level, 1);
+        var runtime = new Runtime(new Prefs(), new Log(), seed: 3);
+        BuildList.Register(runtime.Scenes);
+        runtime.LoadNow(environment == 0 ? SceneNames.MainMenu : SceneNames.GamePlay);
+        using var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() };
+        host.Open(vsync: false);
+        for (int i = 0; i < 30; i++) host.Frame(Dt);
+        if (environment > 0) Aim(runtime, host, environment, level, zoomed);
+
+        var naive = new NaiveLoop(runtime);
+        for (int i = 0; i < 30; i++) { host.Frame(Dt); naive.Frame(); }
+        if (Environment.GetEnvironmentVariable("FARSIGHT_BENCH_SHOTS") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            string file = name.Replace(' ', '-');
+            host.CaptureFrame(Dt).SavePng(Path.Combine(dir, file + ".png"));
+            naive.ShotPath = Path.GetFullPath(Path.Combine(dir, file + "-naive.png"));
+            naive.Frame();
+        }
+        var ours = new List<Stats>();
+        var baseline = new List<Stats>();
+        long bytes = 0, frames = 0;
+        for (int run = 0; run < Runs; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var (s, n) = Block(() => host.Frame(Dt));
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames += n;
+            ours.Add(s);
+            baseline.Add(Block(naive.Frame).Stats);
+        }
+        var o = Median(ours);
+        var b = Median(baseline);
+        double ratio = Median(ours.Zip(baseline, (x, y) => x.Mean / y.Mean).ToList());
+        Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | "
+                          + $"{host.LastDrawCalls,3} | {host.LastInstanceCount} / {naive.Count} | {bytes / (double)frames:0}");
+    }
+
+    /// <summary>Turns the view onto the level's first target, as a player would, and zooms fully in when asked.</summary>
+    static void Aim(Runtime runtime, DesktopHost host, int environment, int level, bool zoomed)
+    {
+        runtime.Find("StartMissionGo")?.Get<Button>()?.Click();
+        var levelObject = runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
+        var target = levelObject.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong");
+        var look = runtime.FindBehaviour<SmoothMouseLook>()!;
+        var eye = runtime.Find("Main Camera")!;
+        var d = target.Position + new Vector3(0, 1.2f, 0) - eye.Position;
+        look.yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
+        look.pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Angles.Rad2Deg;
+        if (zoomed)
+        {
+            var slider = runtime.Find("ZoomSlider")!.Require<Slider>();
+            slider.Value = slider.MinValue;
+        }
+        for (int i = 0; i < 30; i++) host.Frame(Dt);
+    }
+
+    readonly record struct Stats(double Mean, double P95);
+
+    static (Stats Stats, int Frames) Block(Action frame)
+    {
+        var times = new List<double>();
+        var block = Stopwatch.StartNew();
+        var one = new Stopwatch();
+        while (block.Elapsed.TotalSeconds < BlockSeconds)
+        {
+            one.Restart();
+            frame();
+            times.Add(one.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return (new Stats(times.Average(), times[(int)(times.Count * 0.95)]), times.Count);
+    }
+
+    static Stats Median(List<Stats> s) => new(Median(s.Select(x => x.Mean).ToList()), Median(s.Select(x => x.P95).ToList()));
+
+    static double Median(List<double> v)
+    {
+        v.Sort();
+        return v[v.Count / 2];
+    }
+
+    /// <summary>
+    /// What a first version would do: every shape and figure part of the scene, one immediate shape call each
+    /// under its own matrix, with raylib's default shader and detail, through the same camera.
+    /// </summary>
+    sealed class NaiveLoop(Runtime runtime)
+    {
+        readonly List<MeshRenderer> renderers = new();
+        readonly List<Figure> figures = new();
+        readonly FigurePart[] parts = new FigurePart[Figure.MaxParts];
+        public int Count { get; private set; }
+
+        public void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(150, 190, 230, 255));
+            var camera = Camera.Drawing(runtime);
+            if (camera != null)
+            {
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                var o = camera.Object;
+                var world = Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
+                Matrix4x4.Invert(world, out var view);
+                view *= Matrix4x4.CreateScale(1, 1, -1);
+                float focal = 1f / MathF.Tan(camera.FieldOfView * Angles.Deg2Rad / 2f), near = camera.NearPlane, far = camera.FarPlane;
+                var projection = new Matrix4x4(focal * h / w, 0, 0, 0, 0, focal, 0, 0,
+                    0, 0, (far + near) / (near - far), 2 * far * near / (near - far), 0, 0, -1, 0);
+                Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+                Rlgl.SetMatrixProjection(projection);
+                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+                // The mirrored view of the left-handed world turns raylib's front faces into back faces.
+                Rlgl.SetCullFace(0);
+                Count = 0;
+                SceneQuery.Collect(runtime, renderers);
+                foreach (var r in renderers)
+                    if (r.Visible) Draw(r.Shape, r.ShapeMatrix, r.Color);
+                SceneQuery.Collect(runtime, figures);
+                foreach (var f in figures)
+                {
+                    var fw = f.Object.WorldMatrix;
+                    int n = f.GetParts(parts);
+                    for (int i = 0; i < n; i++) Draw(parts[i].Shape, parts[i].Local * fw, parts[i].Color);
+                }
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(1);
+                Raylib.EndMode3D();
+            }
+            if (ShotPath != null) { Shot(ShotPath); ShotPath = null; }
+            Raylib.EndDrawing();
+        }
+
+        /// <summary>Set to save the next frame as a PNG.</summary>
+        public string? ShotPath;
+
+        static void Shot(string path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+
+        void Draw(Shape shape, Matrix4x4 m, Farsight.Engine.Color c)
+        {
+            Count++;
+            var col = new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
+            switch (shape)
+            {
+                case Shape.Box: Raylib.DrawCube(Vector3.Zero, 1, 1, 1, col); break;
+                case Shape.Sphere: Raylib.DrawSphere(Vector3.Zero, 0.5f, col); break;
+                case Shape.Cylinder: Raylib.DrawCylinder(new Vector3(0, -0.5f, 0), 0.5f, 0.5f, 1, 12, col); break;
+                case Shape.Cone: Raylib.DrawCylinder(new Vector3(0, -0.5f, 0), 0f, 0.5f, 1, 12, col); break;
+                case Shape.Capsule: Raylib.DrawCapsule(new Vector3(0, -0.25f, 0), new Vector3(0, 0.25f, 0), 0.25f, 12, 8, col); break;
+                case Shape.Plane: Raylib.DrawPlane(Vector3.Zero, Vector2.One, col); break;
+            }
+            Rlgl.PopMatrix();
+        }
+    }
+}
