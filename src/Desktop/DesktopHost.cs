@@ -28,6 +28,8 @@ public sealed class DesktopHost : IDisposable
     public int Height => Raylib.GetScreenHeight();
     public int LastInstanceCount => scene?.LastInstanceCount ?? 0;
     public int LastDrawCalls => scene?.LastDrawCalls ?? 0;
+    /// <summary>Instances in the scene last frame, drawn or culled.</summary>
+    public int LastSceneCount => scene?.LastSceneCount ?? 0;
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;
@@ -92,7 +94,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        scene!.Draw(runtime, width, height);
+        scene!.Draw(runtime, width, height, view);
         runtime.UI.Layout();
         ui!.DrawCanvases(runtime.UI.Nodes, view);
         runtime.RunGuiPass();

@@ -33,16 +33,20 @@ static class MeshBuilder
         }
     }
 
-    public static Mesh Build(Shape shape) => Upload(shape switch
+    /// <summary>The unit mesh of a shape; the coarse one has about half the triangles, for shapes small on screen.</summary>
+    public static Mesh Build(Shape shape, bool coarse) => Upload(shape switch
     {
         Shape.Box => Box(),
-        Shape.Sphere => Sphere(8, 12, 0.5f, 0f),
-        Shape.Capsule => Sphere(8, 12, 0.25f, 0.25f),
-        Shape.Cylinder => Cylinder(12, 0.5f),
-        Shape.Cone => Cylinder(12, 0f),
+        Shape.Sphere => coarse ? Sphere(6, 8, 0.5f, 0f) : Sphere(8, 12, 0.5f, 0f),
+        Shape.Capsule => coarse ? Sphere(4, 8, 0.25f, 0.25f) : Sphere(8, 12, 0.25f, 0.25f),
+        Shape.Cylinder => Cylinder(coarse ? 7 : 12, 0.5f),
+        Shape.Cone => Cylinder(coarse ? 7 : 12, 0f),
         Shape.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape)),
     });
+
+    /// <summary>Whether a shape has a coarse mesh of its own (flat-faced ones look the same at any size).</summary>
+    public static bool HasCoarse(Shape shape) => shape is not (Shape.Box or Shape.Plane);
 
     static Lists Box()
     {
@@ -128,38 +132,48 @@ static class MeshBuilder
         return l;
     }
 
-    /// <summary>A cylinder of height 1 and radius 0.5 standing on its centre; a top radius of 0 makes a cone.</summary>
+    /// <summary>A cylinder of height 1 and radius 0.5 standing on its centre; a top radius of 0 makes a cone.
+    /// The side shares one ring of vertices top and bottom, each cap one ring and a centre.</summary>
     static Lists Cylinder(int segments, float topRadius)
     {
         var l = new Lists();
         const float bottom = 0.5f;
-        float slope = (bottom - topRadius);
+        float slope = bottom - topRadius;
+        var down = new Vector3(0, -0.5f, 0);
+        var up = new Vector3(0, 0.5f, 0);
+        Vector3 Around(int s) => new(MathF.Cos(s * MathF.Tau / segments), 0, MathF.Sin(s * MathF.Tau / segments));
+
+        int side = l.Positions.Count;
         for (int s = 0; s < segments; s++)
         {
-            float t0 = s / (float)segments * MathF.Tau, t1 = (s + 1) / (float)segments * MathF.Tau;
-            var d0 = new Vector3(MathF.Cos(t0), 0, MathF.Sin(t0));
-            var d1 = new Vector3(MathF.Cos(t1), 0, MathF.Sin(t1));
-            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
-            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
-            ushort a = l.Vertex(d0 * bottom + new Vector3(0, -0.5f, 0), n0);
-            ushort b = l.Vertex(d1 * bottom + new Vector3(0, -0.5f, 0), n1);
-            ushort c = l.Vertex(d1 * topRadius + new Vector3(0, 0.5f, 0), n1);
-            ushort d = l.Vertex(d0 * topRadius + new Vector3(0, 0.5f, 0), n0);
+            var d = Around(s);
+            var n = d + new Vector3(0, slope, 0);
+            l.Vertex(d * bottom + down, n);
+            l.Vertex(d * topRadius + up, n);
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int t = (s + 1) % segments;
+            ushort a = (ushort)(side + 2 * s), d = (ushort)(a + 1), b = (ushort)(side + 2 * t), c = (ushort)(b + 1);
             l.Triangle(a, d, c);
             l.Triangle(a, c, b);
-            ushort cb = l.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
-            ushort b0 = l.Vertex(d0 * bottom + new Vector3(0, -0.5f, 0), -Vector3.UnitY);
-            ushort b1 = l.Vertex(d1 * bottom + new Vector3(0, -0.5f, 0), -Vector3.UnitY);
-            l.Triangle(cb, b0, b1);
-            if (topRadius > 0)
-            {
-                ushort ct = l.Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY);
-                ushort t0v = l.Vertex(d0 * topRadius + new Vector3(0, 0.5f, 0), Vector3.UnitY);
-                ushort t1v = l.Vertex(d1 * topRadius + new Vector3(0, 0.5f, 0), Vector3.UnitY);
-                l.Triangle(ct, t1v, t0v);
-            }
         }
+        Cap(l, segments, bottom, down, -Vector3.UnitY, Around, faceUp: false);
+        if (topRadius > 0) Cap(l, segments, topRadius, up, Vector3.UnitY, Around, faceUp: true);
         return l;
+    }
+
+    static void Cap(Lists l, int segments, float radius, Vector3 centre, Vector3 normal, Func<int, Vector3> around, bool faceUp)
+    {
+        ushort mid = l.Vertex(centre, normal);
+        int ring = l.Positions.Count;
+        for (int s = 0; s < segments; s++) l.Vertex(around(s) * radius + centre, normal);
+        for (int s = 0; s < segments; s++)
+        {
+            ushort a = (ushort)(ring + s), b = (ushort)(ring + (s + 1) % segments);
+            if (faceUp) l.Triangle(mid, b, a);
+            else l.Triangle(mid, a, b);
+        }
     }
 
     static unsafe Mesh Upload(Lists l)

@@ -19,12 +19,14 @@ sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f));
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
-    readonly Mesh[] meshes = new Mesh[ShapeCount];
-    readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount];
+    // Round shapes have a coarse twin for when they cover few pixels; both sit in one table, coarse second.
+    readonly Mesh[] meshes = new Mesh[ShapeCount * 2];
+    readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * 2];
+    readonly ViewVolume volume = new();
     readonly Shader lit, sky;
     readonly Material litMaterial, skyMaterial;
     readonly Mesh skyGrid;
-    readonly int sunDirLoc, sunColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc;
+    readonly int sunDirLoc, sunColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc, tintLoc, skyTintLoc;
     readonly int skyRightLoc, skyUpLoc, skyForwardLoc, skyTanLoc, skyZenithLoc, skyHorizonLoc, skyGroundLoc, skySunLoc, skySunColorLoc;
     readonly List<MeshRenderer> renderers = new();
     readonly List<Figure> figures = new();
@@ -40,9 +42,10 @@ sealed class SceneRenderer : IDisposable
     {
         for (int i = 0; i < ShapeCount; i++)
         {
-            meshes[i] = MeshBuilder.Build((Shape)i);
-            batches[i] = new InstanceBatch();
+            meshes[i] = MeshBuilder.Build((Shape)i, coarse: false);
+            meshes[ShapeCount + i] = MeshBuilder.HasCoarse((Shape)i) ? MeshBuilder.Build((Shape)i, coarse: true) : meshes[i];
         }
+        for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(lit, "mvp");
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
@@ -52,6 +55,7 @@ sealed class SceneRenderer : IDisposable
         cameraPosLoc = Raylib.GetShaderLocation(lit, "cameraPosition");
         fogColorLoc = Raylib.GetShaderLocation(lit, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(lit, "fogRange");
+        tintLoc = Raylib.GetShaderLocation(lit, "tint");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
 
@@ -68,10 +72,14 @@ sealed class SceneRenderer : IDisposable
         skyGroundLoc = Raylib.GetShaderLocation(sky, "groundColor");
         skySunLoc = Raylib.GetShaderLocation(sky, "sunDirection");
         skySunColorLoc = Raylib.GetShaderLocation(sky, "sunColor");
+        skyTintLoc = Raylib.GetShaderLocation(sky, "tint");
 
     }
 
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>Instances in the scene last frame, drawn or culled.</summary>
+    public int LastSceneCount { get; private set; }
+
+    public void Draw(Runtime runtime, int width, int height, CanvasView canvas)
     {
         var camera = Camera.Drawing(runtime);
         var skySetting = Sky.Active(runtime) ?? DefaultSky;
@@ -93,11 +101,29 @@ sealed class SceneRenderer : IDisposable
         float aspect = width / (float)height;
         float tanY = MathF.Tan(camera.FieldOfView * Angles.Deg2Rad / 2f);
 
+        // Through a scope only the lens is drawn: the rest stays the black of the cleared screen.
+        var clip = new Rectangle(0, 0, width, height);
+        if (camera.ApertureRect is { } aperture)
+        {
+            var w = canvas.ToWindow(aperture);
+            // Rounded as a rectangle's edges are: a pixel is inside when its centre is.
+            float x0 = MathF.Max(0, MathF.Round(w.X)), y0 = MathF.Max(0, MathF.Round(w.Y));
+            float x1 = MathF.Min(width, MathF.Round(w.X + w.Width)), y1 = MathF.Min(height, MathF.Round(w.Y + w.Height));
+            if (x1 <= x0 || y1 <= y0) return;
+            clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+        }
+        var projection = Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane);
+        volume.Set(view * Matrix4x4.Transpose(projection), clip, width, height);
+        float pixelsPerUnit = height / 2f / tanY;
+        var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
+        Raylib.SetShaderValue(sky, skyTintLoc, tint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(lit, tintLoc, tint, ShaderUniformDataType.Vec4);
         DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
-        Gather(runtime);
+        Gather(runtime, camObj.Position, pixelsPerUnit, CoarseBelowPixels(GraphicsQualitySetting.Read(runtime.Prefs)));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane));
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Raylib.SetShaderValue(lit, sunDirLoc, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
@@ -106,7 +132,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, fogColorLoc, V(skySetting.Fog), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, fogRangeLoc, new Vector2(skySetting.FogStart, skySetting.FogEnd), ShaderUniformDataType.Vec2);
         int total = 0, calls = 1;
-        for (int i = 0; i < ShapeCount; i++)
+        for (int i = 0; i < batches.Length; i++)
         {
             var b = batches[i];
             if (b.Count == 0) continue;
@@ -116,23 +142,55 @@ sealed class SceneRenderer : IDisposable
         }
         if (effects.Draw(runtime, camObj)) calls++;
         Raylib.EndMode3D();
+        if (camera.ApertureRect != null) Raylib.EndScissorMode();
         LastInstanceCount = total;
         LastDrawCalls = calls;
     }
 
-    void Gather(Runtime runtime)
+    /// <summary>On screen a round shape smaller than this radius in pixels is drawn coarse.</summary>
+    static float CoarseBelowPixels(GraphicsQuality q) => q switch
+    {
+        GraphicsQuality.Low => 40f,
+        GraphicsQuality.High => 6f,
+        _ => 14f,
+    };
+
+    void Gather(Runtime runtime, Vector3 eye, float pixelsPerUnit, float coarsePixels)
     {
         foreach (var b in batches) b.Count = 0;
+        int seen = 0;
         SceneQuery.Collect(runtime, renderers);
         foreach (var r in renderers)
-            if (r.Visible) batches[(int)r.Shape].Add(r.ShapeMatrix, r.Color);
+        {
+            if (!r.Visible) continue;
+            seen++;
+            Add(r.Shape, r.ShapeMatrix, r.Color, eye, pixelsPerUnit, coarsePixels);
+        }
         SceneQuery.Collect(runtime, figures);
         foreach (var f in figures)
         {
             var world = f.Object.WorldMatrix;
             int n = f.GetParts(parts);
-            for (int i = 0; i < n; i++) batches[(int)parts[i].Shape].Add(parts[i].Local * world, parts[i].Color);
+            seen += n;
+            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, parts[i].Color, eye, pixelsPerUnit, coarsePixels);
         }
+        LastSceneCount = seen;
+    }
+
+    /// <summary>Adds one instance unless it lies wholly outside the view, picking the coarse mesh when it is small on screen.</summary>
+    void Add(Shape shape, Matrix4x4 m, Color c, Vector3 eye, float pixelsPerUnit, float coarsePixels)
+    {
+        var centre = m.Translation;
+        // Every unit shape fits in a unit cube, so half its longest axis times the cube's diagonal bounds it.
+        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
+            m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+            m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+        float radius = 0.8661f * scale;
+        if (!volume.Touches(centre, radius)) return;
+        float distance = Vector3.Distance(centre, eye);
+        bool coarse = distance > radius && 0.5f * scale * pixelsPerUnit / distance < coarsePixels;
+        batches[(int)shape + (coarse ? ShapeCount : 0)].Add(m, c);
     }
 
     void DrawSky(SceneObject cam, float tanX, float tanY, Sky s, Vector3 sunDir, Vector3 sunColor)
@@ -168,7 +226,8 @@ sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        for (int i = 0; i < meshes.Length; i++)
+            if (i < ShapeCount || MeshBuilder.HasCoarse((Shape)(i - ShapeCount))) Raylib.UnloadMesh(meshes[i]);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
         Raylib.UnloadMesh(skyGrid);

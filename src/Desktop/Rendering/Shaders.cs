@@ -18,6 +18,7 @@ static class Shaders
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 tint;
         out vec4 shade;
         void main()
         {
@@ -33,7 +34,7 @@ static class Shaders
             vec3 lit = albedo * (ambientColor * sky + sunColor * direct);
             float d = distance(world.xyz, cameraPosition);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            shade = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), 1.0);
+            shade = vec4(mix(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), tint.rgb, tint.a), 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -76,6 +77,7 @@ static class Shaders
         uniform vec3 groundColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform vec4 tint;
         out vec4 shade;
         void main()
         {
@@ -85,7 +87,7 @@ static class Shaders
             vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.6)) : mix(horizon, groundColor, clamp(-h * 8.0, 0.0, 1.0));
             float toSun = max(dot(ray, -sunDirection), 0.0);
             c += sunColor * (pow(toSun, 48.0) * 0.35 + pow(toSun, 6.0) * 0.12);
-            shade = vec4(c, 1.0);
+            shade = vec4(mix(c, tint.rgb, tint.a), 1.0);
             gl_Position = vec4(ndc, 0.0, 1.0);
         }
         """;

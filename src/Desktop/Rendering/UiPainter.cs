@@ -125,14 +125,13 @@ sealed class UiPainter
         if (img.Sprite.Length > 0) sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));
     }
 
+    // One soft-edged layer below and around the panel: stacked translucent layers cost software GL a whole
+    // panel's fill each, and menus hold many panels.
     void PanelShadow(Rectangle rect, float rad, float alpha)
     {
-        for (int k = 4; k >= 1; k--)
-        {
-            float g = k * 2f * view.Scale;
-            var s = new Rectangle(rect.X - g / 2, rect.Y - g / 2 + 3 * view.Scale, rect.Width + g, rect.Height + g);
-            Rounded(s, rad + g / 2, new Color(0, 0, 0, 0.07f * alpha));
-        }
+        float g = 5f * view.Scale;
+        var s = new Rectangle(rect.X - g / 2, rect.Y - g / 2 + 3 * view.Scale, rect.Width + g, rect.Height + g);
+        Rounded(s, rad + g / 2, new Color(0, 0, 0, 0.2f * alpha));
     }
 
     void DrawSlider(UiRect r, Slider s)

@@ -70,6 +70,13 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
         next = null;
     }
 
+    bool ConditionsHold(AnimTransition t)
+    {
+        foreach (var (parameter, value) in t.Conditions)
+            if (GetBool(parameter) != value) return false;
+        return true;
+    }
+
     AnimState State(string name) =>
         states.Find(s => s.Name == name) ?? throw new KeyNotFoundException($"'{Object?.Name}' has no animation state '{name}'");
 
@@ -107,7 +114,7 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
         {
             if (t.Target == current || (t.From != null && t.From != current?.Name)) continue;
             if (t.ExitTime is { } exit && (current == null || current.NormalizedTime < exit)) continue;
-            if (!t.Conditions.TrueForAll(c => GetBool(c.Parameter) == c.Value)) continue;
+            if (!ConditionsHold(t)) continue;
             t.Target.Time = 0f;
             Begin(t.Target, t.NormalizedDuration * (current?.Length ?? 0f));
             break;

@@ -319,36 +319,39 @@ public sealed class Runtime
     public void KeepAcrossLoads(SceneObject obj) => keptScene.Add(obj.Root);
 
     /// <summary>The first live object with this name in the running scenes, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var scene in RunningScenes())
-            foreach (var root in scene.Roots)
-            {
-                var found = FindLive(root, name);
-                if (found != null) return found;
-            }
-        return null;
-    }
+    public SceneObject? Find(string name) =>
+        (Scenes.Active != null ? FindLive(Scenes.Active.Roots, name) : null) ?? FindLive(keptScene.Roots, name);
 
-    static SceneObject? FindLive(SceneObject o, string name)
+    // Index loops over the lists, so a search every frame allocates nothing.
+    static SceneObject? FindLive(IReadOnlyList<SceneObject> list, string name)
     {
-        if (!o.ActiveSelf || o.destroyed) return null;
-        if (o.Name == name) return o;
-        foreach (var c in o.Children)
+        for (int i = 0; i < list.Count; i++)
         {
-            var f = FindLive(c, name);
+            var o = list[i];
+            if (!o.ActiveSelf || o.destroyed) continue;
+            if (o.Name == name) return o;
+            var f = FindLive(o.Children, name);
             if (f != null) return f;
         }
         return null;
     }
 
     /// <summary>The first live behaviour of this type in the running scenes, or null.</summary>
-    public T? FindBehaviour<T>() where T : class
+    public T? FindBehaviour<T>() where T : class =>
+        (Scenes.Active != null ? FindLiveBehaviour<T>(Scenes.Active.Roots) : null) ?? FindLiveBehaviour<T>(keptScene.Roots);
+
+    static T? FindLiveBehaviour<T>(IReadOnlyList<SceneObject> list) where T : class
     {
-        foreach (var scene in RunningScenes())
-            foreach (var root in scene.Roots)
-                foreach (var b in root.GetAllInChildren<T>(includeInactive: false))
-                    if (b is Behaviour { IsLive: true }) return b;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o.ActiveSelf || o.destroyed) continue;
+            var bs = o.Behaviours;
+            for (int j = 0; j < bs.Count; j++)
+                if (bs[j] is T t && bs[j].IsLive) return t;
+            var f = FindLiveBehaviour<T>(o.Children);
+            if (f != null) return f;
+        }
         return null;
     }
 

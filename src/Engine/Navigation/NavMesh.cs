@@ -92,12 +92,15 @@ public sealed class NavMesh
         corners.Clear();
         if (!SamplePosition(from, 2f, out var start)) return false;
         bool goalOnSurface = SamplePosition(to, 2f, out var goal);
-        var cells = new List<int>();
+        var cells = pathCells;
+        cells.Clear();
         bool reached = Search(CellIndex(start), goalOnSurface ? CellIndex(goal) : CellIndexClamped(to), cells);
         corners.Add(start);
         Pull(start, cells, reached && goalOnSurface ? goal : Center(cells[^1] % width, cells[^1] / width), corners);
         return reached && goalOnSurface;
     }
+
+    readonly List<int> pathCells = new();
 
     // Search state, reused: a cell's entries count only when its stamp is the current search's.
     int[]? came, stamp;

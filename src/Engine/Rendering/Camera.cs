@@ -12,6 +12,15 @@ public sealed class Camera : Behaviour
     public float NearPlane = 0.3f;
     public float FarPlane = 1000f;
     public float Depth;
+    /// <summary>A colour laid over everything the camera draws, by its alpha, as a dimmed backdrop behind a menu;
+    /// the renderer mixes it in as it shades, so it costs nothing on the screen.</summary>
+    public Color Tint = Color.Clear;
+    /// <summary>While this UI rectangle is live the view shows only through it (a scope's lens); the rest of the
+    /// screen is left black and nothing outside it is drawn.</summary>
+    public UI.RectTransform? Aperture;
+
+    /// <summary>The aperture's rectangle in canvas units while it is live.</summary>
+    public UI.UiRect? ApertureRect => Aperture is { IsLive: true } a ? a.CanvasRect : null;
 
     /// <summary>The live camera on an object tagged "MainCamera" in the current runtime, or null.</summary>
     public static Camera? Main

@@ -11,8 +11,14 @@ public sealed class AmmoText : Behaviour
     public float horizontalOffset = 0.95f, verticalOffset = 0.075f;
     public float horizontalOffsetAmt, verticalOffsetAmt;
 
+    int shownBullets = -1, shownAmmo = -1;
+
+    // The text is written again only when a count changed, so a steady frame builds no string.
     protected override void OnLateFrame()
     {
-        if (Get<Text>() is { } text) text.Value = $"{BulletsShown} / {AmmoShown}";
+        if (Get<Text>() is not { } text) return;
+        if (BulletsShown == shownBullets && AmmoShown == shownAmmo && text.Value.Length > 0) return;
+        (shownBullets, shownAmmo) = (BulletsShown, AmmoShown);
+        text.Value = $"{BulletsShown} / {AmmoShown}";
     }
 }

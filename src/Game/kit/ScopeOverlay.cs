@@ -1,12 +1,14 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 
 namespace Farsight.Game;
 
 /// <summary>
 /// The 2D sniper scope laid over the view: a black surround with a round opening, a fine reticle with
-/// heavy outer posts and mil-dots. It drifts slightly, as a held rifle does.
+/// heavy outer posts and mil-dots. It drifts slightly, as a held rifle does. The camera it looks through
+/// draws only inside the lens while the scope is up, so the surround beyond the lens is the black screen.
 /// </summary>
 public sealed class ScopeOverlay : Behaviour
 {
@@ -21,25 +23,20 @@ public sealed class ScopeOverlay : Behaviour
         lens.AnchoredPosition = new Vector2(MathF.Sin(t * 1.3f), MathF.Sin(t * 0.9f + 1f) * 0.7f) * swayAmount;
     }
 
-    /// <summary>Builds the overlay on a canvas, switched off.</summary>
-    public static SceneObject Build(SceneObject canvas, float radius = 330f)
+    /// <summary>Builds the overlay on a canvas, switched off, as the aperture of the camera seen through it.</summary>
+    public static SceneObject Build(SceneObject canvas, Camera camera, float radius = 330f)
     {
-        var ink = Color.Black;
         var root = new SceneObject("Scope2D");
         canvas.AddChild(root);
         root.Add<RectTransform>().Stretch();
         var lensObj = Part(root, "Lens", Vector2.Zero, new Vector2(2 * radius, 2 * radius), Color.Clear);
-        const float Far = 2000f; // past any window edge, whatever its shape
-
-        // The lens sprite draws the round opening, its rim and the reticle with mil-dots in one smooth piece;
-        // four black strips cover the rest of the screen around its square.
+        // The lens sprite draws the round opening, its rim and the reticle with mil-dots in one smooth piece,
+        // black in the corners of its square.
         Part(lensObj, "Glass", Vector2.Zero, new Vector2(2 * radius, 2 * radius), Color.White).Require<Image>().Sprite = Sprites.Scope;
-        Part(lensObj, "Above", new Vector2(0, -radius - Far / 2), new Vector2(2 * Far, Far), ink);
-        Part(lensObj, "Below", new Vector2(0, radius + Far / 2), new Vector2(2 * Far, Far), ink);
-        Part(lensObj, "Left", new Vector2(-radius - Far / 2, 0), new Vector2(Far, 2 * radius + 2), ink);
-        Part(lensObj, "Right", new Vector2(radius + Far / 2, 0), new Vector2(Far, 2 * radius + 2), ink);
 
-        root.Add<ScopeOverlay>().lens = lensObj.Get<RectTransform>();
+        var lens = lensObj.Get<RectTransform>()!;
+        root.Add<ScopeOverlay>().lens = lens;
+        camera.Aperture = lens;
         root.SetActive(false);
         return root;
     }

@@ -13,10 +13,9 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        MenuBackdrop.Build(scene);
-        var canvas = MenuParts.Canvas(scene, "MainMenuCanvas");
         // The town shows through, dimmed enough for the menu to read over it.
-        Box(canvas, "Background", TopLeft, Vector2.Zero, new Vector2(1280, 720), Backdrop.WithAlpha(0.55f));
+        MenuBackdrop.Build(scene, Backdrop.WithAlpha(0.55f));
+        var canvas = MenuParts.Canvas(scene, "MainMenuCanvas");
         TopBar(scene, canvas, "", withBack: false);
         var menu = scene.Create("MainMenuManager").Add<MainMenuManager>();
 

@@ -7,7 +7,8 @@ namespace Farsight.Game;
 /// <summary>The game's own world behind the main menu: the clay town seen from a vantage tower, the view drifting slowly.</summary>
 public static class MenuBackdrop
 {
-    public static void Build(Scene scene)
+    /// <summary>Builds the backdrop, its view dimmed towards a colour by its alpha so a menu reads over it.</summary>
+    public static void Build(Scene scene, Color dim)
     {
         var root = scene.Create("Backdrop");
         MapBuilder.Build(root, "Town", DesertMaps.All[0], DesertWorld.Style);
@@ -17,7 +18,9 @@ public static class MenuBackdrop
 
         var camera = scene.Create("Menu Camera");
         camera.Tag = Camera.MainTag;
-        camera.Add<Camera>().FieldOfView = 50f;
+        var view = camera.Add<Camera>();
+        view.FieldOfView = 50f;
+        view.Tint = dim;
         camera.Position = LevelDesign.SpawnPosition(1, 2) + new Vector3(0, 3f, 0);
         camera.Rotation = LevelDesign.SpawnRotation(1, 2);
         camera.Add<DriftingView>();

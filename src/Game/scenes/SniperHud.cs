@@ -44,7 +44,7 @@ public sealed class SniperHud
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
     {
         var scopeCanvas = UiParts.Canvas(scene, "ScopeCanvas", order: 1);
-        var scope2D = ScopeOverlay.Build(scopeCanvas);
+        var scope2D = ScopeOverlay.Build(scopeCanvas, rig.MainCamera.Require<Engine.Rendering.Camera>());
 
         var hud = UiParts.Canvas(scene, "HudCanvas", order: 5);
         var sliderObj = Box(hud, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -60), new Vector2(36, 330), Color.Clear);

@@ -27,6 +27,8 @@ public sealed class LoadScene : Behaviour
 
     IEnumerator<Wait> LoadAsync()
     {
+        // The screen is drawn once before the build starts, so the player sees it at once.
+        yield return Wait.Frame;
         async = Runtime.Scenes.LoadInBackground(LoadSceneName);
         while (!async.IsDone)
         {

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>
+/// The part of the world that lands inside a rectangle of the screen: six planes taken from the view and
+/// projection, so the renderer can skip what lies wholly outside (most of a map through a zoomed scope).
+/// </summary>
+sealed class ViewVolume
+{
+    readonly Vector4[] planes = new Vector4[6];
+
+    /// <summary>Sets the volume from a row-vector world-to-clip matrix and a window rectangle of a screen of the given size.</summary>
+    public void Set(Matrix4x4 worldToClip, Rectangle window, int width, int height)
+    {
+        var m = worldToClip;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        float left = 2f * window.X / width - 1f, right = 2f * (window.X + window.Width) / width - 1f;
+        // Window rows run down, device y runs up.
+        float bottom = 1f - 2f * (window.Y + window.Height) / height, top = 1f - 2f * window.Y / height;
+        planes[0] = x - left * w;
+        planes[1] = right * w - x;
+        planes[2] = y - bottom * w;
+        planes[3] = top * w - y;
+        planes[4] = z + w;
+        planes[5] = w - z;
+        for (int i = 0; i < planes.Length; i++)
+        {
+            var p = planes[i];
+            planes[i] = p / new Vector3(p.X, p.Y, p.Z).Length();
+        }
+    }
+
+    /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
+    public bool Touches(Vector3 centre, float radius)
+    {
+        foreach (var p in planes)
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        return true;
+    }
+}
