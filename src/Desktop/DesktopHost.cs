@@ -56,6 +56,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMaxSize(8192, 8192);
         // Esc belongs to the game (pause); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install(runtime.Log);
         open = true;
         fonts = new Fonts(runtime.Log);
         scene = new SceneRenderer();

@@ -16,7 +16,7 @@ public interface IPointerSource
 sealed class MousePointer : IPointerSource
 {
     public Vector2 Position => Raylib.GetMousePosition();
-    public bool Down => Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+    public bool Down => MouseButtonEvents.IsDown(Raylib_cs.MouseButton.Left);
 }
 
 /// <summary>A pointer moved by code: window pixels, as the mouse would report them.</summary>
@@ -30,13 +30,18 @@ public sealed class ScriptedPointer : IPointerSource
 static class RaylibInput
 {
     static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    static readonly HashSet<int> tapped = new();
 
     public static void Read(DeviceState device, IPointerSource pointer, CanvasView view)
     {
-        foreach (var k in Keys) device.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
-        device.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        device.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        device.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // A key pressed and released since the last frame is held for this one, as a short click is.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add(k);
+        foreach (var k in Keys) device.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k) || tapped.Contains((int)k));
+        MouseButtonEvents.BeginFrame();
+        device.SetMouseButton(MouseButton.Left, MouseButtonEvents.IsDown(Raylib_cs.MouseButton.Left));
+        device.SetMouseButton(MouseButton.Right, MouseButtonEvents.IsDown(Raylib_cs.MouseButton.Right));
+        device.SetMouseButton(MouseButton.Middle, MouseButtonEvents.IsDown(Raylib_cs.MouseButton.Middle));
         device.MouseDelta += Raylib.GetMouseDelta();
         device.Wheel += Raylib.GetMouseWheelMove();
         device.Pointer = view.ToCanvas(pointer.Position);
