@@ -23,12 +23,15 @@ public sealed class DesktopControls : Behaviour
     public float quickZoom = 12f;
     /// <summary>Capture the cursor while playing (mouse look); off, the pointer works the on-screen controls.</summary>
     public bool captureCursor = true;
+    /// <summary>More panels of the scene that want the pointer while they are open.</summary>
+    public List<SceneObject> panels = new();
 
     bool firing, reloading, zoomTriggerHeld, fireHeldFromPanel;
 
     /// <summary>The game runs and no panel of the level flow is open.</summary>
     public bool Playing => Clock.Scale > 0f
-        && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp) && !Shown(flow.missionPopup)));
+        && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp) && !Shown(flow.missionPopup)))
+        && !panels.Exists(Shown);
 
     static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 

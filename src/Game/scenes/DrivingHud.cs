@@ -16,7 +16,7 @@ public sealed class DrivingHud
     public required SeatBeltTimer Belt;
     public required Text VantageDistance, Speed;
 
-    public static DrivingHud Build(Scene scene, EconomyManager wallet)
+    public static DrivingHud Build(Scene scene, EconomyManager wallet, RewardedVideoManager videos)
     {
         var driving = Canvas(scene, "DrivingCanvas", order: 4);
         var belt = driving.Add<SeatBeltTimer>();
@@ -45,7 +45,8 @@ public sealed class DrivingHud
         door.Object.SetActive(false);
 
         var fuelCanvas = Canvas(scene, "FuelCanvas", order: 6);
-        var gauge = Card(fuelCanvas, "Fuel gauge", TopLeft, new Vector2(24, 76), new Vector2(320, 44), new Color(0.10f, 0.12f, 0.16f, 0.96f)).Object;
+        // Under the health gauge and the intel card.
+        var gauge = Card(fuelCanvas, "Fuel gauge", TopLeft, new Vector2(24, 188), new Vector2(320, 44), new Color(0.10f, 0.12f, 0.16f, 0.96f)).Object;
         Label(gauge, "Label", "FUEL", Left, new Vector2(14, 0), new Vector2(90, 30), 18, TextAlign.Left, Accent, bold: true);
         Box(gauge, "Track", Left, new Vector2(80, 0), new Vector2(160, 16), new Color(1, 1, 1, 0.12f), 6);
         var bar = Box(gauge, "Bar", Left, new Vector2(80, 0), new Vector2(160, 16), Color.FromHex("E0A030"), 6);
@@ -57,20 +58,13 @@ public sealed class DrivingHud
         wallet.FuelBar = bar;
         wallet.FuelPercent = percent;
 
+        // The out-of-fuel panel of the rewarded offers: a full tank for 100 coins starts the burn again.
         var popupCanvas = Canvas(scene, "FuelPopUpCanvas", order: 9);
-        var popup = Popup(popupCanvas, "FuelPopUp", "OUT OF FUEL",
-            "The tank is empty. Fill it up for 100 coins and drive on, or give the mission up.", new Vector2(560, 320), out var panel);
-        panel.FindChild("Message")!.Require<Text>().Wrap = true;
-        var refill = popup.Add<FuelRefill>();
+        var refill = popupCanvas.Add<FuelRefill>();
+        var popup = RewardedOffers.FuelOffer(popupCanvas, videos, refill.GiveUp);
         refill.PopUp = popup;
         refill.EmptySign = empty;
-        Label(panel, "BalanceCaption", "You have", Top, new Vector2(-70, 166), new Vector2(120, 32), 22, TextAlign.Right, Muted);
-        Icon(panel, "CoinIcon", Sprites.Coin, Top, new Vector2(10, 168), 28, CoinColor);
-        refill.Balance = Label(panel, "Balance", "0", Top, new Vector2(92, 166), new Vector2(120, 32), 24, TextAlign.Left, CoinColor, bold: true);
-        refill.NotEnoughCoins = Label(panel, "NotEnoughCoins", "Not enough coins", Top, new Vector2(0, 206), new Vector2(400, 28), 20, color: Warn, bold: true).Object;
-        refill.NotEnoughCoins.SetActive(false);
-        Button(panel, "GiveUp", "GIVE UP", Bottom, new Vector2(-120, -24), new Vector2(200, 60), Warn, refill.GiveUp);
-        Button(panel, "Refill", "REFILL  100", Bottom, new Vector2(120, -24), new Vector2(200, 60), Go, refill.Refill);
+        popup.FindInSubtree("FuelForCoins")!.Require<Button>().AddListener(refill.Refilled);
 
         return new DrivingHud
         {

@@ -19,7 +19,7 @@ public static class GamePlayScene
         scene.Create("Energy").Add<Energy>();
         SoundSetup.Build(scene);
         var flow = LevelFlowUi.Build(scene);
-        PlaceOffers(scene, flow);
+        var videos = PlaceOffers(scene, flow);
         var time = scene.Create("Time").Add<TimeManager>();
         time.slowdownFactor = 0.2f;
         time.Object.Add<SlowMotionOnBulletCamera>().time = time;
@@ -38,7 +38,8 @@ public static class GamePlayScene
         IntelHud.Build(scene, NetworkSettings.TimeClient(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
         if (Constants.SPECIAL_LEVEL_NUMBER > 0)
         {
-            SpecialLevelScene.Build(scene, SpecialLevels.Design(Constants.SPECIAL_LEVEL_NUMBER), rig, hud, controls, flow, items[Constants.VEHICLE_NUMBER]);
+            SpecialLevelScene.Build(scene, SpecialLevels.Design(Constants.SPECIAL_LEVEL_NUMBER), rig, hud, controls, flow, videos,
+                items[Constants.VEHICLE_NUMBER]);
             return;
         }
         scene.Create("Kill targets").Add<BulletHitAndKill>();
@@ -94,7 +95,7 @@ public static class GamePlayScene
     }
 
     // The result panels' videos: the coins of a win once more, and energy where it has run out.
-    static void PlaceOffers(Scene scene, LevelFlowUi flow)
+    static RewardedVideoManager PlaceOffers(Scene scene, LevelFlowUi flow)
     {
         var videos = RewardedOffers.Manager(scene);
         flow.DoubleReward.AddListener(videos.DoubleSuccessRewardRewardedVideo);
@@ -104,6 +105,7 @@ public static class GamePlayScene
             getEnergy.Object.Add<ShowOnMobileOnly>();
         }
         videos.FuelRewardPopUp = RewardedOffers.Reward(flow.Canvas, "EnergyRewardPopUp", "+1 ENERGY", Sprites.Energy, MenuParts.EnergyColor);
+        return videos;
     }
 
     // The sun of the environment being played stands where the level's time of day puts it.

@@ -16,7 +16,7 @@ public static class SpecialLevelScene
     static readonly Color[] Paint = [Color.FromHex("B8A070"), Color.FromHex("4F6B3A"), Color.FromHex("C0392B")];
 
     public static void Build(Scene scene, SpecialLevelDesign design, PlayerRig rig, SniperHud sniper, DesktopControls controls,
-        LevelFlowUi flow, SceneObject gun)
+        LevelFlowUi flow, RewardedVideoManager videos, SceneObject gun)
     {
         gun.SetActive(true);
         scene.Create("Special level").Add<SpecialLevelStart>().EnemiesToBeDead = design.Scenario.KillableCount;
@@ -43,7 +43,9 @@ public static class SpecialLevelScene
         rig.Player.SetPositionAndRotation(design.CarStart + stand, Angles.FromEuler(0f, MathF.Atan2(-stand.X, -stand.Z) * Angles.Rad2Deg, 0f));
         rig.CameraHolder.Rotation = rig.Player.Rotation;
 
-        var hud = DrivingHud.Build(scene, flow.Wallet);
+        var hud = DrivingHud.Build(scene, flow.Wallet, videos);
+        // The refill's confirmation and the not-enough-coins panel want the pointer too.
+        controls.panels.AddRange([videos.FuelRewardPopUp!, videos.NotEnoughCashPopUp!]);
         fuel.Fuel = hud.EmptySign;
         fuel.PopUp = hud.FuelPopUp;
 

@@ -45,13 +45,20 @@ public class VehicleTests
     {
         var bot = new SpecialLevelBot(1, WithWallet(fuel: 1, coins: 130));
         bot.Host.RunUntil(() => FuelPopUp(bot).ActiveInHierarchy, 5f);
-        FuelPopUp(bot).FindInSubtree("Refill")!.Require<Button>().Click();
+        FuelPopUp(bot).FindInSubtree("FuelForCoins")!.Require<Button>().Click();
+        float revived = bot.Runtime.Clock.Now;
 
         var prefs = bot.Runtime.Prefs;
         Assert.Equal((100, 30), (prefs.ReadInt(Constants.PLAYERPREFS_FUEL), prefs.ReadInt(Constants.PLAYERPREFS_COINS)));
         Assert.False(FuelPopUp(bot).ActiveInHierarchy);
+        Assert.False(FuelManager.Instance!.Fuel!.ActiveInHierarchy, "the empty sign stays");
         Assert.Equal(1f, bot.Runtime.Clock.Scale);
-        float revived = bot.Runtime.Clock.Now;
+        // The confirmation frees the cursor until it is collected.
+        var confirmation = RewardedVideoManager.Instance!.FuelRewardPopUp!;
+        Assert.True(confirmation.ActiveInHierarchy);
+        bot.Host.Step();
+        Assert.False(bot.Runtime.Input.CursorLocked);
+        confirmation.FindInSubtree("Collect")!.Require<Button>().Click();
         bot.Host.RunUntil(() => prefs.ReadInt(Constants.PLAYERPREFS_FUEL) < 100, 5f);
         Assert.InRange(bot.Runtime.Clock.Now - revived, 2f, 2.05f);
         bot.Host.RunSeconds(3f);
@@ -64,8 +71,9 @@ public class VehicleTests
         var bot = new SpecialLevelBot(1, WithWallet(fuel: 1, coins: 99));
         bot.Host.RunUntil(() => FuelPopUp(bot).ActiveInHierarchy, 5f);
         var popup = FuelPopUp(bot);
-        popup.FindInSubtree("Refill")!.Require<Button>().Click();
-        Assert.True(popup.FindInSubtree("NotEnoughCoins")!.ActiveInHierarchy);
+        popup.FindInSubtree("FuelForCoins")!.Require<Button>().Click();
+        Assert.True(RewardedVideoManager.Instance!.NotEnoughCashPopUp!.ActiveInHierarchy);
+        Assert.True(popup.ActiveInHierarchy);
         Assert.Equal((0, 99), (bot.Runtime.Prefs.ReadInt(Constants.PLAYERPREFS_FUEL), bot.Runtime.Prefs.ReadInt(Constants.PLAYERPREFS_COINS)));
         Assert.Equal(0f, bot.Runtime.Clock.Scale);
 
