@@ -21,6 +21,8 @@ public static class FreePrizes
         var daily = DailyRewardsPanel.Build(scene, canvas, videos);
         var wheel = LuckyWheelPanel.Build(scene, canvas, videos);
         var gifts = TimedGiftsPanel.Build(scene, canvas);
+        // Prizes burst over the windows, as the win panel's rewards do.
+        RewardBursts.Build(canvas, scene.Create("RewardEffects").Add<InstantiateEffects>());
 
         var dailyButton = SideButton(menuCanvas, "DailyRewardsButton", "Daily rewards", Sprites.Star, 0, () => daily.panelDailyReward!.SetActive(true));
         var badge = Box(dailyButton.Object, "Badge", TopRight, new Vector2(8, -8), new Vector2(30, 30), Warn, 15).Object;

@@ -59,7 +59,7 @@ public sealed class LevelFlowUi
         // The wallet's counters are the totals of the success panel, so an opened box shows at once.
         wallet.CoinsText = rewards.TotalCoins;
         wallet.DiamondsText = rewards.TotalDiamond;
-        BuildEffects(canvas, effects);
+        RewardBursts.Build(canvas, effects);
 
         return new LevelFlowUi
         {
@@ -169,40 +169,5 @@ public sealed class LevelFlowUi
         Button(panel, "RateLater", "LATER", Bottom, new Vector2(-110, -28), size, Neutral, () => popup.SetActive(false));
         Button(panel, "RateNow", "RATE", Bottom, new Vector2(110, -28), size, Go, helper.RatePressed);
         return popup;
-    }
-
-    static void BuildEffects(SceneObject canvas, InstantiateEffects effects)
-    {
-        var templates = new SceneObject("EffectTemplates");
-        canvas.AddChild(templates);
-        templates.Add<RectTransform>().Stretch();
-        templates.SetActive(false);
-        effects.CoinsAnimTemplate = Burst(templates, "CoinsBurst", Gold, "coin");
-        effects.DiamondsAnimTemplate = Burst(templates, "DiamondsBurst", Diamond, "diamond");
-        effects.SpeedTemplate = Banner(templates, "SpeedBanner", "SPEED BONUS  +50");
-        effects.GreatTurnTemplate = Banner(templates, "GreatTurnBanner", "GREAT TURN  +50");
-
-        // Last child of the canvas, so bursts draw over the panels.
-        var parent = new SceneObject("Effects");
-        canvas.AddChild(parent);
-        parent.Add<RectTransform>().Stretch();
-        effects.EffectsParentObj = parent;
-    }
-
-    static SceneObject Burst(SceneObject templates, string name, Color color, string sprite)
-    {
-        var o = new SceneObject(name);
-        templates.AddChild(o);
-        o.Add<RectTransform>().Place(Center, new Vector2(0, -40), new Vector2(360, 80));
-        for (int i = 0; i < 5; i++)
-            Box(o, sprite + (i + 1), Center, new Vector2(-140 + 70 * i, (i % 2) * -18), new Vector2(48, 48), color, 24, sprite);
-        return o;
-    }
-
-    static SceneObject Banner(SceneObject templates, string name, string caption)
-    {
-        var o = Box(templates, name, Top, new Vector2(0, 120), new Vector2(460, 80), new Color(0.1f, 0.12f, 0.16f, 0.9f), 20);
-        Label(o, "Caption", caption, Center, Vector2.Zero, new Vector2(440, 60), 36, TitleColor, bold: true);
-        return o;
     }
 }

@@ -38,9 +38,17 @@ public static class TimedGiftsPanel
     static void Pay(TimedReward gift)
     {
         if (EconomyManager.Instance is not { IsDestroyed: false } wallet) return;
-        if (gift.unitName == "Coins") wallet.AddCoins(gift.reward);
-        else if (gift.unitName == "Diamonds") wallet.AddDiamonds(gift.reward);
-        SoundManager.Instance?.PlaySoundEffect();
+        var effects = InstantiateEffects.Instance is { IsDestroyed: false } e ? e : null;
+        if (gift.unitName == "Coins")
+        {
+            wallet.AddCoins(gift.reward);
+            effects?.GenerateCoinsEffect();
+        }
+        else if (gift.unitName == "Diamonds")
+        {
+            wallet.AddDiamonds(gift.reward);
+            effects?.GenerateDiamondssEffect();
+        }
     }
 
     static SceneObject GiftCard(SceneObject panel, int index, TimedReward gift, Vector2 position)
