@@ -46,6 +46,10 @@ public class LevelTableTests
                     setter.LevelsEnemiesValues();
                     Assert.True(KillTargets.For(e, l) == Constants.EnemiesToBeDead, $"environment {e} level {l}");
                 }
+            // An environment the game does not have leaves the target alone.
+            (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, Constants.EnemiesToBeDead) = (4, 1, 7);
+            setter.LevelsEnemiesValues();
+            Assert.Equal(7, Constants.EnemiesToBeDead);
         }
         finally
         {
