@@ -17,7 +17,6 @@ public sealed class Runtime
     readonly List<Behaviour> startQueue = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly Scene keptScene;
-    readonly List<Action<float>> stepStages = new();
     readonly ConcurrentQueue<Action> posted = new();
     bool anyDestroyed;
 
@@ -32,7 +31,6 @@ public sealed class Runtime
         Resources = new Resources();
         Audio = new Audio.AudioMixer(this);
         Physics = new Physics.PhysicsWorld(this);
-        AddStepStage(Physics.Step);
         UI = new UI.UserInterface(this);
         keptScene = new Scene("KeptAcrossLoads", -1) { runtime = this };
         Current = this;
@@ -58,9 +56,6 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
     public Scene KeptScene => keptScene;
 
-    /// <summary>Adds a stage that runs inside every physics step, after the behaviours' physics moments (the physics world).</summary>
-    public void AddStepStage(Action<float> stage) => stepStages.Add(stage);
-
     /// <summary>Queues an action from any thread; it runs on the main thread at the start of the next frame.</summary>
     public void Post(Action action)
     {
@@ -70,7 +65,13 @@ public sealed class Runtime
 
     // ---- the frame loop ----
 
-    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    /// <summary>
+    /// Runs one frame of the given real duration in seconds, in this order: actions posted from other threads,
+    /// input, pending starts, then each due physics step (the behaviours' physics moments, the physics world,
+    /// routines waiting for a step, starts), then the frame updates, scheduled calls, routines and late updates,
+    /// and at the end the destroys, a pending scene switch and the preference flush. The host runs the
+    /// immediate-mode UI pass (<see cref="RunGuiPass"/>) while it draws.
+    /// </summary>
     public void RunFrame(float realDt)
     {
         if (realDt < 0) throw new ArgumentOutOfRangeException(nameof(realDt));
@@ -86,7 +87,7 @@ public sealed class Runtime
         {
             steps++;
             RunMoment<StepMoment>(stepList);
-            foreach (var stage in stepStages) stage(Clock.FixedStep);
+            Physics.Step(Clock.FixedStep);
             Routines.ResumeAfterStep();
             Clock.LeaveStep(frameDt);
             StartPending();
@@ -180,7 +181,7 @@ public sealed class Runtime
             if (b.started || b.IsDestroyed) continue;
             if (!b.IsLive) continue; // started later, when it becomes live
             b.started = true;
-            Call(b, "start", static x => x.OnStarted());
+            Invoke(b, "start", static x => x.OnStarted());
         }
     }
 
@@ -188,12 +189,6 @@ public sealed class Runtime
     {
         try { op(b); }
         catch (Exception ex) { ReportError(b, what, ex); }
-    }
-
-    void Call(Behaviour b, string moment, Action<Behaviour> call)
-    {
-        try { call(b); }
-        catch (Exception ex) { ReportError(b, moment, ex); }
     }
 
     internal void ReportError(Behaviour b, string moment, Exception ex)
@@ -218,7 +213,7 @@ public sealed class Runtime
     internal void BehaviourDestroyed(Behaviour b)
     {
         anyDestroyed = true;
-        if (b.created) Call(b, "destroyed", static x => x.OnDestroyed());
+        if (b.created) Invoke(b, "destroyed", static x => x.OnDestroyed());
     }
 
     /// <summary>Called when an object's subtree turns live (active in a running scene) or stops being live.</summary>
@@ -261,14 +256,14 @@ public sealed class Runtime
         if (moments.Frame) frameList.Add(b);
         if (moments.Late) lateList.Add(b);
         if (moments.Gui) guiList.Add(b);
-        Call(b, "created", static x => x.OnCreated());
+        Invoke(b, "created", static x => x.OnCreated());
     }
 
     void Enable(Behaviour b)
     {
         if (b.enabledCalled || b.IsDestroyed || !b.created) return;
         b.enabledCalled = true;
-        Call(b, "enabled", static x => x.OnEnabled());
+        Invoke(b, "enabled", static x => x.OnEnabled());
         if (!b.started && !b.startQueued)
         {
             b.startQueued = true;
@@ -280,7 +275,7 @@ public sealed class Runtime
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
-        Call(b, "disabled", static x => x.OnDisabled());
+        Invoke(b, "disabled", static x => x.OnDisabled());
     }
 
     record struct MomentSet(bool Step, bool Frame, bool Late, bool Gui);
@@ -452,7 +447,7 @@ public sealed class Runtime
 
     public void SendAppPause(bool paused)
     {
-        foreach (var b in LiveBehaviours()) Call(b, "app pause", x => x.OnAppPause(paused));
+        foreach (var b in LiveBehaviours()) Invoke(b, "app pause", x => x.OnAppPause(paused));
     }
 
     /// <summary>Asks the host to end the app; the app-quit moment runs and the store is flushed.</summary>
@@ -461,7 +456,7 @@ public sealed class Runtime
     /// <summary>Runs the app-quit moment and flushes the preference store; the host calls it once on the way out.</summary>
     public void Shutdown()
     {
-        foreach (var b in LiveBehaviours()) Call(b, "app quit", static x => x.OnAppQuit());
+        foreach (var b in LiveBehaviours()) Invoke(b, "app quit", static x => x.OnAppQuit());
         Prefs.Flush(Log);
     }
 
