@@ -9,5 +9,7 @@ public sealed class AdCallsManager : Behaviour
 
     protected override void OnStarted() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
     public void ShowInterstitial() { }
 }

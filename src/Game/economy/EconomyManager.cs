@@ -22,6 +22,8 @@ public sealed class EconomyManager : Behaviour
 
     protected override void OnCreated() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     protected override void OnStarted()
     {
         AssignKeyToPlayerPref();

@@ -19,6 +19,8 @@ public sealed class InstantiateEffects : Behaviour
 
     protected override void OnStarted() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     public void GenerateCoinsEffect() => Burst(CoinsAnimTemplate, 4f);
 
     public void GenerateDiamondssEffect() => Burst(DiamondsAnimTemplate, 4f);

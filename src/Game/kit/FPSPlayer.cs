@@ -21,4 +21,6 @@ public sealed class FPSPlayer : Behaviour
     public Collider? capsule;
 
     protected override void OnStarted() => Instance = this;
+
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
 }

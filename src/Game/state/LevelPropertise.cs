@@ -26,6 +26,8 @@ public sealed partial class LevelPropertise : Behaviour
 
     protected override void OnCreated() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     /// <summary>The reward table of an environment; any number but 2 and 3 reads the desert's.</summary>
     public List<LevelRewards> RewardsOf(int environment) => environment switch
     {

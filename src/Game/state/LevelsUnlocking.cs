@@ -18,6 +18,8 @@ public sealed class LevelsUnlocking : Behaviour
 
     protected override void OnStarted() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     public void OnLevelCompleteUnlockNext()
     {
         // The desert's progress opens the special levels; completing one opens nothing.

@@ -44,6 +44,8 @@ public sealed class UIHelper : Behaviour
     // Published at creation too, so behaviours that start before this one find the scene's controller.
     protected override void OnCreated() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     protected override void OnStarted()
     {
         Hide();

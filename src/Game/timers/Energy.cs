@@ -39,6 +39,8 @@ public sealed class Energy : Behaviour
         Schedule(nameof(EnergyInvoke), 1f);
     }
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     protected override void OnFrame()
     {
         // Escape is the phone's back key.

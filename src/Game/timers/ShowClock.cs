@@ -19,6 +19,8 @@ public sealed class ShowClock : Behaviour
         StartRoutine(nameof(CheckTimer));
     }
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
     public void GetReward()
     {
         (DeviceClock.Now + Period).SaveDate7(Key);

@@ -53,6 +53,8 @@ public sealed class LevelSelectionManager : Behaviour
         GoogleAdMobController.Instance?.HideBannerAd();
     }
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     protected override void OnStarted()
     {
         if (Energy.Instance?.Bar is { } bar) bar.LocalScale = Vector3.One;

@@ -23,6 +23,8 @@ public sealed class MainMenuManager : Behaviour
         else Constants.Onetime = true;
     }
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
+
     protected override void OnStarted()
     {
         if (Energy.Instance?.Bar is { } bar) bar.LocalScale = Vector3.One;

@@ -27,6 +27,8 @@ public sealed class SoundManager : Behaviour
         else Instance = this;
     }
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
     public void PlayClip(int index) => audioSourceSounds?.PlayOneShot(audioClip[index]);
 
     public void PlayButtonSound() => PlayClip(0);

@@ -10,6 +10,8 @@ public sealed class BulletsCount : MagazineCounter
 
     protected override void OnStarted() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
     public void DecreaseBullets() => CountShot();
 
     /// <summary>Starts the refill at once, wherever the count stands.</summary>

@@ -13,6 +13,8 @@ public sealed class InputControl : InputRecord
         Instance = this;
     }
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
     /// <summary>The fire button; press and release alike count as a shot for the scripted runners.</summary>
     public void Fire(bool fire)
     {

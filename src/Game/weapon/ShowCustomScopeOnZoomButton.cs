@@ -12,6 +12,8 @@ public sealed class ShowCustomScopeOnZoomButton : Behaviour
 
     protected override void OnCreated() => Instance = this;
 
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
     public void ShowScope()
     {
         ScopeSniper2D?.SetActive(true);
