@@ -19,6 +19,7 @@ public abstract class Behaviour
     /// <summary>The object this behaviour is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
+    /// <summary>True once the behaviour or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Switches the behaviour on or off; off means no frame moments, but its routines and scheduled calls go on.</summary>
@@ -77,7 +78,9 @@ public abstract class Behaviour
     protected PhysicsWorld Physics => Runtime.Physics;
     protected void Log(string line) => Runtime.Log.Line(line);
 
+    /// <summary>The first behaviour of this type on the same object, or null.</summary>
     public T? Get<T>() where T : class => Object.Get<T>();
+    /// <summary>The behaviour of this type on the same object, or a clear error naming the object.</summary>
     public T Require<T>() where T : class => Object.Require<T>();
 
     /// <summary>Calls the operation of this name once, after a delay in seconds of game time.</summary>
@@ -90,9 +93,13 @@ public abstract class Behaviour
         Runtime.Scheduler.Add(this, operation, delay, interval);
     }
 
+    /// <summary>Cancels every pending call of this operation of this behaviour.</summary>
     public void CancelScheduled(string operation) => Runtime.Scheduler.Cancel(this, operation);
+    /// <summary>Cancels every pending call of this behaviour.</summary>
     public void CancelAllScheduled() => Runtime.Scheduler.Cancel(this, null);
+    /// <summary>True while a call of this operation is pending.</summary>
     public bool IsScheduled(string operation) => Runtime.Scheduler.IsScheduled(this, operation);
+    /// <summary>True while any call of this behaviour is pending.</summary>
     public bool IsScheduled() => Runtime.Scheduler.IsScheduled(this, null);
 
     /// <summary>Starts the routine operation of this name; it runs at once up to its first wait.</summary>
@@ -103,17 +110,22 @@ public abstract class Behaviour
         return Runtime.Routines.Start(this, make(this), operation);
     }
 
+    /// <summary>Starts a routine from an enumerator, under a name that stop by name can use; it runs at once up to its first wait.</summary>
     public Routine? StartRoutine(IEnumerator<Wait> body, string? name = null) => Runtime.Routines.Start(this, body, name);
 
     /// <summary>Stops every routine of this behaviour started by this name.</summary>
     public void StopRoutine(string operation) => Runtime.Routines.Stop(this, operation);
+    /// <summary>Stops this one routine; null is ignored.</summary>
     public void StopRoutine(Routine? routine) { if (routine != null) Runtime.Routines.Stop(routine); }
+    /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+    /// <summary>True while a routine of this behaviour started by this name runs.</summary>
     public bool IsRoutineRunning(string operation) => Runtime.Routines.IsRunning(this, operation);
 
     /// <summary>The live object with this name anywhere in the running scenes, or null.</summary>
     public SceneObject? Find(string name) => Runtime.Find(name);
 
+    /// <summary>Places a deep copy of the template (a scene object or a resource) at this position and rotation, under the parent if given.</summary>
     public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         Runtime.Spawn(template, position, rotation, parent);
 

@@ -11,18 +11,27 @@ public sealed class Clock
 
     /// <summary>Game time in seconds since the app started (the physics step's own time inside a physics step).</summary>
     public float Now => (float)now;
+    /// <summary><see cref="Now"/> in double precision, for long runs.</summary>
     public double NowPrecise => now;
 
     /// <summary>Game seconds of this frame; inside a physics step, the fixed step.</summary>
     public float FrameTime { get; private set; }
+    /// <summary>Game seconds of a frame, smoothed over the last frames.</summary>
     public float SmoothFrameTime { get; private set; }
+    /// <summary>Real seconds since the app started; the time scale does not touch it.</summary>
     public float RealNow => (float)realNow;
+    /// <summary><see cref="RealNow"/> in double precision.</summary>
     public double RealNowPrecise => realNow;
+    /// <summary>Real seconds of this frame.</summary>
     public float RealFrameTime { get; private set; }
+    /// <summary>Game seconds since the active scene loaded.</summary>
     public float SinceSceneLoad => (float)(now - sceneLoadedAt);
+    /// <summary>Frames run so far, this one included.</summary>
     public long FrameCount { get; private set; }
+    /// <summary>True while the physics step's moments run.</summary>
     public bool InPhysicsStep { get; private set; }
 
+    /// <summary>Game seconds per real second: 1 normal, below 1 slow motion, 0 frozen. Never negative.</summary>
     public float Scale
     {
         get => scale;

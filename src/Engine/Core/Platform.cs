@@ -2,8 +2,10 @@ using System.Diagnostics;
 
 namespace Farsight.Engine;
 
+/// <summary>The platform the game runs on; tests can claim a phone to run the mobile branches.</summary>
 public enum PlatformKind { Desktop, Android, IOS }
 
+/// <summary>Opens a web page for the player.</summary>
 public interface IUrlOpener
 {
     void Open(string url);
@@ -12,6 +14,7 @@ public interface IUrlOpener
 /// <summary>Opens web pages in the system browser. Only http and https addresses, passed as one argument, never through a shell.</summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
+    /// <summary>Where refused and failed opens are logged.</summary>
     public Log? Log { get; set; }
 
     public void Open(string url)
@@ -37,6 +40,7 @@ public sealed class SystemUrlOpener : IUrlOpener
 /// <summary>Records the pages it was asked to open instead of opening them (tests).</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
+    /// <summary>The addresses asked for, in order.</summary>
     public List<string> Opened { get; } = new();
     public void Open(string url) => Opened.Add(url);
 }

@@ -20,6 +20,7 @@ public sealed class Runtime
     readonly ConcurrentQueue<Action> posted = new();
     bool anyDestroyed;
 
+    /// <summary>Creates a runtime over this preference store; the seed makes its random source repeatable.</summary>
     public Runtime(Prefs prefs, Log? log = null, int seed = 0)
     {
         Prefs = prefs;
@@ -36,14 +37,23 @@ public sealed class Runtime
         Current = this;
     }
 
+    /// <summary>Game and real time, the time scale and the physics step.</summary>
     public Clock Clock { get; } = new();
+    /// <summary>The preference store: the save game.</summary>
     public Prefs Prefs { get; }
+    /// <summary>Diagnostic lines.</summary>
     public Log Log { get; }
+    /// <summary>The seedable random source.</summary>
     public Rng Random { get; }
+    /// <summary>Calls by operation name, once after a delay or repeating.</summary>
     public Scheduler Scheduler { get; }
+    /// <summary>Routines that wait and resume.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>The build list and scene loads.</summary>
     public SceneList Scenes { get; }
+    /// <summary>Named templates ("bullet", "Blood") that copies are made from.</summary>
     public Resources Resources { get; }
+    /// <summary>The sounds started this frame and the master volume; the host plays them.</summary>
     public Audio.AudioMixer Audio { get; }
     /// <summary>Colliders, rigid bodies, casts and trigger contacts; stepped inside every physics step.</summary>
     public Physics.PhysicsWorld Physics { get; }
@@ -51,9 +61,13 @@ public sealed class Runtime
     public Input.Controls Input { get; } = new();
     /// <summary>The canvases' layout and the pointer's way to their controls.</summary>
     public UI.UserInterface UI { get; }
+    /// <summary>The platform the game claims to run on (tests set a phone).</summary>
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
+    /// <summary>How web pages are opened (tests record them instead).</summary>
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+    /// <summary>True once the game asked to quit; the host stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>The scene of objects kept across loads.</summary>
     public Scene KeptScene => keptScene;
 
     /// <summary>Queues an action from any thread; it runs on the main thread at the start of the next frame.</summary>
@@ -445,6 +459,7 @@ public sealed class Runtime
 
     // ---- app events ----
 
+    /// <summary>Runs the app pause (true) or resume (false) moment on every live behaviour.</summary>
     public void SendAppPause(bool paused)
     {
         foreach (var b in LiveBehaviours()) Invoke(b, "app pause", x => x.OnAppPause(paused));
@@ -469,6 +484,7 @@ public sealed class Runtime
         return list;
     }
 
+    /// <summary>Opens a web page through <see cref="UrlOpener"/>.</summary>
     public void OpenUrl(string url) => UrlOpener.Open(url);
 }
 

@@ -9,11 +9,16 @@ public sealed class SceneList
 
     internal SceneList(Runtime runtime) { this.runtime = runtime; }
 
+    /// <summary>How many scenes the build list holds.</summary>
     public int Count => build.Count;
+    /// <summary>The name of the scene at this position of the build list.</summary>
     public string NameAt(int index) => build[index].Name;
 
+    /// <summary>The scene that runs now, or null before the first load.</summary>
     public Scene? Active { get; internal set; }
+    /// <summary>The active scene's name, or the empty string.</summary>
     public string ActiveName => Active?.Name ?? "";
+    /// <summary>The active scene's position in the build list, or -1.</summary>
     public int ActiveIndex => Active?.BuildIndex ?? -1;
 
     /// <summary>Adds a scene to the end of the build list with the builder that fills it.</summary>
@@ -33,10 +38,12 @@ public sealed class SceneList
         yield break;
     }
 
+    /// <summary>The position of the scene with exactly this name, or -1.</summary>
     public int IndexOf(string name) => build.FindIndex(b => b.Name == name);
 
     /// <summary>Loads the scene at the end of this frame.</summary>
     public void Load(string name) => Request(IndexOfOrThrow(name), background: false);
+    /// <summary>Loads the scene at this position of the build list at the end of this frame.</summary>
     public void Load(int index) => Request(CheckIndex(index), background: false);
 
     /// <summary>Loads the scene over the next frames, reporting progress; it switches in when done.</summary>
@@ -87,12 +94,15 @@ public sealed class SceneLoad : IAsyncOperation
         Background = background;
     }
 
+    /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
     internal int Index { get; }
     internal bool Background { get; }
     internal Scene? scene;
     internal IEnumerator<float>? stages;
     internal bool built, shownBuilt;
+    /// <summary>True once the scene has switched in.</summary>
     public bool IsDone { get; internal set; }
+    /// <summary>How far the load has got, from 0 to 1.</summary>
     public float Progress { get; internal set; }
 }

@@ -19,9 +19,12 @@ public sealed class SceneObject
     internal Runtime? runtime;
     internal Scene? scene;
 
+    /// <summary>Creates a detached, active object; it joins a scene when added to one or to a parent in one.</summary>
     public SceneObject(string name = "Object") { Name = name; }
 
+    /// <summary>The name that find by name and children by name look for.</summary>
     public string Name { get; set; }
+    /// <summary>A label that hit resolution and triggers read ("Player", "Enemy", ...).</summary>
     public string Tag { get; set; } = "Untagged";
 
     int layer;
@@ -36,13 +39,21 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The parent object, or null for a scene root.</summary>
     public SceneObject? Parent { get; private set; }
+    /// <summary>The direct children, in order.</summary>
     public IReadOnlyList<SceneObject> Children => children;
+    /// <summary>How many direct children there are.</summary>
     public int ChildCount => children.Count;
+    /// <summary>The direct child at this index.</summary>
     public SceneObject GetChild(int index) => children[index];
+    /// <summary>The attached behaviours, in the order they were added.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    /// <summary>The runtime of the scene this object is in, or null while detached.</summary>
     public Runtime? Runtime => runtime;
+    /// <summary>The scene this object is in, or null while detached.</summary>
     public Scene? Scene => scene;
+    /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed => destroyed;
 
     /// <summary>Bumped on every transform change below or at this object; lets readers cache world values.</summary>
@@ -50,11 +61,13 @@ public sealed class SceneObject
 
     // ---- activation ----
 
+    /// <summary>The object's own active flag, whatever its ancestors are.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and all its ancestors are active, it lives in a running scene and is not destroyed.</summary>
     public bool ActiveInHierarchy => activeSelf && !destroyed && (Parent?.ActiveInHierarchy ?? scene != null);
 
+    /// <summary>Sets the active flag; behaviours below are enabled or disabled as the subtree turns live or not.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -66,6 +79,7 @@ public sealed class SceneObject
 
     // ---- tree ----
 
+    /// <summary>Adds a child at the end of the children and returns it.</summary>
     public SceneObject AddChild(SceneObject child)
     {
         child.SetParent(this);
@@ -121,12 +135,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>True when this object is the ancestor or lies anywhere below it.</summary>
     public bool IsChildOf(SceneObject ancestor)
     {
         for (var p = this; p != null; p = p.Parent) if (p == ancestor) return true;
         return false;
     }
 
+    /// <summary>The topmost ancestor (this object when it has no parent).</summary>
     public SceneObject Root
     {
         get { var r = this; while (r.Parent != null) r = r.Parent; return r; }
@@ -142,6 +158,7 @@ public sealed class SceneObject
         return b;
     }
 
+    /// <summary>Attaches a behaviour instance that belongs to no object yet, with the same moments as <see cref="Add{T}"/>.</summary>
     public void Attach(Behaviour b)
     {
         if (b.Object != null) throw new InvalidOperationException($"{b.GetType().Name} is already attached to '{b.Object.Name}'");
@@ -150,12 +167,14 @@ public sealed class SceneObject
         runtime?.BehaviourAttached(b);
     }
 
+    /// <summary>The first behaviour of this type on this object, or null.</summary>
     public T? Get<T>() where T : class
     {
         foreach (var b in behaviours) if (b is T t && !b.IsDestroyed) return t;
         return null;
     }
 
+    /// <summary>Finds the first behaviour of this type on this object.</summary>
     public bool TryGet<T>(out T value) where T : class
     {
         value = Get<T>()!;
@@ -166,6 +185,7 @@ public sealed class SceneObject
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
 
+    /// <summary>Every behaviour of this type on this object.</summary>
     public List<T> GetAll<T>() where T : class
     {
         var list = new List<T>();
@@ -198,6 +218,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every behaviour of this type in the subtree, depth first, this object included.</summary>
     public List<T> GetAllInChildren<T>(bool includeInactive = true) where T : class
     {
         var list = new List<T>();
@@ -230,18 +251,21 @@ public sealed class SceneObject
 
     // ---- transform ----
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; MarkTransformChanged(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set { localRotation = Quaternion.Normalize(value); MarkTransformChanged(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -255,38 +279,48 @@ public sealed class SceneObject
         set => LocalRotation = Angles.FromEuler(value);
     }
 
+    /// <summary>World rotation as Euler angles in degrees, as <see cref="LocalEuler"/>.</summary>
     public Vector3 Euler
     {
         get => Angles.ToEuler(Rotation);
         set => Rotation = Angles.FromEuler(value);
     }
 
+    /// <summary>Local-to-parent matrix: scale, then rotation, then translation.</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Local-to-world matrix (row vectors: world = local * matrix).</summary>
     public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
+    /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
         get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>The product of the scales of this object and its ancestors.</summary>
     public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
 
+    /// <summary>The world direction of the local +Z axis.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The world direction of the local +X axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The world direction of the local +Y axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Turns a local point into world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
+    /// <summary>Turns a world point into this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(WorldMatrix, out var inv);
@@ -296,8 +330,10 @@ public sealed class SceneObject
     /// <summary>Turns a local direction into world space by rotation only.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>Turns a world direction into local space by rotation only.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world position and rotation in one change.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
