@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Farsight.Desktop;
-using Farsight.Desktop.Demo;
+using Farsight.Demo;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;

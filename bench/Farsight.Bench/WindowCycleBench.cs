@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Farsight.Desktop;
-using Farsight.Desktop.Demo;
+using Farsight.Demo;
 using Farsight.Engine;
 
 namespace Farsight.Bench;

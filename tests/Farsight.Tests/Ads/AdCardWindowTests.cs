@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farsight.Desktop;
-using Farsight.Desktop.Demo;
+using Farsight.Demo;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Desktop.Demo;
+namespace Farsight.Demo;
 
 /// <summary>Walks its object back and forth between two points, turning to face the way it goes.</summary>
 public sealed class DemoWalker : Behaviour

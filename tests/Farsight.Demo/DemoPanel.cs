@@ -2,7 +2,7 @@ using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 
-namespace Farsight.Desktop.Demo;
+namespace Farsight.Demo;
 
 /// <summary>Wires the demo panel: click counts, the field-of-view slider, the recharging dial and a frame-rate label.</summary>
 public sealed class DemoPanel : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Desktop.Demo;
+namespace Farsight.Demo;
 
 /// <summary>Flies its object round a circle, as a bird over the street (its trail shows the path).</summary>
 public sealed class DemoOrbit : Behaviour

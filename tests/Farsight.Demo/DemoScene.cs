@@ -5,7 +5,7 @@ using Farsight.Engine.Effects;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 
-namespace Farsight.Desktop.Demo;
+namespace Farsight.Demo;
 
 /// <summary>
 /// A sunlit desert street with houses, lamps, trees and crates, people walking along it, and a panel of
