@@ -27,9 +27,9 @@ static class WorldBuildBench
         runtime.RunScene("Worlds", s =>
         {
             var root = s.Create("Environments");
-            DesertWorld.Build(root);
-            JungleWorld.Build(root).SetActive(false);
-            SnowWorld.Build(root).SetActive(false);
+            EnvironmentWorld.Build(root, Environments.Desert);
+            EnvironmentWorld.Build(root, Environments.Jungle).SetActive(false);
+            EnvironmentWorld.Build(root, Environments.Snow).SetActive(false);
             EnvironmentWorld.Map(root.GetChild(0), 2).SetActive(true);
             built = sw.Elapsed.TotalMilliseconds;
             objects = s.AllObjects().Count();

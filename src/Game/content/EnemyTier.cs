@@ -29,6 +29,9 @@ public static class EnemyTiers
     ];
 
     /// <summary>Every ten levels the enemies get one tier harder; the jungle starts one tier up, the snow two.</summary>
-    public static EnemyTier For(int environment, int level) =>
-        Tiers[Math.Min(Tiers.Length - 1, (level - 1) / 10 + (environment - 1))];
+    public static EnemyTier For(int environment, int level)
+    {
+        var design = Environments.Of(environment);
+        return Tiers[Math.Min(Tiers.Length - 1, design.LevelIndex(level) / 10 + design.TierOffset)];
+    }
 }

@@ -13,14 +13,12 @@ public static class KillTargets
         1, 1, 2, 1, 2, 2, 1, 1, 4, 5,
     ];
 
+    /// <summary>The jungle and the snow ask for one kill in every level.</summary>
+    public static readonly int[] OneEach = Enumerable.Repeat(1, 50).ToArray();
+
     /// <summary>What a desert level number outside 1 to 50 asks for: more kills than any level has.</summary>
     public const int Unreachable = 100;
 
     /// <summary>The kill target of a level.</summary>
-    public static int For(int environment, int level) => environment switch
-    {
-        1 => level is >= 1 and <= 50 ? Desert[level - 1] : Unreachable,
-        2 or 3 => 1,
-        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
-    };
+    public static int For(int environment, int level) => Environments.Of(environment).KillTarget(level);
 }

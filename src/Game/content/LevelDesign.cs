@@ -3,7 +3,7 @@ using Farsight.Engine;
 
 namespace Farsight.Game;
 
-/// <summary>Looks up the design of a level by environment (1 desert, 2 jungle, 3 snow) and level number (1 to 50).</summary>
+/// <summary>Where the figures, props and player of a level stand, from its environment (1 desert, 2 jungle, 3 snow) and level number (1 to 50).</summary>
 public static class LevelDesign
 {
     public const int LevelsPerEnvironment = 50;
@@ -11,28 +11,12 @@ public static class LevelDesign
     /// <summary>Parachutes hang this high above their site when the level starts.</summary>
     public const float ParachuteHeight = 45f;
 
-    public static LevelScenario[] Scenarios(int environment) => environment switch
-    {
-        1 => DesertLevels.Levels,
-        2 => JungleLevels.Levels,
-        3 => SnowLevels.Levels,
-        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
-    };
-
-    public static MapLayout[] Maps(int environment) => environment switch
-    {
-        1 => DesertMaps.All,
-        2 => JungleMaps.All,
-        3 => SnowMaps.All,
-        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
-    };
-
     /// <summary>The map a level is played on: the first for levels 1 to 15, the second to 35, the third to 50.</summary>
     public static int MapIndex(int level) => level <= 15 ? 0 : level <= 35 ? 1 : 2;
 
-    public static LevelScenario Scenario(int environment, int level) => Scenarios(environment)[level - 1];
+    public static LevelScenario Scenario(int environment, int level) => Environments.Of(environment).Level(level);
 
-    public static MapLayout MapOf(int environment, int level) => Maps(environment)[MapIndex(level)];
+    public static MapLayout MapOf(int environment, int level) => Environments.Of(environment).MapOf(level);
 
     /// <summary>Where the target at this index of the scenario stands when the level starts.</summary>
     public static Vector3 TargetPosition(LevelScenario scenario, int index)

@@ -187,15 +187,4 @@ public static class LevelRequirementTables
         new(1.0f, 1.0f, 1.0f, 1.0f, 6),
         new(1.0f, 1.0f, 1.0f, 1.0f, 6),
     ];
-
-    public static LevelRequirement[] For(int environment) => environment switch
-    {
-        2 => Jungle,
-        3 => Snow,
-        _ => Desert,
-    };
-
-    /// <summary>An environment's requirements as the level info panel holds them.</summary>
-    public static List<LevelConditions> Conditions(int environment) =>
-        For(environment).Select(r => new LevelConditions(r.Power, r.Control, r.Acceleration, r.Speed, r.Gun)).ToList();
 }

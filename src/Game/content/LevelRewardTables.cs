@@ -6,7 +6,7 @@ namespace Farsight.Game;
 /// </summary>
 public static class LevelRewardTables
 {
-    static readonly (int Coins, int Diamonds)[] Desert =
+    public static readonly (int Coins, int Diamonds)[] Desert =
     [
         (100, 1), (110, 1), (120, 1), (130, 1), (140, 1), (150, 1), (160, 1), (170, 1), (180, 1), (240, 3),
         (200, 2), (210, 2), (220, 2), (230, 2), (240, 2), (250, 2), (260, 2), (270, 2), (280, 2), (340, 4),
@@ -15,7 +15,7 @@ public static class LevelRewardTables
         (500, 5), (510, 5), (520, 5), (530, 5), (540, 5), (550, 5), (560, 5), (570, 5), (580, 5), (640, 7),
     ];
 
-    static readonly (int Coins, int Diamonds)[] Jungle =
+    public static readonly (int Coins, int Diamonds)[] Jungle =
     [
         (150, 2), (165, 2), (180, 2), (195, 2), (210, 2), (225, 2), (240, 2), (255, 2), (270, 2), (335, 4),
         (300, 3), (315, 3), (330, 3), (345, 3), (360, 3), (375, 3), (390, 3), (405, 3), (420, 3), (485, 5),
@@ -24,7 +24,7 @@ public static class LevelRewardTables
         (750, 6), (765, 6), (780, 6), (795, 6), (810, 6), (825, 6), (840, 6), (855, 6), (870, 6), (935, 8),
     ];
 
-    static readonly (int Coins, int Diamonds)[] Snow =
+    public static readonly (int Coins, int Diamonds)[] Snow =
     [
         (200, 3), (220, 3), (240, 3), (260, 3), (280, 3), (300, 3), (320, 3), (340, 3), (360, 3), (430, 5),
         (400, 4), (420, 4), (440, 4), (460, 4), (480, 4), (500, 4), (520, 4), (540, 4), (560, 4), (630, 6),
@@ -32,11 +32,4 @@ public static class LevelRewardTables
         (800, 6), (820, 6), (840, 6), (860, 6), (880, 6), (900, 6), (920, 6), (940, 6), (960, 6), (1030, 8),
         (1000, 7), (1020, 7), (1040, 7), (1060, 7), (1080, 7), (1100, 7), (1120, 7), (1140, 7), (1160, 7), (1230, 9),
     ];
-
-    public static List<LevelRewards> DesertRewards() => ToRewards(Desert);
-    public static List<LevelRewards> JungleRewards() => ToRewards(Jungle);
-    public static List<LevelRewards> SnowRewards() => ToRewards(Snow);
-
-    static List<LevelRewards> ToRewards((int Coins, int Diamonds)[] table) =>
-        table.Select(r => new LevelRewards(r.Coins, r.Diamonds)).ToList();
 }

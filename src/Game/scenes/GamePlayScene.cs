@@ -45,15 +45,16 @@ public static class GamePlayScene
         scene.Create("Kill targets").Add<BulletHitAndKill>();
 
         var root = scene.Create("Environments");
-        SceneObject[] worlds = [DesertWorld.Build(root), JungleWorld.Build(root), SnowWorld.Build(root)];
+        var worlds = Environments.All.Select(e => EnvironmentWorld.Build(root, e)).ToArray();
         var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
         var briefing = Briefing(scene, mission, out var levelNo, out var textsParent);
         flow.Helper.missionPopup = briefing;
         var setup = scene.Create("GameLevels").Add<GameLevels>();
         setup.Player = rig.Player;
         setup.Items = items;
-        for (int e = 1; e <= worlds.Length; e++)
+        foreach (var environment in Environments.All)
         {
+            int e = environment.Number;
             var world = worlds[e - 1];
             world.SetActive(false);
             var onMaps = world.Add<LevelWiseOnMaps>();
@@ -64,7 +65,7 @@ public static class GamePlayScene
             var spawns = world.AddChild(new SceneObject("SpawnPoints"));
             var texts = textsParent.AddChild(new SceneObject("Missions " + e));
             texts.Add<RectTransform>().Stretch();
-            foreach (var scenario in LevelDesign.Scenarios(e))
+            foreach (var scenario in environment.Levels)
             {
                 LevelObjects.Build(levels, e, scenario, rig.Player);
                 var spawn = spawns.AddChild(new SceneObject("Spawn " + scenario.Level));
@@ -90,8 +91,8 @@ public static class GamePlayScene
 
         mission.StartMission = briefing;
         mission.LevelNo = levelNo;
-        mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment)
-            .Select(i => setup.LevelTexts[Math.Clamp(Constants.ENVIRONMENT_NUMBER, 1, 3) - 1].GetChild(i)).ToList();
+        var played = setup.LevelTexts[Constants.ENVIRONMENT_NUMBER - 1];
+        mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment).Select(played.GetChild).ToList();
     }
 
     // The result panels' videos: the coins of a win once more, and energy where it has run out.

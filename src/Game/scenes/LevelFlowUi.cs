@@ -35,9 +35,9 @@ public sealed class LevelFlowUi
         var flow = scene.Create("LevelFlow");
         var helper = flow.Add<UIHelper>();
         var rewards = flow.Add<LevelPropertise>();
-        rewards.levelRewardDessert = LevelRewardTables.DesertRewards();
-        rewards.levelRewardJungle = LevelRewardTables.JungleRewards();
-        rewards.levelRewardSnow = LevelRewardTables.SnowRewards();
+        rewards.levelRewardDessert = Environments.Desert.RewardList();
+        rewards.levelRewardJungle = Environments.Jungle.RewardList();
+        rewards.levelRewardSnow = Environments.Snow.RewardList();
         var unlocking = flow.Add<LevelsUnlocking>();
         var wallet = flow.Add<EconomyManager>();
         var effects = flow.Add<InstantiateEffects>();

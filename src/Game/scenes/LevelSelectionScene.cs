@@ -13,9 +13,7 @@ namespace Farsight.Game;
 /// </summary>
 public static class LevelSelectionScene
 {
-    public const int Environments = 3, LevelsPerEnvironment = 50, SpecialLevels = 6;
-    static readonly string[] EnvironmentNames = ["Desert", "Jungle", "Snow"];
-    static readonly Color[] EnvironmentColors = [Color.FromHex("C98E4A"), Color.FromHex("2F7D4A"), Color.FromHex("8FB4CC")];
+    public const int LevelsPerEnvironment = 50, SpecialLevels = 6;
 
     public static void Build(Scene scene)
     {
@@ -29,12 +27,12 @@ public static class LevelSelectionScene
         back.AddListener(manager.BackBtnPressed);
 
         var info = scene.Create("LevelInfo").Add<LevelPropertise>();
-        info.levelRewardDessert = LevelRewardTables.DesertRewards();
-        info.levelRewardJungle = LevelRewardTables.JungleRewards();
-        info.levelRewardSnow = LevelRewardTables.SnowRewards();
-        info.levelConditionsDessert = LevelRequirementTables.Conditions(1);
-        info.levelConditionsJungle = LevelRequirementTables.Conditions(2);
-        info.levelConditionsSnow = LevelRequirementTables.Conditions(3);
+        info.levelRewardDessert = Environments.Desert.RewardList();
+        info.levelRewardJungle = Environments.Jungle.RewardList();
+        info.levelRewardSnow = Environments.Snow.RewardList();
+        info.levelConditionsDessert = Environments.Desert.ConditionList();
+        info.levelConditionsJungle = Environments.Jungle.ConditionList();
+        info.levelConditionsSnow = Environments.Snow.ConditionList();
         info.trains = Guns.Pictures();
 
         BuildCarousel(canvas, manager);
@@ -61,14 +59,15 @@ public static class LevelSelectionScene
         scroll.Content = pages;
         manager.environments = pages;
 
-        for (int e = 0; e < Environments; e++)
+        for (int e = 0; e < Environments.All.Length; e++)
         {
+            var environment = Environments.All[e];
             var page = Stretched(pages, "Environment " + (e + 1));
-            var card = Card(page, "Card", TopLeft, new Vector2(64, 8), new Vector2(270, 314), EnvironmentColors[e]).Object;
+            var card = Card(page, "Card", TopLeft, new Vector2(64, 8), new Vector2(270, 314), environment.CardColor).Object;
             var picture = Stretched(card, "Picture");
-            Label(picture, "Name", EnvironmentNames[e], Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
+            Label(picture, "Name", environment.Name, Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
             Label(picture, "Map", LevelPropertise.MapName(e + 1), Top, new Vector2(0, 70), new Vector2(250, 30), 20);
-            Crosshair(picture, "Emblem", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.5f), EnvironmentColors[e]);
+            Crosshair(picture, "Emblem", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.5f), environment.CardColor);
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
             lockLayer.Get<Image>()!.CornerRadius = 16;
@@ -84,7 +83,7 @@ public static class LevelSelectionScene
 
         IconButton(canvas, "PreviousEnvironment", Sprites.ArrowLeft, TopLeft, new Vector2(8, 210), 48, Neutral, carousel.PreviousScreen);
         IconButton(canvas, "NextEnvironment", Sprites.ArrowRight, TopRight, new Vector2(-8, 210), 48, Neutral, carousel.NextScreen);
-        for (int e = 0; e < Environments; e++)
+        for (int e = 0; e < Environments.All.Length; e++)
             carousel.PageDots.Add(Box(canvas, "Dot " + (e + 1), Top, new Vector2(-24 + 24 * e, 408), new Vector2(12, 12), Muted, 6));
     }
 

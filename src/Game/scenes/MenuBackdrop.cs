@@ -11,8 +11,9 @@ public static class MenuBackdrop
     public static void Build(Scene scene, Color dim)
     {
         var root = scene.Create("Backdrop");
-        MapBuilder.Build(root, "Town", DesertMaps.All[0], DesertWorld.Style);
-        DesertWorld.Sky1.ApplyTo(root.AddChild(new SceneObject("Sky")).Add<Sky>());
+        var desert = Environments.Desert;
+        MapBuilder.Build(root, "Town", desert.Maps[0], desert.Style);
+        desert.Sky1.ApplyTo(root.AddChild(new SceneObject("Sky")).Add<Sky>());
         var sun = root.AddChild(new SceneObject("Sun"));
         Daylight.Apply(sun, sun.Add<Sunlight>(), TimeOfDay.Afternoon);
 

@@ -22,7 +22,8 @@ public static class SpecialLevelScene
         scene.Create("Special level").Add<SpecialLevelStart>().EnemiesToBeDead = design.Scenario.KillableCount;
         var fuel = scene.Create("Fuel").Add<FuelManager>();
 
-        var world = World(scene.Create("Environments"), design.Environment);
+        var environment = Environments.Of(design.Environment);
+        var world = EnvironmentWorld.Build(scene.Create("Environments"), environment);
         var map = EnvironmentWorld.Map(world, design.Map);
         map.SetActive(true);
         EnvironmentWorld.Sky(world, design.Map == 2 ? 1 : 0).SetActive(true);
@@ -35,7 +36,7 @@ public static class SpecialLevelScene
         // A track from where the car waits to the first street of the town.
         float from = SpecialLevelDesign.StartZ - 8f, to = MapGrid.RowZ(1) - MapGrid.StreetWidth / 2f;
         WorldParts.Scenery(level, "Approach road", new Vector3(design.StartX, 0.02f, (from + to) / 2f),
-            new Vector3(MapGrid.StreetWidth, 1f, to - from), Style(design.Environment).Street, Shape.Plane);
+            new Vector3(MapGrid.StreetWidth, 1f, to - from), environment.Style.Street, Shape.Plane);
 
         var car = VehicleParts.Car(scene, design.Vehicle, design.CarStart, Paint[design.Environment - 1]);
         // The player stands behind the car on the driver's side, looking at it.
@@ -103,21 +104,6 @@ public static class SpecialLevelScene
         drivable.Enabled = false;
         return drivable;
     }
-
-    static WorldStyle Style(int environment) => environment switch
-    {
-        2 => JungleWorld.Style,
-        3 => SnowWorld.Style,
-        _ => DesertWorld.Style,
-    };
-
-    static SceneObject World(SceneObject root, int environment) => environment switch
-    {
-        1 => DesertWorld.Build(root),
-        2 => JungleWorld.Build(root),
-        3 => SnowWorld.Build(root),
-        _ => throw new ArgumentOutOfRangeException(nameof(environment), "environments are 1 to 3"),
-    };
 
     // The level's briefing opens it, on the panel and with the start of the numbered levels.
     static void Briefing(Scene scene, SpecialLevelDesign design, UIHelper flow)

@@ -15,7 +15,7 @@ public sealed class BriefingText : Behaviour
 
     void Refresh()
     {
-        int environment = Constants.ENVIRONMENT_NUMBER is >= 1 and <= 3 ? Constants.ENVIRONMENT_NUMBER : 1;
+        int environment = Constants.ENVIRONMENT_NUMBER;
         if (environment == shownEnvironment || Get<Text>() is not { } text) return;
         shownEnvironment = environment;
         text.Value = LevelDesign.Scenario(environment, Level).Briefing;

@@ -6,17 +6,17 @@ namespace Farsight.Tests.Content;
 
 public class LevelTableTests
 {
-    public static TheoryData<int> Environments => new() { 1, 2, 3 };
+    public static TheoryData<int> EnvironmentNumbers => new() { 1, 2, 3 };
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void EveryTable_HasFiftyLevelsInOrder(int environment)
     {
-        var scenarios = LevelDesign.Scenarios(environment);
+        var scenarios = Environments.Of(environment).Levels;
         Assert.Equal(50, scenarios.Length);
         Assert.Equal(Enumerable.Range(1, 50), scenarios.Select(s => s.Level));
-        Assert.Equal(50, LevelRequirementTables.For(environment).Length);
+        Assert.Equal(50, Environments.Of(environment).Requirements.Length);
         Assert.Equal(50, RewardsOf(environment).Count);
-        Assert.Equal(3, LevelDesign.Maps(environment).Length);
+        Assert.Equal(3, Environments.Of(environment).Maps.Length);
     }
 
     [Theory]
@@ -28,9 +28,27 @@ public class LevelTableTests
     [InlineData(1, 51, 100)]
     [InlineData(1, 0, 100)]
     [InlineData(2, 7, 1)]
+    [InlineData(2, 51, 1)]
     [InlineData(3, 50, 1)]
     public void KillTarget_ByEnvironmentAndLevel(int environment, int level, int expected) =>
         Assert.Equal(expected, KillTargets.For(environment, level));
+
+    [Fact]
+    public void ALevelOrEnvironmentOutsideTheTables_Throws_WhereItIsLookedUp()
+    {
+        foreach (int e in new[] { 0, 4 })
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => Environments.Of(e));
+            Assert.Throws<ArgumentOutOfRangeException>(() => EnemyTiers.For(e, 1));
+            Assert.Throws<ArgumentOutOfRangeException>(() => KillTargets.For(e, 1));
+        }
+        foreach (int l in new[] { 0, 51 })
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => LevelDesign.Scenario(2, l));
+            Assert.Throws<ArgumentOutOfRangeException>(() => LevelDesign.MapOf(3, l));
+            Assert.Throws<ArgumentOutOfRangeException>(() => EnemyTiers.For(1, l));
+        }
+    }
 
     [Fact]
     public void TheLevelStartSetsTheKillTargetsTheLevelsWereDesignedFor()
@@ -57,15 +75,15 @@ public class LevelTableTests
         }
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void EveryLevel_HasEnoughKillableEnemiesForItsKillTarget(int environment)
     {
-        foreach (var s in LevelDesign.Scenarios(environment))
+        foreach (var s in Environments.Of(environment).Levels)
             Assert.True(s.KillableCount >= KillTargets.For(environment, s.Level),
                 $"environment {environment} level {s.Level}: {s.KillableCount} killable for a target of {KillTargets.For(environment, s.Level)}");
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Rewards_ArePositiveDecimalStrings_AndGrowFromBandToBand(int environment)
     {
         var rewards = RewardsOf(environment);
@@ -80,12 +98,12 @@ public class LevelTableTests
         for (int i = 1; i < bands.Count; i++) Assert.True(bands[i] > bands[i - 1], $"levels {i * 10 + 1}-{i * 10 + 10} pay no more than the ten before");
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Requirements_AreReachable_WithTheCoinsOfTheLevelsBefore(int environment)
     {
         // A fresh player of this environment alone: no starting coins counted, first completions only,
         // every gun bought when a level first calls for it and upgraded just as far as levels ask.
-        var requirements = LevelRequirementTables.For(environment);
+        var requirements = Environments.Of(environment).Requirements;
         var rewards = RewardsOf(environment);
         var needed = new Dictionary<int, float[]>();
         int earned = 0;
@@ -105,10 +123,10 @@ public class LevelTableTests
         Assert.True(needed.Count == Guns.All.Count, "every gun of the shop is called for by some level");
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Requirements_NeverDropWhileTheSameGunIsAskedFor(int environment)
     {
-        var requirements = LevelRequirementTables.For(environment);
+        var requirements = Environments.Of(environment).Requirements;
         for (int i = 2; i < requirements.Length; i++)
         {
             var (a, b) = (requirements[i - 1], requirements[i]);
@@ -130,10 +148,5 @@ public class LevelTableTests
         return steps;
     }
 
-    static List<LevelRewards> RewardsOf(int environment) => environment switch
-    {
-        1 => LevelRewardTables.DesertRewards(),
-        2 => LevelRewardTables.JungleRewards(),
-        _ => LevelRewardTables.SnowRewards(),
-    };
+    static List<LevelRewards> RewardsOf(int environment) => Environments.Of(environment).RewardList();
 }

@@ -7,10 +7,10 @@ namespace Farsight.Tests.Content;
 
 public class ScenarioTests
 {
-    public static TheoryData<int> Environments => new() { 1, 2, 3 };
+    public static TheoryData<int> EnvironmentNumbers => new() { 1, 2, 3 };
 
     static IEnumerable<(int Environment, LevelScenario Scenario)> All() =>
-        new[] { 1, 2, 3 }.SelectMany(e => LevelDesign.Scenarios(e).Select(s => (e, s)));
+        new[] { 1, 2, 3 }.SelectMany(e => Environments.Of(e).Levels.Select(s => (e, s)));
 
     [Fact]
     public void EverySiteRouteAndVantage_BelongsToTheLevelsMap()
@@ -88,10 +88,10 @@ public class ScenarioTests
         }
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Levels_DifferFromOneAnother(int environment)
     {
-        var scenarios = LevelDesign.Scenarios(environment);
+        var scenarios = Environments.Of(environment).Levels;
         var designs = scenarios.Select(s => string.Join(",", s.Targets.Select(t => $"{t.Role}@{t.Route ?? t.Site}"))).ToList();
         Assert.Equal(designs.Count, designs.Distinct().Count());
         Assert.Equal(50, scenarios.Select(s => s.Briefing).Distinct().Count());
@@ -108,14 +108,14 @@ public class ScenarioTests
         for (int map = 0; map < 3; map++)
         {
             var used = scenarios.Where(s => LevelDesign.MapIndex(s.Level) == map).Select(s => s.Vantage).ToHashSet();
-            Assert.Equal(LevelDesign.Maps(environment)[map].Vantages.Length, used.Count);
+            Assert.Equal(Environments.Of(environment).Maps[map].Vantages.Length, used.Count);
         }
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Targets_StandFurtherOut_AsTheLevelsGoOn(int environment)
     {
-        var scenarios = LevelDesign.Scenarios(environment);
+        var scenarios = Environments.Of(environment).Levels;
         var bands = scenarios.Chunk(10).Select(band => band.Average(MeanKillDistance)).ToList();
         for (int i = 1; i < bands.Count; i++)
             Assert.True(bands[i] > bands[i - 1], $"levels {i * 10 + 1}-{i * 10 + 10} are no further out ({bands[i]:F0} m) than the ten before ({bands[i - 1]:F0} m)");
@@ -130,10 +130,10 @@ public class ScenarioTests
         }
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void ThePlayerStartsFacingTheEnemiesToKill(int environment)
     {
-        foreach (var s in LevelDesign.Scenarios(environment))
+        foreach (var s in Environments.Of(environment).Levels)
         {
             var from = LevelDesign.SpawnPosition(environment, s.Level);
             var forward = Vector3.Transform(Vector3.UnitZ, LevelDesign.SpawnRotation(environment, s.Level));
@@ -148,7 +148,7 @@ public class ScenarioTests
         }
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Enemies_FightBackHarder_AsTheLevelsGoOn(int environment)
     {
         for (int level = 2; level <= 50; level++)
@@ -160,10 +160,10 @@ public class ScenarioTests
         Assert.True(EnemyTiers.For(environment, 50).SpreadPerMetre < EnemyTiers.For(environment, 1).SpreadPerMetre);
     }
 
-    [Theory, MemberData(nameof(Environments))]
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void EveryFighter_IsWithinReachOfTheAlarm(int environment)
     {
-        foreach (var s in LevelDesign.Scenarios(environment))
+        foreach (var s in Environments.Of(environment).Levels)
         {
             var tier = EnemyTiers.For(environment, s.Level);
             var from = LevelDesign.SpawnPosition(environment, s.Level);

@@ -23,7 +23,7 @@ public class WorldScreenshotTests
     static void Scene(Scene s, int environment, int level, float fieldOfView)
     {
         var root = s.Create("Environments");
-        var world = environment switch { 1 => DesertWorld.Build(root), 2 => JungleWorld.Build(root), _ => SnowWorld.Build(root) };
+        var world = EnvironmentWorld.Build(root, Environments.Of(environment));
         int map = LevelDesign.MapIndex(level);
         EnvironmentWorld.Map(world, map).SetActive(true);
         EnvironmentWorld.Sky(world, map < 2 ? 0 : 1).SetActive(true);

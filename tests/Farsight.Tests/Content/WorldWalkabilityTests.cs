@@ -25,7 +25,7 @@ public class WorldWalkabilityTests
         runtime.RunScene("Worlds", s =>
         {
             var root = s.Create("Environments");
-            var world = environment switch { 1 => DesertWorld.Build(root), 2 => JungleWorld.Build(root), _ => SnowWorld.Build(root) };
+            var world = EnvironmentWorld.Build(root, Environments.Of(environment));
             EnvironmentWorld.Map(world, map).SetActive(true);
         });
         new HeadlessHost(runtime).Step();
@@ -37,7 +37,7 @@ public class WorldWalkabilityTests
     {
         var mesh = Bake(environment, map);
         var corners = new List<Vector3>();
-        var levels = LevelDesign.Scenarios(environment).Where(s => LevelDesign.MapIndex(s.Level) == map).ToList();
+        var levels = Environments.Of(environment).Levels.Where(s => LevelDesign.MapIndex(s.Level) == map).ToList();
         Assert.NotEmpty(levels);
         foreach (var s in levels)
         {
@@ -76,7 +76,7 @@ public class WorldWalkabilityTests
                 Assert.True(mesh.IsWalkable(MapGrid.Site(site)), $"environment {environment} map {map + 1}: crossing {site}");
             }
         // At street level the houses, tanks, rocks and trees stand in the way.
-        var layout = LevelDesign.Maps(environment)[map];
+        var layout = Environments.Of(environment).Maps[map];
         int samples = 0, blocked = 0;
         for (float x = MapGrid.WestX; x <= -MapGrid.WestX; x += 2f)
             for (float z = MapGrid.RowZ(1); z <= MapGrid.RowZ(MapGrid.Rows); z += 2f, samples++)
@@ -96,7 +96,7 @@ public class WorldWalkabilityTests
     {
         var physics = Build(environment, map).Physics;
         var blocked = new List<string>();
-        foreach (var s in LevelDesign.Scenarios(environment).Where(s => LevelDesign.MapIndex(s.Level) == map))
+        foreach (var s in Environments.Of(environment).Levels.Where(s => LevelDesign.MapIndex(s.Level) == map))
         {
             var eye = LevelDesign.MapOf(environment, s.Level).VantageNamed(s.Vantage).Position + new Vector3(0f, 1.6f, 0f);
             for (int i = 0; i < s.Targets.Length; i++)

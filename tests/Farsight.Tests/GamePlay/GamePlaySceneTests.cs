@@ -60,7 +60,7 @@ public class GamePlaySceneTests
         var runtime = Load(1, 1, 0);
         var worlds = runtime.Find("Environments")!;
         for (int e = 1; e <= 3; e++)
-            foreach (var scenario in LevelDesign.Scenarios(e))
+            foreach (var scenario in Environments.Of(e).Levels)
             {
                 var level = worlds.GetChild(e - 1).FindChild("Levels")!.GetChild(scenario.Level - 1);
                 var figures = level.Children.Where(c => c.Layer == LevelFigures.NpcLayer).ToList();

@@ -9,7 +9,7 @@ public class RewardTableTests
     [Fact]
     public void EachEnvironment_Has50Levels_WithRewardsThatParse_AndGrowWithTheEnvironment()
     {
-        var tables = new[] { LevelRewardTables.DesertRewards(), LevelRewardTables.JungleRewards(), LevelRewardTables.SnowRewards() };
+        var tables = Environments.All.Select(e => e.RewardList()).ToArray();
         foreach (var table in tables)
         {
             Assert.Equal(50, table.Count);

@@ -25,6 +25,4 @@ public static class DesertWorld
 
     /// <summary>Dust haze of a hot afternoon over the depot.</summary>
     public static readonly SkyLook Sky2 = new(Color.FromHex("6A7FA8"), Color.FromHex("F2B878"), Color.FromHex("C9A574"), Color.FromHex("E8C090"), 120f, 850f);
-
-    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Desert", DesertMaps.All, Style, Sky1, Sky2);
 }

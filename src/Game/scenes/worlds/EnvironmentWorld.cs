@@ -10,13 +10,13 @@ namespace Farsight.Game;
 /// </summary>
 public static class EnvironmentWorld
 {
-    public static SceneObject Build(SceneObject parent, string name, MapLayout[] maps, WorldStyle style, SkyLook first, SkyLook second)
+    public static SceneObject Build(SceneObject parent, EnvironmentDesign environment)
     {
-        var root = parent.AddChild(new SceneObject(name));
-        for (int i = 0; i < maps.Length; i++)
-            MapBuilder.Build(root, "Map" + (i + 1), maps[i], style).SetActive(false);
-        AddSky(root, "Sk1", first);
-        AddSky(root, "Sk2", second);
+        var root = parent.AddChild(new SceneObject(environment.Name));
+        for (int i = 0; i < environment.Maps.Length; i++)
+            MapBuilder.Build(root, "Map" + (i + 1), environment.Maps[i], environment.Style).SetActive(false);
+        AddSky(root, "Sk1", environment.Sky1);
+        AddSky(root, "Sk2", environment.Sky2);
         var sun = root.AddChild(new SceneObject("Sun"));
         Daylight.Apply(sun, sun.Add<Sunlight>(), TimeOfDay.Morning);
         return root;

@@ -25,6 +25,4 @@ public static class JungleWorld
 
     /// <summary>Low grey rain clouds over the base.</summary>
     public static readonly SkyLook Sky2 = new(Color.FromHex("7E8C90"), Color.FromHex("B6BEB4"), Color.FromHex("3E5A2A"), Color.FromHex("A8B2A6"), 60f, 700f);
-
-    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Jungle", JungleMaps.All, Style, Sky1, Sky2);
 }

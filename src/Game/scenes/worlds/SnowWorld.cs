@@ -25,6 +25,4 @@ public static class SnowWorld
 
     /// <summary>Heavy snow clouds over the frozen base.</summary>
     public static readonly SkyLook Sky2 = new(Color.FromHex("6F7F99"), Color.FromHex("C3CCD8"), Color.FromHex("DCE3EA"), Color.FromHex("BCC6D2"), 60f, 700f);
-
-    public static SceneObject Build(SceneObject parent) => EnvironmentWorld.Build(parent, "Snow", SnowMaps.All, Style, Sky1, Sky2);
 }

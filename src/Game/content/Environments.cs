@@ -1,0 +1,65 @@
+using Farsight.Engine;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// One environment: its fifty levels with what each asks, pays and needs killed, its three maps, the look
+/// of its world and its two skies, how many tiers harder than the desert its enemies start, and the colour
+/// of its card on the level selection screen.
+/// </summary>
+public sealed record EnvironmentDesign(
+    int Number,
+    string Name,
+    LevelScenario[] Levels,
+    MapLayout[] Maps,
+    LevelRequirement[] Requirements,
+    (int Coins, int Diamonds)[] Rewards,
+    int[] KillTargets,
+    int UnknownLevelKillTarget,
+    int TierOffset,
+    WorldStyle Style,
+    SkyLook Sky1,
+    SkyLook Sky2,
+    Color CardColor)
+{
+    public LevelScenario Level(int level) => Levels[LevelIndex(level)];
+
+    public MapLayout MapOf(int level) => Maps[LevelDesign.MapIndex(LevelIndex(level) + 1)];
+
+    /// <summary>How many enemies a level asks the player to kill; a level number outside the table asks for <see cref="UnknownLevelKillTarget"/>.</summary>
+    public int KillTarget(int level) => level >= 1 && level <= KillTargets.Length ? KillTargets[level - 1] : UnknownLevelKillTarget;
+
+    /// <summary>The reward table as the payment and the level info panel hold it, levels in order.</summary>
+    public List<LevelRewards> RewardList() => Rewards.Select(r => new LevelRewards(r.Coins, r.Diamonds)).ToList();
+
+    /// <summary>The requirement table as the level info panel holds it, levels in order.</summary>
+    public List<LevelConditions> ConditionList() =>
+        Requirements.Select(r => new LevelConditions(r.Power, r.Control, r.Acceleration, r.Speed, r.Gun)).ToList();
+
+    /// <summary>Where a level stands in the tables (level − 1); a number outside them throws.</summary>
+    public int LevelIndex(int level) => level >= 1 && level <= Levels.Length
+        ? level - 1
+        : throw new ArgumentOutOfRangeException(nameof(level), level, $"{Name} levels are 1 to {Levels.Length}");
+}
+
+/// <summary>The environments, numbered from 1 as the game state and the level selection count them.</summary>
+public static class Environments
+{
+    public static readonly EnvironmentDesign Desert = new(1, "Desert",
+        DesertLevels.Levels, DesertMaps.All, LevelRequirementTables.Desert, LevelRewardTables.Desert, KillTargets.Desert,
+        UnknownLevelKillTarget: KillTargets.Unreachable, TierOffset: 0, DesertWorld.Style, DesertWorld.Sky1, DesertWorld.Sky2, Color.FromHex("C98E4A"));
+
+    public static readonly EnvironmentDesign Jungle = new(2, "Jungle",
+        JungleLevels.Levels, JungleMaps.All, LevelRequirementTables.Jungle, LevelRewardTables.Jungle, KillTargets.OneEach,
+        UnknownLevelKillTarget: 1, TierOffset: 1, JungleWorld.Style, JungleWorld.Sky1, JungleWorld.Sky2, Color.FromHex("2F7D4A"));
+
+    public static readonly EnvironmentDesign Snow = new(3, "Snow",
+        SnowLevels.Levels, SnowMaps.All, LevelRequirementTables.Snow, LevelRewardTables.Snow, KillTargets.OneEach,
+        UnknownLevelKillTarget: 1, TierOffset: 2, SnowWorld.Style, SnowWorld.Sky1, SnowWorld.Sky2, Color.FromHex("8FB4CC"));
+
+    public static readonly EnvironmentDesign[] All = [Desert, Jungle, Snow];
+
+    public static EnvironmentDesign Of(int number) => number >= 1 && number <= All.Length
+        ? All[number - 1]
+        : throw new ArgumentOutOfRangeException(nameof(number), number, $"environments are 1 to {All.Length}");
+}
