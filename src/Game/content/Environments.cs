@@ -3,18 +3,15 @@ using Farsight.Engine;
 namespace Farsight.Game;
 
 /// <summary>
-/// One environment: its fifty levels with what each asks, pays and needs killed, its three maps, the look
-/// of its world and its two skies, how many tiers harder than the desert its enemies start, and the colour
-/// of its card on the level selection screen.
+/// One environment: its fifty levels (design, kill target, reward and requirement side by side), its three
+/// maps, the look of its world and its two skies, how many tiers harder than the desert its enemies start,
+/// and the colour of its card on the level selection screen.
 /// </summary>
 public sealed record EnvironmentDesign(
     int Number,
     string Name,
-    LevelScenario[] Levels,
+    LevelRow[] Levels,
     MapLayout[] Maps,
-    LevelRequirement[] Requirements,
-    (int Coins, int Diamonds)[] Rewards,
-    int[] KillTargets,
     int UnknownLevelKillTarget,
     int TierOffset,
     WorldStyle Style,
@@ -22,21 +19,25 @@ public sealed record EnvironmentDesign(
     SkyLook Sky2,
     Color CardColor)
 {
-    public LevelScenario Level(int level) => Levels[LevelIndex(level)];
+    public LevelScenario[] Scenarios { get; } = Levels.Select(l => l.Scenario).ToArray();
+
+    public LevelRow Row(int level) => Levels[LevelIndex(level)];
+
+    public LevelScenario Scenario(int level) => Row(level).Scenario;
 
     public MapLayout MapOf(int level) => Maps[LevelDesign.MapIndex(LevelIndex(level) + 1)];
 
     /// <summary>How many enemies a level asks the player to kill; a level number outside the table asks for <see cref="UnknownLevelKillTarget"/>.</summary>
-    public int KillTarget(int level) => level >= 1 && level <= KillTargets.Length ? KillTargets[level - 1] : UnknownLevelKillTarget;
+    public int KillTarget(int level) => level >= 1 && level <= Levels.Length ? Levels[level - 1].KillTarget : UnknownLevelKillTarget;
 
-    /// <summary>The reward table as the payment and the level info panel hold it, levels in order.</summary>
-    public List<LevelRewards> RewardList() => Rewards.Select(r => new LevelRewards(r.Coins, r.Diamonds)).ToList();
+    /// <summary>The rewards as the payment and the level info panel hold them, levels in order.</summary>
+    public List<LevelRewards> RewardList() => Levels.Select(l => new LevelRewards(l.Reward.Coins, l.Reward.Diamonds)).ToList();
 
-    /// <summary>The requirement table as the level info panel holds it, levels in order.</summary>
+    /// <summary>The requirements as the level info panel holds them, levels in order.</summary>
     public List<LevelConditions> ConditionList() =>
-        Requirements.Select(r => new LevelConditions(r.Power, r.Control, r.Acceleration, r.Speed, r.Gun)).ToList();
+        Levels.Select(l => l.Requirement).Select(r => new LevelConditions(r.Power, r.Control, r.Acceleration, r.Speed, r.Gun)).ToList();
 
-    /// <summary>Where a level stands in the tables (level − 1); a number outside them throws.</summary>
+    /// <summary>Where a level stands in the table (level − 1); a number outside it throws.</summary>
     public int LevelIndex(int level) => level >= 1 && level <= Levels.Length
         ? level - 1
         : throw new ArgumentOutOfRangeException(nameof(level), level, $"{Name} levels are 1 to {Levels.Length}");
@@ -45,16 +46,16 @@ public sealed record EnvironmentDesign(
 /// <summary>The environments, numbered from 1 as the game state and the level selection count them.</summary>
 public static class Environments
 {
-    public static readonly EnvironmentDesign Desert = new(1, "Desert",
-        DesertLevels.Levels, DesertMaps.All, LevelRequirementTables.Desert, LevelRewardTables.Desert, KillTargets.Desert,
-        UnknownLevelKillTarget: KillTargets.Unreachable, TierOffset: 0, DesertWorld.Style, DesertWorld.Sky1, DesertWorld.Sky2, Color.FromHex("C98E4A"));
+    /// <summary>A desert level number outside 1 to 50 asks for more kills than any level has.</summary>
+    public const int Unreachable = 100;
 
-    public static readonly EnvironmentDesign Jungle = new(2, "Jungle",
-        JungleLevels.Levels, JungleMaps.All, LevelRequirementTables.Jungle, LevelRewardTables.Jungle, KillTargets.OneEach,
+    public static readonly EnvironmentDesign Desert = new(1, "Desert", DesertLevels.Levels, DesertMaps.All,
+        UnknownLevelKillTarget: Unreachable, TierOffset: 0, DesertWorld.Style, DesertWorld.Sky1, DesertWorld.Sky2, Color.FromHex("C98E4A"));
+
+    public static readonly EnvironmentDesign Jungle = new(2, "Jungle", JungleLevels.Levels, JungleMaps.All,
         UnknownLevelKillTarget: 1, TierOffset: 1, JungleWorld.Style, JungleWorld.Sky1, JungleWorld.Sky2, Color.FromHex("2F7D4A"));
 
-    public static readonly EnvironmentDesign Snow = new(3, "Snow",
-        SnowLevels.Levels, SnowMaps.All, LevelRequirementTables.Snow, LevelRewardTables.Snow, KillTargets.OneEach,
+    public static readonly EnvironmentDesign Snow = new(3, "Snow", SnowLevels.Levels, SnowMaps.All,
         UnknownLevelKillTarget: 1, TierOffset: 2, SnowWorld.Style, SnowWorld.Sky1, SnowWorld.Sky2, Color.FromHex("8FB4CC"));
 
     public static readonly EnvironmentDesign[] All = [Desert, Jungle, Snow];

@@ -14,7 +14,7 @@ public static class LevelDesign
     /// <summary>The map a level is played on: the first for levels 1 to 15, the second to 35, the third to 50.</summary>
     public static int MapIndex(int level) => level <= 15 ? 0 : level <= 35 ? 1 : 2;
 
-    public static LevelScenario Scenario(int environment, int level) => Environments.Of(environment).Level(level);
+    public static LevelScenario Scenario(int environment, int level) => Environments.Of(environment).Scenario(level);
 
     public static MapLayout MapOf(int environment, int level) => Environments.Of(environment).MapOf(level);
 

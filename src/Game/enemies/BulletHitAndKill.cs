@@ -13,8 +13,8 @@ public sealed class BulletHitAndKill : Behaviour
 
     public void LevelsEnemiesValues()
     {
-        // An environment outside the three leaves the target as it was.
-        if (Constants.ENVIRONMENT_NUMBER is < 1 or > 3) return;
-        Constants.EnemiesToBeDead = KillTargets.For(Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER);
+        // An environment the game does not have leaves the target as it was.
+        if (Constants.ENVIRONMENT_NUMBER < 1 || Constants.ENVIRONMENT_NUMBER > Environments.All.Length) return;
+        Constants.EnemiesToBeDead = Environments.Of(Constants.ENVIRONMENT_NUMBER).KillTarget(Constants.LEVEL_NUMBER);
     }
 }

@@ -65,7 +65,7 @@ public static class GamePlayScene
             var spawns = world.AddChild(new SceneObject("SpawnPoints"));
             var texts = textsParent.AddChild(new SceneObject("Missions " + e));
             texts.Add<RectTransform>().Stretch();
-            foreach (var scenario in environment.Levels)
+            foreach (var scenario in environment.Scenarios)
             {
                 LevelObjects.Build(levels, e, scenario, rig.Player);
                 var spawn = spawns.AddChild(new SceneObject("Spawn " + scenario.Level));

@@ -9,14 +9,28 @@ public class LevelTableTests
     public static TheoryData<int> EnvironmentNumbers => new() { 1, 2, 3 };
 
     [Theory, MemberData(nameof(EnvironmentNumbers))]
-    public void EveryTable_HasFiftyLevelsInOrder(int environment)
+    public void EveryEnvironment_HasFiftyLevelsInOrder_AndThreeMaps(int environment)
     {
-        var scenarios = Environments.Of(environment).Levels;
-        Assert.Equal(50, scenarios.Length);
-        Assert.Equal(Enumerable.Range(1, 50), scenarios.Select(s => s.Level));
-        Assert.Equal(50, Environments.Of(environment).Requirements.Length);
-        Assert.Equal(50, RewardsOf(environment).Count);
-        Assert.Equal(3, Environments.Of(environment).Maps.Length);
+        var design = Environments.Of(environment);
+        Assert.Equal(environment, design.Number);
+        Assert.Equal(Enumerable.Range(1, 50), design.Levels.Select(l => l.Level));
+        Assert.Equal(3, design.Maps.Length);
+    }
+
+    [Theory, MemberData(nameof(EnvironmentNumbers))]
+    public void TheLevelInfoListsHoldEachLevelsRow_AtLevelMinusOne(int environment)
+    {
+        var design = Environments.Of(environment);
+        var (rewards, conditions) = (design.RewardList(), design.ConditionList());
+        foreach (int level in new[] { 1, 10, 37, 50 })
+        {
+            var row = design.Row(level);
+            Assert.Equal(row.Reward.Coins.ToString(CultureInfo.InvariantCulture), rewards[level - 1].coins);
+            Assert.Equal(row.Reward.Diamonds.ToString(CultureInfo.InvariantCulture), rewards[level - 1].diamonds);
+            var c = conditions[level - 1];
+            Assert.Equal((row.Requirement.Power, row.Requirement.Control, row.Requirement.Acceleration, row.Requirement.Speed, row.Requirement.Gun),
+                (c.Power, c.Contorl, c.Accelaration, c.Speed, c.TrainNumber));
+        }
     }
 
     [Theory]
@@ -31,7 +45,7 @@ public class LevelTableTests
     [InlineData(2, 51, 1)]
     [InlineData(3, 50, 1)]
     public void KillTarget_ByEnvironmentAndLevel(int environment, int level, int expected) =>
-        Assert.Equal(expected, KillTargets.For(environment, level));
+        Assert.Equal(expected, Environments.Of(environment).KillTarget(level));
 
     [Fact]
     public void ALevelOrEnvironmentOutsideTheTables_Throws_WhereItIsLookedUp()
@@ -40,7 +54,7 @@ public class LevelTableTests
         {
             Assert.Throws<ArgumentOutOfRangeException>(() => Environments.Of(e));
             Assert.Throws<ArgumentOutOfRangeException>(() => EnemyTiers.For(e, 1));
-            Assert.Throws<ArgumentOutOfRangeException>(() => KillTargets.For(e, 1));
+            Assert.Throws<ArgumentOutOfRangeException>(() => Environments.Of(e).KillTarget(1));
         }
         foreach (int l in new[] { 0, 51 })
         {
@@ -62,7 +76,7 @@ public class LevelTableTests
                 {
                     (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, Constants.EnemiesToBeDead) = (e, l, -1);
                     setter.LevelsEnemiesValues();
-                    Assert.True(KillTargets.For(e, l) == Constants.EnemiesToBeDead, $"environment {e} level {l}");
+                    Assert.True(Environments.Of(e).KillTarget(l) == Constants.EnemiesToBeDead, $"environment {e} level {l}");
                 }
             // An environment the game does not have leaves the target alone.
             (Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, Constants.EnemiesToBeDead) = (4, 1, 7);
@@ -78,15 +92,15 @@ public class LevelTableTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void EveryLevel_HasEnoughKillableEnemiesForItsKillTarget(int environment)
     {
-        foreach (var s in Environments.Of(environment).Levels)
-            Assert.True(s.KillableCount >= KillTargets.For(environment, s.Level),
-                $"environment {environment} level {s.Level}: {s.KillableCount} killable for a target of {KillTargets.For(environment, s.Level)}");
+        foreach (var row in Environments.Of(environment).Levels)
+            Assert.True(row.KillTarget >= 1 && row.Scenario.KillableCount >= row.KillTarget,
+                $"environment {environment} level {row.Level}: {row.Scenario.KillableCount} killable for a target of {row.KillTarget}");
     }
 
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Rewards_ArePositiveDecimalStrings_AndGrowFromBandToBand(int environment)
     {
-        var rewards = RewardsOf(environment);
+        var rewards = Environments.Of(environment).RewardList();
         var coins = new List<int>();
         foreach (var r in rewards)
         {
@@ -103,13 +117,12 @@ public class LevelTableTests
     {
         // A fresh player of this environment alone: no starting coins counted, first completions only,
         // every gun bought when a level first calls for it and upgraded just as far as levels ask.
-        var requirements = Environments.Of(environment).Requirements;
-        var rewards = RewardsOf(environment);
+        var rows = Environments.Of(environment).Levels;
         var needed = new Dictionary<int, float[]>();
         int earned = 0;
         for (int level = 1; level <= 50; level++)
         {
-            var r = requirements[level - 1];
+            var r = rows[level - 1].Requirement;
             Assert.InRange(r.Gun, 1, Guns.All.Count);
             float[] stats = [r.Power, r.Control, r.Acceleration, r.Speed];
             Assert.All(stats, s => Assert.InRange(s, 0f, 1f));
@@ -118,7 +131,7 @@ public class LevelTableTests
 
             int cost = needed.Sum(g => ItemManager.PriceAt(g.Key - 1) + ItemManager.UpgradeCost * StepsTo(Guns.ForGunNumber(g.Key).Start, g.Value));
             Assert.True(cost <= earned, $"environment {environment} level {level}: the gun asked for costs {cost} coins, {earned} earned before it");
-            earned += int.Parse(rewards[level - 1].coins, CultureInfo.InvariantCulture);
+            earned += rows[level - 1].Reward.Coins;
         }
         Assert.True(needed.Count == Guns.All.Count, "every gun of the shop is called for by some level");
     }
@@ -126,7 +139,7 @@ public class LevelTableTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Requirements_NeverDropWhileTheSameGunIsAskedFor(int environment)
     {
-        var requirements = Environments.Of(environment).Requirements;
+        var requirements = Environments.Of(environment).Levels.Select(l => l.Requirement).ToArray();
         for (int i = 2; i < requirements.Length; i++)
         {
             var (a, b) = (requirements[i - 1], requirements[i]);
@@ -147,6 +160,4 @@ public class LevelTableTests
             for (float v = start[i]; v < required[i]; v += ItemManager.UpgradeStep) steps++;
         return steps;
     }
-
-    static List<LevelRewards> RewardsOf(int environment) => Environments.Of(environment).RewardList();
 }

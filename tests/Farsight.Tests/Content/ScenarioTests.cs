@@ -10,7 +10,7 @@ public class ScenarioTests
     public static TheoryData<int> EnvironmentNumbers => new() { 1, 2, 3 };
 
     static IEnumerable<(int Environment, LevelScenario Scenario)> All() =>
-        new[] { 1, 2, 3 }.SelectMany(e => Environments.Of(e).Levels.Select(s => (e, s)));
+        new[] { 1, 2, 3 }.SelectMany(e => Environments.Of(e).Scenarios.Select(s => (e, s)));
 
     [Fact]
     public void EverySiteRouteAndVantage_BelongsToTheLevelsMap()
@@ -74,7 +74,7 @@ public class ScenarioTests
             string where = $"environment {e} level {s.Level}: \"{s.Briefing}\"";
             Assert.False(string.IsNullOrWhiteSpace(text), where);
             Assert.True(verbs.Any(text.Contains), $"{where} names no action");
-            int target = KillTargets.For(e, s.Level);
+            int target = Environments.Of(e).KillTarget(s.Level);
             if (target > 1) Assert.True(text.Contains(counts[target]) || (target == 2 && text.Contains("both")), $"{where} does not say how many to kill");
             if (s.HasWrong) Assert.True(text.Contains("spare") || text.Contains("do not hit") || text.Contains("keep off"), $"{where} does not warn about the innocent");
             if (s.HasRunner) Assert.True(text.Contains("escape"), $"{where} does not warn of the escape");
@@ -91,7 +91,7 @@ public class ScenarioTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Levels_DifferFromOneAnother(int environment)
     {
-        var scenarios = Environments.Of(environment).Levels;
+        var scenarios = Environments.Of(environment).Scenarios;
         var designs = scenarios.Select(s => string.Join(",", s.Targets.Select(t => $"{t.Role}@{t.Route ?? t.Site}"))).ToList();
         Assert.Equal(designs.Count, designs.Distinct().Count());
         Assert.Equal(50, scenarios.Select(s => s.Briefing).Distinct().Count());
@@ -115,7 +115,7 @@ public class ScenarioTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Targets_StandFurtherOut_AsTheLevelsGoOn(int environment)
     {
-        var scenarios = Environments.Of(environment).Levels;
+        var scenarios = Environments.Of(environment).Scenarios;
         var bands = scenarios.Chunk(10).Select(band => band.Average(MeanKillDistance)).ToList();
         for (int i = 1; i < bands.Count; i++)
             Assert.True(bands[i] > bands[i - 1], $"levels {i * 10 + 1}-{i * 10 + 10} are no further out ({bands[i]:F0} m) than the ten before ({bands[i - 1]:F0} m)");
@@ -133,7 +133,7 @@ public class ScenarioTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void ThePlayerStartsFacingTheEnemiesToKill(int environment)
     {
-        foreach (var s in Environments.Of(environment).Levels)
+        foreach (var s in Environments.Of(environment).Scenarios)
         {
             var from = LevelDesign.SpawnPosition(environment, s.Level);
             var forward = Vector3.Transform(Vector3.UnitZ, LevelDesign.SpawnRotation(environment, s.Level));
@@ -163,7 +163,7 @@ public class ScenarioTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void EveryFighter_IsWithinReachOfTheAlarm(int environment)
     {
-        foreach (var s in Environments.Of(environment).Levels)
+        foreach (var s in Environments.Of(environment).Scenarios)
         {
             var tier = EnemyTiers.For(environment, s.Level);
             var from = LevelDesign.SpawnPosition(environment, s.Level);

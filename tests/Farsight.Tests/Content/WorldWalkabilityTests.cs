@@ -37,7 +37,7 @@ public class WorldWalkabilityTests
     {
         var mesh = Bake(environment, map);
         var corners = new List<Vector3>();
-        var levels = Environments.Of(environment).Levels.Where(s => LevelDesign.MapIndex(s.Level) == map).ToList();
+        var levels = Environments.Of(environment).Scenarios.Where(s => LevelDesign.MapIndex(s.Level) == map).ToList();
         Assert.NotEmpty(levels);
         foreach (var s in levels)
         {
@@ -96,7 +96,7 @@ public class WorldWalkabilityTests
     {
         var physics = Build(environment, map).Physics;
         var blocked = new List<string>();
-        foreach (var s in Environments.Of(environment).Levels.Where(s => LevelDesign.MapIndex(s.Level) == map))
+        foreach (var s in Environments.Of(environment).Scenarios.Where(s => LevelDesign.MapIndex(s.Level) == map))
         {
             var eye = LevelDesign.MapOf(environment, s.Level).VantageNamed(s.Vantage).Position + new Vector3(0f, 1.6f, 0f);
             for (int i = 0; i < s.Targets.Length; i++)

@@ -51,7 +51,7 @@ public class GamePlaySceneTests
         Assert.Equal(level.ToString(), mission.LevelNo!.Require<Text>().Value);
         var shown = mission.LevelsText.Where(t => t.ActiveSelf).ToList();
         Assert.Equal(LevelDesign.Scenario(environment, level).Briefing, Assert.Single(shown).Require<Text>().Value);
-        Assert.Equal(KillTargets.For(environment, level), Constants.EnemiesToBeDead);
+        Assert.Equal(Environments.Of(environment).KillTarget(level), Constants.EnemiesToBeDead);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class GamePlaySceneTests
         var runtime = Load(1, 1, 0);
         var worlds = runtime.Find("Environments")!;
         for (int e = 1; e <= 3; e++)
-            foreach (var scenario in Environments.Of(e).Levels)
+            foreach (var scenario in Environments.Of(e).Scenarios)
             {
                 var level = worlds.GetChild(e - 1).FindChild("Levels")!.GetChild(scenario.Level - 1);
                 var figures = level.Children.Where(c => c.Layer == LevelFigures.NpcLayer).ToList();

@@ -9,7 +9,7 @@ public class LevelFailTests
     {
         var data = new TheoryData<int, int>();
         for (int e = 1; e <= 3; e++)
-            foreach (var s in Environments.Of(e).Levels.Where(has)) data.Add(e, s.Level);
+            foreach (var s in Environments.Of(e).Scenarios.Where(has)) data.Add(e, s.Level);
         return data;
     }
 
