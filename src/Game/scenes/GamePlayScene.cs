@@ -130,14 +130,7 @@ public static class GamePlayScene
             // The shop draws guns along +X; the rifle points along +Z.
             item.LocalEuler = new Vector3(0, -90f, 0);
             item.LocalScale = new Vector3(0.6f);
-            foreach (var part in gun.Parts)
-            {
-                var o = item.AddChild(new SceneObject(part.Shape.ToString()) { LocalPosition = part.Position, LocalEuler = part.Euler });
-                var mesh = o.Add<MeshRenderer>();
-                mesh.Shape = part.Shape;
-                mesh.Color = part.Color;
-                mesh.Size = part.Size;
-            }
+            Meshes.Gun(item, gun);
             item.SetActive(false);
             items.Add(item);
         }

@@ -39,11 +39,11 @@ public static class GunStand
         camera.NearPlane = 0.05f;
 
         var stage = scene.Create("Stage");
-        Part(stage, Shape.Plane, Floor, new Vector3(0, -0.42f, 4), new Vector3(40, 1, 40));
-        Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.38f, 0), new Vector3(1.1f, 0.08f, 1.1f));
+        Meshes.Part(stage, Shape.Plane, Floor, new Vector3(0, -0.42f, 4), new Vector3(40, 1, 40));
+        Meshes.Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.38f, 0), new Vector3(1.1f, 0.08f, 1.1f));
         // A gold band round the plinth's side, just below its top face.
-        Part(stage, Shape.Cylinder, Rim, StandAt + new Vector3(0, -0.37f, 0), new Vector3(1.12f, 0.03f, 1.12f));
-        Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.2f, 0), new Vector3(0.06f, 0.32f, 0.06f));
+        Meshes.Part(stage, Shape.Cylinder, Rim, StandAt + new Vector3(0, -0.37f, 0), new Vector3(1.12f, 0.03f, 1.12f));
+        Meshes.Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.2f, 0), new Vector3(0.06f, 0.32f, 0.06f));
 
         var turning = scene.Create("Guns");
         turning.Position = StandAt + new Vector3(0, 0.04f, 0);
@@ -59,16 +59,7 @@ public static class GunStand
             float scale = MathF.Min(1f, ShownLength / (to - from));
             model.LocalScale = new Vector3(scale);
             model.LocalPosition = new Vector3(-(from + to) / 2 * scale, 0, 0);
-            foreach (var part in gun.Parts)
-            {
-                var o = model.AddChild(new SceneObject(part.Shape.ToString()));
-                o.LocalPosition = part.Position;
-                o.LocalEuler = part.Euler;
-                var mesh = o.Add<MeshRenderer>();
-                mesh.Shape = part.Shape;
-                mesh.Color = part.Color;
-                mesh.Size = part.Size;
-            }
+            Meshes.Gun(model, gun);
             items[i] = item;
         }
         return items;
@@ -86,15 +77,5 @@ public static class GunStand
             to = MathF.Max(to, part.Position.X + half);
         }
         return (from, to);
-    }
-
-    static void Part(SceneObject parent, Shape shape, Color color, Vector3 at, Vector3 size)
-    {
-        var o = parent.AddChild(new SceneObject(shape.ToString()));
-        o.LocalPosition = at;
-        var mesh = o.Add<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Color = color;
-        mesh.Size = size;
     }
 }

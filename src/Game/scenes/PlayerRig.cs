@@ -90,20 +90,18 @@ public sealed class PlayerRig
         modelAnim.AddClip("Reload", 1.75f, WrapMode.Once);
         modelAnim.AddClip("Ready", 0.6f, WrapMode.Once);
         modelAnim.AddClip("Neutral", 0.3f, WrapMode.Once);
-        Part(scene, model, Shape.Box, Stock, new Vector3(0, -0.02f, -0.05f), new Vector3(0.05f, 0.09f, 0.4f));
-        Part(scene, model, Shape.Box, Metal, new Vector3(0, 0.01f, 0.2f), new Vector3(0.045f, 0.05f, 0.25f));
-        Part(scene, model, Shape.Cylinder, Metal, new Vector3(0, 0.02f, 0.5f), new Vector3(0.02f, 0.5f, 0.02f), pitch: 90f);
+        Meshes.Part(model, Shape.Box, Stock, new Vector3(0, -0.02f, -0.05f), new Vector3(0.05f, 0.09f, 0.4f));
+        Meshes.Part(model, Shape.Box, Metal, new Vector3(0, 0.01f, 0.2f), new Vector3(0.045f, 0.05f, 0.25f));
+        // Cylinders stand along +Y; a pitch of 90 lays one along the barrel.
+        Meshes.Part(model, Shape.Cylinder, Metal, new Vector3(0, 0.02f, 0.5f), new Vector3(0.02f, 0.5f, 0.02f), euler: new Vector3(90f, 0f, 0f));
         var muzzle = scene.Create("Muzzle", rifle);
         muzzle.LocalPosition = new Vector3(0, 0.02f, 0.76f);
-        var flash = muzzle.Add<MeshRenderer>();
-        flash.Shape = Shape.Sphere;
-        flash.Color = new Color(1f, 0.85f, 0.45f, 0f);
-        flash.Size = new Vector3(0.08f, 0.08f, 0.14f);
+        Meshes.Add(muzzle, Shape.Sphere, new Color(1f, 0.85f, 0.45f, 0f), new Vector3(0.08f, 0.08f, 0.14f));
         var eject = scene.Create("ShellEject", rifle);
         eject.LocalPosition = new Vector3(0.03f, 0.03f, 0.1f);
         var scope3D = scene.Create("Scope3D", rifle);
         scope3D.LocalPosition = new Vector3(0, 0.075f, 0.12f);
-        Part(scene, scope3D, Shape.Cylinder, Metal, Vector3.Zero, new Vector3(0.04f, 0.3f, 0.04f), pitch: 90f);
+        Meshes.Part(scope3D, Shape.Cylinder, Metal, Vector3.Zero, new Vector3(0.04f, 0.3f, 0.04f), euler: new Vector3(90f, 0f, 0f));
 
         var weapon = rifle.Add<WeaponBehavior>();
         weapon.weaponMesh = model;
@@ -132,18 +130,6 @@ public sealed class PlayerRig
     }
 
     static readonly Color Stock = new(0.36f, 0.24f, 0.14f), Metal = new(0.16f, 0.17f, 0.18f), Brass = new(0.85f, 0.65f, 0.3f);
-
-    static void Part(Scene scene, SceneObject parent, Shape shape, Color color, Vector3 at, Vector3 size, float pitch = 0f)
-    {
-        var o = scene.Create(shape.ToString(), parent);
-        o.LocalPosition = at;
-        // Cylinders stand along +Y; a pitch of 90 lays one along the barrel.
-        if (pitch != 0f) o.LocalEuler = new Vector3(pitch, 0f, 0f);
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Size = size;
-    }
 
     /// <summary>A spent case: the physical one that tumbles and the visible one that follows it.</summary>
     static (SceneObject Physical, SceneObject Visible) ShellTemplates()

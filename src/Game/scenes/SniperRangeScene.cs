@@ -34,7 +34,7 @@ public static class SniperRangeScene
         DesertDay.Build(scene, fogStart: 80, fogEnd: 420);
         var ground = scene.Create("Ground");
         ground.Add<GroundCollider>().Size = new Vector2(400f, 400f);
-        Mesh(ground, Shape.Plane, Sand, Vector3.Zero, new Vector3(800, 1, 800));
+        Meshes.Add(ground, Shape.Plane, Sand, new Vector3(800, 1, 800));
 
         var (rig, _) = SniperHud.BuildSniper(scene, Vector3.Zero, 0f, flow.Helper);
         Block(scene, "Firing point", new Vector3(0, 0, 1.2f), new Vector3(3f, 0.9f, 0.6f), Bags);
@@ -84,16 +84,7 @@ public static class SniperRangeScene
         o.Position = at + new Vector3(0, size.Y / 2f, 0);
         o.Euler = new Vector3(0, yaw, 0);
         o.Add<BoxCollider>().Size = size;
-        Mesh(o, shape, color, Vector3.Zero, size);
+        Meshes.Add(o, shape, color, size);
         return o;
-    }
-
-    static void Mesh(SceneObject on, Shape shape, Color color, Vector3 offset, Vector3 size)
-    {
-        var r = on.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Offset = offset;
-        r.Size = size;
     }
 }

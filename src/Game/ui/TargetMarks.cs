@@ -64,15 +64,9 @@ public sealed class TargetMarks : Behaviour
     {
         var mark = target.AddChild(new SceneObject(MarkName));
         var arrow = mark.AddChild(new SceneObject("Arrow") { LocalPosition = new Vector3(0, 2.8f, 0), LocalEuler = new Vector3(180f, 0, 0) });
-        var cone = arrow.Add<MeshRenderer>();
-        cone.Shape = Shape.Cone;
-        cone.Color = MarkColor;
-        cone.Size = new Vector3(0.9f, 1.1f, 0.9f);
+        Meshes.Add(arrow, Shape.Cone, MarkColor, new Vector3(0.9f, 1.1f, 0.9f));
         var beam = mark.AddChild(new SceneObject("Beam") { LocalPosition = new Vector3(0, 3.3f + 20f, 0) });
-        var column = beam.Add<MeshRenderer>();
-        column.Shape = Shape.Cylinder;
-        column.Color = MarkColor;
-        column.Size = new Vector3(0.3f, 40f, 0.3f);
+        Meshes.Add(beam, Shape.Cylinder, MarkColor, new Vector3(0.3f, 40f, 0.3f));
         mark.SetActive(false);
         return mark;
     }

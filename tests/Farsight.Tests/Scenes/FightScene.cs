@@ -30,7 +30,7 @@ public static class FightScene
         DesertDay.Build(scene, fogStart: 50, fogEnd: 260);
         var ground = scene.Create("Ground");
         ground.Add<GroundCollider>().Size = new Vector2(120f, 120f);
-        Mesh(ground, Shape.Plane, Sand, Vector3.Zero, new Vector3(400, 1, 400));
+        Meshes.Add(ground, Shape.Plane, Sand, new Vector3(400, 1, 400));
         var walkable = scene.Create("Walkable").Add<NavSurface>();
         walkable.Min = new Vector2(-50, -50);
         walkable.Max = new Vector2(50, 50);
@@ -46,16 +46,6 @@ public static class FightScene
         HealthGauge(scene);
     }
 
-    static MeshRenderer Mesh(SceneObject on, Shape shape, Color color, Vector3 offset, Vector3 size)
-    {
-        var r = on.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Offset = offset;
-        r.Size = size;
-        return r;
-    }
-
     static SceneObject Block(Scene scene, string name, Vector3 at, Vector3 size, Color color, float yaw = 0f)
     {
         var o = scene.Create(name);
@@ -63,7 +53,7 @@ public static class FightScene
         o.Position = at + new Vector3(0, size.Y / 2f, 0);
         o.Euler = new Vector3(0, yaw, 0);
         o.Add<BoxCollider>().Size = size;
-        Mesh(o, Shape.Box, color, Vector3.Zero, size);
+        Meshes.Add(o, Shape.Box, color, size);
         return o;
     }
 
@@ -168,7 +158,7 @@ public static class FightScene
         var attack = o.Add<NPCAttack>();
         attack.muzzle = o.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.15f, 1.45f, 0.75f) });
         var flash = o.AddChild(new SceneObject("Muzzle flash") { LocalPosition = new Vector3(0.15f, 1.45f, 0.85f) });
-        Mesh(flash, Shape.Sphere, Flash, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.3f));
+        Meshes.Add(flash, Shape.Sphere, Flash, new Vector3(0.22f, 0.22f, 0.3f));
         attack.muzzleFlash = flash;
         attack.tracer = Tracer(scene, name + " tracer");
         attack.fireSnd = SynthClips.Shot;
@@ -192,7 +182,7 @@ public static class FightScene
     static SceneObject Tracer(Scene scene, string name)
     {
         var o = scene.Create(name);
-        Mesh(o, Shape.Box, Streak, Vector3.Zero, new Vector3(0.04f, 0.04f, 1f));
+        Meshes.Add(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
         o.SetActive(false);
         return o;
     }

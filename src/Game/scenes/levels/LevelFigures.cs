@@ -31,7 +31,7 @@ public static class LevelFigures
         var attack = o.Add<NPCAttack>();
         attack.muzzle = o.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.15f, 1.45f, 0.75f) });
         var flash = o.AddChild(new SceneObject("Muzzle flash") { LocalPosition = new Vector3(0.15f, 1.45f, 0.85f) });
-        Mesh(flash, Shape.Sphere, Flash, new Vector3(0.22f, 0.22f, 0.3f));
+        Meshes.Add(flash, Shape.Sphere, Flash, new Vector3(0.22f, 0.22f, 0.3f));
         flash.SetActive(false);
         attack.muzzleFlash = flash;
         attack.tracer = Tracer(level, name + " tracer");
@@ -78,7 +78,7 @@ public static class LevelFigures
     public static SceneObject Briefcase(SceneObject holder, bool shown)
     {
         var o = holder.AddChild(new SceneObject("Briefcase") { LocalPosition = new Vector3(0.35f, 0.75f, 0.1f) });
-        Mesh(o, Shape.Box, Leather, new Vector3(0.12f, 0.35f, 0.45f));
+        Meshes.Add(o, Shape.Box, Leather, new Vector3(0.12f, 0.35f, 0.45f));
         o.SetActive(shown);
         return o;
     }
@@ -106,17 +106,8 @@ public static class LevelFigures
     static SceneObject Tracer(SceneObject level, string name)
     {
         var o = level.AddChild(new SceneObject(name));
-        Mesh(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
+        Meshes.Add(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
         o.SetActive(false);
         return o;
-    }
-
-    public static MeshRenderer Mesh(SceneObject on, Shape shape, Color color, Vector3 size)
-    {
-        var r = on.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Size = size;
-        return r;
     }
 }

@@ -133,7 +133,7 @@ public static class LevelObjects
     {
         var volume = Volume(level, "Bomb site", End(route), new Vector3(4f, 3f, 4f)).Object;
         var blast = level.AddChild(new SceneObject("Bomb") { LocalPosition = End(route) + new Vector3(0, 2f, 0) });
-        LevelFigures.Mesh(blast, Shape.Sphere, Blast, new Vector3(8f));
+        Meshes.Add(blast, Shape.Sphere, Blast, new Vector3(8f));
         blast.SetActive(false);
         var trigger = volume.Add<OnTriggerBomb>();
         trigger.Bomb = blast;
@@ -149,9 +149,9 @@ public static class LevelObjects
         box.Size = new Vector3(3.2f, 4.2f, 3.2f);
         box.Center = new Vector3(0, 0.6f, 0);
         box.NavigationStatic = false;
-        LevelFigures.Mesh(o, Shape.Box, Cargo, new Vector3(1.2f, 1.2f, 1.2f));
+        Meshes.Add(o, Shape.Box, Cargo, new Vector3(1.2f, 1.2f, 1.2f));
         var canopy = o.AddChild(new SceneObject("Canopy") { LocalPosition = new Vector3(0, 2.4f, 0) });
-        LevelFigures.Mesh(canopy, Shape.Sphere, Canopy, new Vector3(4f, 1.4f, 4f));
+        Meshes.Add(canopy, Shape.Sphere, Canopy, new Vector3(4f, 1.4f, 4f));
         o.Add<checkForComplete>();
         return o;
     }

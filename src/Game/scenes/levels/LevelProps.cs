@@ -38,7 +38,7 @@ public static class LevelProps
         var c = lamp.Add<SphereCollider>();
         c.Radius = 0.35f;
         c.NavigationStatic = false;
-        LevelFigures.Mesh(lamp, Shape.Sphere, Lamp, new Vector3(0.7f));
+        Meshes.Add(lamp, Shape.Sphere, Lamp, new Vector3(0.7f));
         lamp.Add<AppleFall>();
         return lamp;
     }
@@ -63,7 +63,7 @@ public static class LevelProps
         var box = o.Add<BoxCollider>();
         box.Size = size;
         box.NavigationStatic = false;
-        LevelFigures.Mesh(o, shape, color, size);
+        Meshes.Add(o, shape, color, size);
         return o;
     }
 }

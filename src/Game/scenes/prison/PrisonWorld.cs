@@ -38,9 +38,7 @@ public static class PrisonWorld
         Sky(scene);
         var ground = root.AddChild(new SceneObject("Ground"));
         ground.Add<GroundCollider>().Size = new Vector2(400f, 400f);
-        ground.Add<MeshRenderer>().Shape = Shape.Plane;
-        ground.Get<MeshRenderer>()!.Color = Dirt;
-        ground.Get<MeshRenderer>()!.Size = new Vector3(800, 1, 800);
+        Meshes.Add(ground, Shape.Plane, Dirt, new Vector3(800, 1, 800));
         Scenery(root, "Yard", new Vector3(0, 0.02f, 60), new Vector3(92, 0.02f, 104), Concrete);
         Scenery(root, "Yard line", new Vector3(0, 0.04f, 60), new Vector3(0.3f, 0.02f, 100), Stripe);
 

@@ -136,10 +136,7 @@ public static class ShootingRangeScene
         var root = scene.Create("Range");
         var ground = root.AddChild(new SceneObject("Ground"));
         ground.Add<GroundCollider>().Size = new Vector2(500f, 500f);
-        var grass = ground.Add<MeshRenderer>();
-        grass.Shape = Shape.Plane;
-        grass.Color = Grass;
-        grass.Size = new Vector3(900, 1, 900);
+        Meshes.Add(ground, Shape.Plane, Grass, new Vector3(900, 1, 900));
         WorldParts.Scenery(root, "Lanes", new Vector3(0, 0.02f, 85), new Vector3(150, 0.02f, 150), Lane);
         for (int d = 25; d <= 150; d += 25)
         {

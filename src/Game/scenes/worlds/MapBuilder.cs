@@ -72,10 +72,7 @@ public static class MapBuilder
             o.LocalPosition = new Vector3((min.X + max.X) / 2f, 0f, (fromZ + toZ) / 2f);
             var size = new Vector2(max.X - min.X, toZ - fromZ);
             o.Add<GroundCollider>().Size = size;
-            var r = o.Add<MeshRenderer>();
-            r.Shape = Shape.Plane;
-            r.Color = style.Ground;
-            r.Size = new Vector3(size.X, 1f, size.Y);
+            Meshes.Add(o, Shape.Plane, style.Ground, new Vector3(size.X, 1f, size.Y));
         }
     }
 

@@ -16,7 +16,7 @@ public static class WorldParts
     public static SceneObject Solid(SceneObject parent, string name, Vector3 foot, Vector3 size, Color color,
         float yaw = 0f, float baseY = 0f, Shape shape = Shape.Box)
     {
-        var o = Part(parent, name, new Vector3(foot.X, baseY + size.Y / 2f, foot.Z), new Vector3(0f, yaw, 0f), size, color, shape);
+        var o = Meshes.Part(parent, shape, color, new Vector3(foot.X, baseY + size.Y / 2f, foot.Z), size, new Vector3(0f, yaw, 0f), name);
         o.Layer = MapBuilder.WorldLayer;
         o.Add<BoxCollider>().Size = size;
         return o;
@@ -26,7 +26,7 @@ public static class WorldParts
     public static SceneObject Overhead(SceneObject parent, string name, Vector3 center, Vector3 size, Color color,
         Vector3 euler = default, Shape shape = Shape.Box)
     {
-        var o = Part(parent, name, center, euler, size, color, shape);
+        var o = Meshes.Part(parent, shape, color, center, size, euler, name);
         o.Layer = MapBuilder.WorldLayer;
         var c = o.Add<BoxCollider>();
         c.Size = size;
@@ -36,17 +36,5 @@ public static class WorldParts
 
     /// <summary>Something only seen: far hills, street paint.</summary>
     public static SceneObject Scenery(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Shape shape = Shape.Box) =>
-        Part(parent, name, center, Vector3.Zero, size, color, shape);
-
-    static SceneObject Part(SceneObject parent, string name, Vector3 position, Vector3 euler, Vector3 size, Color color, Shape shape)
-    {
-        var o = parent.AddChild(new SceneObject(name));
-        o.LocalPosition = position;
-        if (euler != Vector3.Zero) o.LocalEuler = euler;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.Size = size;
-        return o;
-    }
+        Meshes.Part(parent, shape, color, center, size, name: name);
 }
