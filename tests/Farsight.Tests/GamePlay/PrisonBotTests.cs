@@ -95,4 +95,19 @@ public class PrisonBotTests(ITestOutputHelper output)
         Assert.True(bot.Runtime.Find("NotEnoughCoins") is { ActiveInHierarchy: true });
         Assert.Equal(50, bot.Runtime.Prefs.ReadInt(Constants.PLAYERPREFS_COINS));
     }
+
+    [Fact]
+    public void OnAPhone_AFinishedTimeVideo_GivesThirtySecondsAndClosesTheFailPanel()
+    {
+        var phone = Prison(0);
+        phone.Runtime.Platform = PlatformKind.Android;
+        Assert.True(phone.RunUntilEnded(95f));
+        Assert.True(phone.Runtime.Find("ReviveWithVideo") is { ActiveInHierarchy: true });
+        // The video was asked for and has paid out: the router revives the countdown and closes the panel.
+        Constants.TimeV = true;
+        phone.Runtime.FindBehaviour<Reeward>()!.Reward();
+        Assert.False(phone.Failed);
+        Assert.Equal(30f, CountDown.Instance!.Seconds);
+        Assert.Equal(1f, phone.Runtime.Clock.Scale);
+    }
 }
