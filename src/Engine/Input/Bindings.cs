@@ -56,6 +56,8 @@ public static class Bindings
         Keys("Bullet Time", Key.T),
         Keys("Move Object", Key.V),
         Keys("Throw Object", Key.None, mouse: MouseButton.Middle),
+        Keys("Car Door", Key.E, pad: PadButton.FaceUp),
+        Keys("Seat Belt", Key.B, pad: PadButton.FaceLeft),
         Keys("Help", Key.F1),
         Keys("Restart", Key.F5),
         Keys("Exit", Key.F10),

@@ -25,7 +25,7 @@ public sealed class DrivingHud
         belt.Timer = Label(beltPanel, "Counter", "5", TopLeft, new Vector2(22, 46), new Vector2(90, 90), 64, bold: true);
         var fasten = Button(beltPanel, "FastenSeatBelt", "FASTEN SEAT BELT  [B]", TopRight, new Vector2(-20, 62), new Vector2(270, 64), Go,
             () => { Constants.SeatBelt = true; beltPanel.SetActive(false); }, 20);
-        KeyShortcut.Bind(fasten, Key.B);
+        KeyShortcut.Bind(fasten, "Seat Belt");
 
         var strip = Card(driving, "Dashboard", Bottom, new Vector2(0, -20), new Vector2(760, 92), new Color(0.07f, 0.09f, 0.13f, 0.88f)).Object;
         var speed = Label(strip, "Speed", "0", Left, new Vector2(20, -8), new Vector2(110, 50), 44, TextAlign.Right, bold: true);
@@ -41,7 +41,7 @@ public sealed class DrivingHud
         door.Object.Tag = CarInTrigger.CarIn;
         door.CornerRadius = 16;
         door.Object.Add<DoorCaption>().caption = Label(door.Object, "Caption", "", Center, Vector2.Zero, new Vector2(260, 64), 24, bold: true);
-        KeyShortcut.Bind(door, Key.E);
+        KeyShortcut.Bind(door, "Car Door");
         door.Object.SetActive(false);
 
         var fuelCanvas = Canvas(scene, "FuelCanvas", order: 6);

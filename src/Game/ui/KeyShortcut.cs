@@ -4,15 +4,27 @@ using Farsight.Engine.UI;
 
 namespace Farsight.Game;
 
-/// <summary>A key that presses a button of the screen, when the button could be clicked now.</summary>
+/// <summary>A key, or a named input of the bindings (keys and gamepad), that presses a button of the screen,
+/// when the button could be clicked now.</summary>
 public sealed class KeyShortcut : Behaviour
 {
     public Key Key;
+    public string? Input;
     public Button? Button;
 
     protected override void OnFrame()
     {
-        if (Button != null && Runtime.Input.GetKeyDown(Key)) Button.Click();
+        if (Button == null) return;
+        var controls = Runtime.Input;
+        if (Input != null ? controls.GetButtonDown(Input) : controls.GetKeyDown(Key)) Button.Click();
+    }
+
+    /// <summary>Binds a named input ("Car Door") to a button.</summary>
+    public static void Bind(Button button, string input)
+    {
+        var shortcut = button.Object.Add<KeyShortcut>();
+        shortcut.Input = input;
+        shortcut.Button = button;
     }
 
     /// <summary>Binds a key to a button; the shortcut lives on the button's object.</summary>

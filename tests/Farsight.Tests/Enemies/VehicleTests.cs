@@ -156,4 +156,36 @@ public class VehicleTests
         Assert.True(bot.Bot.Failed);
         Assert.True(bot.DistanceToVantage > 10f, "the belt should fail the level before the car gets there");
     }
+
+    [Fact]
+    public void TheGamepad_GetsIn_FastensTheBelt_DrivesOnTheTrigger_AndSteersWithTheStick()
+    {
+        var bot = new SpecialLevelBot(1);
+        var device = bot.Runtime.Input.Device;
+        void Tap(PadButton button)
+        {
+            device.SetPadButton(button, true);
+            bot.Host.Step(2);
+            device.SetPadButton(button, false);
+            bot.Host.Step();
+        }
+        Tap(PadButton.FaceUp);
+        Assert.True(bot.AtTheWheel);
+        Tap(PadButton.FaceLeft);
+        Assert.True(Constants.SeatBelt);
+
+        var start = bot.Car.Object.Position;
+        device.SetPadAxis(PadAxis.RightTrigger, 1f);
+        bot.Host.RunSeconds(1.5f);
+        Assert.True(bot.Car.speed > 8f, $"speed {bot.Car.speed}");
+        device.SetPadAxis(PadAxis.LeftX, 1f);
+        bot.Host.RunSeconds(0.5f);
+        device.SetPadAxis(PadAxis.LeftX, 0f);
+        device.SetPadAxis(PadAxis.RightTrigger, 0f);
+        device.SetPadAxis(PadAxis.LeftTrigger, 1f);
+        bot.Host.RunSeconds(2f);
+        Assert.InRange(bot.Car.Object.Euler.Y, 10f, 60f);
+        Assert.True(bot.Car.speed <= 0f, "the left trigger brakes");
+        Assert.True(bot.Car.Object.Position.Z > start.Z + 10f);
+    }
 }
