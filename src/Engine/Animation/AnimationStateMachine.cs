@@ -36,16 +36,20 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
         return t;
     }
 
+    /// <summary>The states, in the order they were added.</summary>
     public IReadOnlyList<AnimState> States => states;
 
+    /// <summary>Sets a bool parameter that transitions test.</summary>
     public void SetBool(string name, bool value) => bools[name] = value;
 
     /// <summary>A parameter never set reads false.</summary>
     public bool GetBool(string name) => bools.TryGetValue(name, out bool v) && v;
 
+    /// <summary>The state that plays now, or null before the first.</summary>
     public string? CurrentState => current?.Name;
     /// <summary>The state being faded to, or null.</summary>
     public string? NextState => next?.Name;
+    /// <summary>True while a fade to another state runs.</summary>
     public bool IsInTransition => next != null;
 
     /// <summary>The current state's position as a fraction of its length.</summary>
@@ -144,11 +148,16 @@ public sealed class AnimState
         Loop = loop;
     }
 
+    /// <summary>The state's name, as transitions and cross-fades use it.</summary>
     public string Name { get; }
+    /// <summary>The state's length in seconds.</summary>
     public float Length { get; }
+    /// <summary>Whether the state starts over at its end or holds its last pose.</summary>
     public bool Loop { get; }
+    /// <summary>Seconds into the state.</summary>
     public float Time { get; set; }
 
+    /// <summary>Position as a fraction of the length.</summary>
     public float NormalizedTime
     {
         get => Time / Length;
@@ -174,7 +183,9 @@ public sealed class AnimTransition
         NormalizedDuration = normalizedDuration;
     }
 
+    /// <summary>The state the transition leaves, or null for any state.</summary>
     public string? From { get; }
+    /// <summary>The state the transition fades to.</summary>
     public AnimState Target { get; }
     /// <summary>Fade length as a fraction of the state being left.</summary>
     public float NormalizedDuration { get; }
@@ -189,12 +200,14 @@ public sealed class AnimTransition
         return copy;
     }
 
+    /// <summary>Adds a condition: the bool parameter must have this value.</summary>
     public AnimTransition When(string parameter, bool value = true)
     {
         Conditions.Add((parameter, value));
         return this;
     }
 
+    /// <summary>Lets the transition happen only once the state being left has reached this normalised time.</summary>
     public AnimTransition AfterExitTime(float normalizedTime)
     {
         ExitTime = normalizedTime;

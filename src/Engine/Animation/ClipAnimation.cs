@@ -11,8 +11,10 @@ public sealed class ClipAnimation : Behaviour, IPoseSource
     /// <summary>Clip played when the behaviour starts, if any.</summary>
     public string? PlayOnStart;
 
+    /// <summary>The clips, in the order they were added.</summary>
     public IReadOnlyList<ClipState> Clips => clips;
 
+    /// <summary>Adds a named clip of this length in seconds.</summary>
     public ClipState AddClip(string name, float length, WrapMode wrap = WrapMode.Loop)
     {
         if (Lookup(name) != null) throw new InvalidOperationException($"'{Object?.Name}' already has a clip '{name}'");
@@ -21,6 +23,7 @@ public sealed class ClipAnimation : Behaviour, IPoseSource
         return clip;
     }
 
+    /// <summary>True when a clip of this name exists.</summary>
     public bool Has(string name) => Lookup(name) != null;
 
     /// <summary>The clip of this name, or a clear error naming the object.</summary>
@@ -58,17 +61,22 @@ public sealed class ClipAnimation : Behaviour, IPoseSource
         clip.Time = clip.Speed < 0f ? clip.Length : 0f;
     }
 
+    /// <summary>Puts every clip back at its start (its end when it plays backwards).</summary>
     public void Rewind()
     {
         foreach (var c in clips) c.Time = c.Speed < 0f ? c.Length : 0f;
     }
 
+    /// <summary>True while the named clip plays.</summary>
     public bool IsPlaying(string name) => Lookup(name) is { Enabled: true };
 
+    /// <summary>True while any clip plays.</summary>
     public bool IsAnyPlaying => clips.Exists(c => c.Enabled);
 
+    /// <summary>Stops the named clip.</summary>
     public void Stop(string name) => this[name].Halt();
 
+    /// <summary>Stops every clip.</summary>
     public void Stop()
     {
         foreach (var c in clips) c.Halt();

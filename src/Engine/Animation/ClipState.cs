@@ -14,16 +14,21 @@ public sealed class ClipState
         WrapMode = wrap;
     }
 
+    /// <summary>The clip's name.</summary>
     public string Name { get; }
     /// <summary>Seconds from start to end at speed 1.</summary>
     public float Length { get; }
+    /// <summary>What the clip does at its end: loop, stop, or hold its last pose.</summary>
     public WrapMode WrapMode { get; set; }
+    /// <summary>Playback rate; negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;
     /// <summary>Higher layers are laid over lower ones.</summary>
     public int Layer { get; set; }
     /// <summary>Position in seconds from the clip's start.</summary>
     public float Time { get; set; }
+    /// <summary>True while the clip plays.</summary>
     public bool Enabled { get; internal set; }
+    /// <summary>How much of the pose the clip gives, 0 to 1, while cross-fades run.</summary>
     public float Weight { get; internal set; }
 
     /// <summary>Position as a fraction of the length: 0 at the start, 1 at the end (more after loops).</summary>

@@ -9,7 +9,9 @@ namespace Farsight.Engine.Audio;
 /// </summary>
 public readonly record struct PlayedSound(AudioClip Clip, AudioSource? Source, Vector3 Position, float Volume, float Pitch, bool OneShot, double RealTime)
 {
+    /// <summary>The volume after the fall-off with distance from the listener.</summary>
     public float Audible { get; init; }
+    /// <summary>The side the sound is heard on, -1 left to 1 right.</summary>
     public float StereoPan { get; init; }
 }
 
@@ -25,9 +27,12 @@ public sealed class AudioMixer
 
     internal AudioMixer(Runtime runtime) { this.runtime = runtime; }
 
+    /// <summary>Every sound started so far (tests read it).</summary>
     public IReadOnlyList<PlayedSound> Played => played;
+    /// <summary>The volume everything is played at, 0 to 1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>How many started sounds the host has not taken yet.</summary>
     public int PendingCount => pending.Count;
 
     /// <summary>Sounds started since the host last took them.</summary>
@@ -38,6 +43,7 @@ public sealed class AudioMixer
         return list;
     }
 
+    /// <summary>Raised when a source stops, so the host can silence what it plays.</summary>
     public event Action<AudioSource>? SourceStopped;
 
     /// <summary>The ears of the scene: the listener enabled last, or null (then the world origin hears).</summary>
@@ -92,5 +98,6 @@ public sealed class AudioMixer
         if (pending.Count > 256) pending.RemoveAt(0);
     }
 
+    /// <summary>Forgets <see cref="Played"/>.</summary>
     public void ClearRecord() => played.Clear();
 }

@@ -50,11 +50,17 @@ public sealed class Controls
     /// While it is locked the pointer does not reach the UI.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>The pointer's position in canvas units.</summary>
     public Vector2 Pointer { get; private set; }
+    /// <summary>True while the pointer's button is down.</summary>
     public bool PointerHeld { get; private set; }
+    /// <summary>True in the frame the pointer's button went down.</summary>
     public bool PointerPressed { get; private set; }
+    /// <summary>True in the frame the pointer's button came up.</summary>
     public bool PointerReleased { get; private set; }
+    /// <summary>How far the mouse moved this frame, in window pixels.</summary>
     public Vector2 MouseDelta => mouseDelta;
+    /// <summary>The characters typed this frame, in order.</summary>
     public IReadOnlyList<char> Typed => typed;
 
     /// <summary>Takes the device state for the new frame: pressed-this-frame flags compare it with the last one.</summary>
@@ -145,6 +151,7 @@ public sealed class Controls
     int IndexOf(string name) =>
         index.TryGetValue(name, out int i) ? i : throw new ArgumentException($"no input named '{name}' in the bindings table", nameof(name));
 
+    /// <summary>True when the bindings table has an axis or button of this name.</summary>
     public bool HasInput(string name) => index.ContainsKey(name);
 
     /// <summary>Held now.</summary>
@@ -164,8 +171,12 @@ public sealed class Controls
         return Larger(smoothed[i], AnalogOf(i));
     }
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => keys[(int)key];
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+    /// <summary>True while the mouse button is held.</summary>
     public bool GetMouseButton(MouseButton b) => mouse[(int)b];
+    /// <summary>True in the frame the mouse button went down.</summary>
     public bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !prevMouse[(int)b];
 }

@@ -10,16 +10,23 @@ namespace Farsight.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
+    /// <summary>Top speed in metres a second.</summary>
     public float Speed = 3.5f;
+    /// <summary>How fast the agent gets up to speed, in metres a second squared.</summary>
     public float Acceleration = 8f;
     /// <summary>Turning rate in degrees per second.</summary>
     public float AngularSpeed = 360f;
+    /// <summary>How far the agent keeps from obstacles.</summary>
     public float Radius = 0.5f;
+    /// <summary>The agent's height, for what it fits under.</summary>
     public float Height = 2f;
+    /// <summary>The agent stops this far from its destination.</summary>
     public float StoppingDistance;
     /// <summary>Height of the object's position above the ground it walks on.</summary>
     public float BaseOffset;
+    /// <summary>Whether the agent turns its object to face where it walks.</summary>
     public bool UpdateRotation = true;
+    /// <summary>Whether the agent slows down before its destination.</summary>
     public bool AutoBraking = true;
 
     NavSurface? surface;
@@ -29,6 +36,7 @@ public sealed class NavAgent : Behaviour
     bool hasDestination, repath;
     float lastPathAt = float.NegativeInfinity, nextLookup = float.NegativeInfinity;
 
+    /// <summary>Where the agent walks to; setting it plans a path on the walkable surface.</summary>
     public Vector3 Destination
     {
         get => destination;
@@ -37,7 +45,9 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>True while the agent holds still on purpose; its path is kept for <see cref="Resume"/>.</summary>
     public bool IsStopped { get; set; }
+    /// <summary>The agent's current velocity.</summary>
     public Vector3 Velocity { get; private set; }
+    /// <summary>True while a path with corners left to walk is held.</summary>
     public bool HasPath => hasDestination && nextCorner < corners.Count;
     /// <summary>The path's corners, the agent's start first.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
@@ -84,14 +94,17 @@ public sealed class NavAgent : Behaviour
         return true;
     }
 
+    /// <summary>Holds the agent still, keeping its path.</summary>
     public void Stop()
     {
         IsStopped = true;
         Velocity = Vector3.Zero;
     }
 
+    /// <summary>Walks on along the kept path.</summary>
     public void Resume() => IsStopped = false;
 
+    /// <summary>Forgets the destination and the path.</summary>
     public void ResetPath()
     {
         hasDestination = false;

@@ -3,7 +3,9 @@ namespace Farsight.Engine.Physics;
 /// <summary>A set of physics layers (0 to 31) as a bit mask; converts to and from the plain int.</summary>
 public readonly record struct LayerMask(int Value)
 {
+    /// <summary>Every layer.</summary>
     public static readonly LayerMask All = new(-1);
+    /// <summary>No layer.</summary>
     public static readonly LayerMask None = new(0);
 
     /// <summary>The mask holding exactly these layers.</summary>
@@ -14,8 +16,11 @@ public readonly record struct LayerMask(int Value)
         return new LayerMask(value);
     }
 
+    /// <summary>This mask with the layer added.</summary>
     public LayerMask With(int layer) => new(Value | Bit(layer));
+    /// <summary>This mask without the layer.</summary>
     public LayerMask Except(int layer) => new(Value & ~Bit(layer));
+    /// <summary>True when the layer is in the mask.</summary>
     public bool Contains(int layer) => (Value & Bit(layer)) != 0;
 
     static int Bit(int layer)

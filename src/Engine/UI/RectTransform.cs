@@ -9,10 +9,15 @@ namespace Farsight.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Behaviour
 {
+    /// <summary>The top left of the region of the parent the object is anchored to, 0 to 1.</summary>
     public Vector2 AnchorMin = new(0.5f, 0.5f);
+    /// <summary>The bottom right of the anchored region, 0 to 1.</summary>
     public Vector2 AnchorMax = new(0.5f, 0.5f);
+    /// <summary>The point of the object, 0 to 1, that sits at the anchored position.</summary>
     public Vector2 Pivot = new(0.5f, 0.5f);
+    /// <summary>Where the pivot sits, in canvas units from the anchors.</summary>
     public Vector2 AnchoredPosition;
+    /// <summary>Width and height in canvas units, added to the anchored region.</summary>
     public Vector2 Size = new(100, 100);
 
     /// <summary>The rectangle in canvas units, following the parents' rect transforms and scales.</summary>
@@ -59,11 +64,15 @@ public sealed class RectTransform : Behaviour
     }
 }
 
+/// <summary>A rectangle in canvas units, y down.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>True when the point lies inside (the right and bottom edges excluded).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 
+    /// <summary>The overlap of two rectangles (empty when they do not meet).</summary>
     public UiRect Intersect(UiRect o)
     {
         float x0 = MathF.Max(X, o.X), y0 = MathF.Max(Y, o.Y);

@@ -13,6 +13,7 @@ public sealed class ScrollView : Behaviour, IPointerHandler
     float velocity, dragStartOffset;
     int dragStartPage;
 
+    /// <summary>The object whose children are the pages.</summary>
     public SceneObject? Content;
     /// <summary>Width of a page in canvas units; 0 means the view's own width.</summary>
     public float PageWidth;
@@ -20,20 +21,28 @@ public sealed class ScrollView : Behaviour, IPointerHandler
     public float SnapTime = 0.12f;
     /// <summary>A release faster than this, in canvas units per second, turns a page.</summary>
     public float SwipeSpeed = 900f;
+    /// <summary>Whether the pointer can drag the strip.</summary>
     public bool Interactable = true;
 
     /// <summary>How far the strip is scrolled, in canvas units from the first page.</summary>
     public float Offset { get; private set; }
+    /// <summary>The page the strip rests on or settles to.</summary>
     public int CurrentPage { get; private set; }
+    /// <summary>True while the pointer drags the strip.</summary>
     public bool IsDragged { get; private set; }
+    /// <summary>The view's rectangle in canvas units, as last laid out.</summary>
     public UiRect ViewRect { get; private set; }
+    /// <summary>How many pages there are.</summary>
     public int PageCount => Content?.ChildCount ?? 0;
     float Page => PageWidth > 0 ? PageWidth : MathF.Max(1f, ViewRect.Width);
     float MaxOffset => MathF.Max(0, (PageCount - 1) * Page);
 
+    /// <summary>Adds a listener told the new page whenever it changes.</summary>
     public void AddPageChangedListener(Action<int> l) => pageChanged.Add(l);
 
+    /// <summary>Scrolls one page on, if there is one.</summary>
     public void NextPage() => GoToPage(CurrentPage + 1);
+    /// <summary>Scrolls one page back, if there is one.</summary>
     public void PreviousPage() => GoToPage(CurrentPage - 1);
 
     /// <summary>Scrolls to a page (clamped to the pages there are); instant skips the slide.</summary>

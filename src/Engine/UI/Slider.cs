@@ -8,33 +8,46 @@ public sealed class Slider : Behaviour, IPointerHandler
     readonly List<Action<float>> listeners = new();
     float value;
 
+    /// <summary>The value at the track's start.</summary>
     public float MinValue = 0f;
+    /// <summary>The value at the track's end.</summary>
     public float MaxValue = 1f;
+    /// <summary>Whether the pointer can drag it.</summary>
     public bool Interactable = true;
+    /// <summary>A vertical track, its start at the bottom.</summary>
     public bool Vertical;
+    /// <summary>Values are rounded to whole numbers.</summary>
     public bool WholeNumbers;
+    /// <summary>The colour of the empty track.</summary>
     public Color Track = new(0.15f, 0.17f, 0.2f, 0.9f);
+    /// <summary>The colour of the track up to the handle.</summary>
     public Color FillColor = new(0.95f, 0.7f, 0.2f, 1f);
+    /// <summary>The colour of the handle.</summary>
     public Color Handle = Color.White;
 
     /// <summary>True while the pointer holds the handle.</summary>
     public bool IsDragged { get; private set; }
 
+    /// <summary>The value, clamped to the range; setting it tells the listeners when it changes.</summary>
     public float Value
     {
         get => value;
         set => Set(value, notify: true);
     }
 
+    /// <summary>The value as a fraction of the range, 0 to 1.</summary>
     public float NormalizedValue
     {
         get => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
         set => Value = MinValue + (MaxValue - MinValue) * value;
     }
 
+    /// <summary>Sets the value without telling the listeners.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
+    /// <summary>Adds a listener told the new value whenever it changes.</summary>
     public void AddListener(Action<float> listener) => listeners.Add(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     void Set(float v, bool notify)
