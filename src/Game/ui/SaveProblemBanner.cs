@@ -30,7 +30,7 @@ public sealed class SaveProblemBanner : Behaviour
             TextAlign.Left, bold: true);
         var detail = Label(strip.Object, "Detail", "", TopLeft, new Vector2(20, 30), new Vector2(1120, 22), 16, TextAlign.Left);
 
-        var mark = Box(canvas, "NotSaving", BottomLeft, new Vector2(96, -17), new Vector2(180, 26), Warn, 13);
+        var mark = Box(canvas, "NotSaving", BottomLeft, new Vector2(8, -8), new Vector2(180, 26), Warn, 13);
         mark.BlocksPointer = false;
         Label(mark.Object, "Caption", "Progress not saved", Center, Vector2.Zero, new Vector2(170, 22), 14, bold: true);
 
