@@ -30,7 +30,7 @@ static class LevelsBench
     {
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("levels: no display; run under xvfb-run"); return; }
         var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
-        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | draw calls | instances drawn / in scene | bytes a frame");
+        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame");
         foreach (var (name, e, l) in Views)
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(name)) continue;
@@ -67,22 +67,29 @@ static class LevelsBench
             naive.Frame();
         }
         var ours = new List<Stats>();
+        var unshadowed = new List<Stats>();
         var baseline = new List<Stats>();
         long bytes = 0, frames = 0;
+        int calls = 0, drawn = 0;
         for (int run = 0; run < Runs; run++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             var (s, n) = Block(() => host.Frame(Dt));
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames += n;
+            (calls, drawn) = (host.LastDrawCalls, host.LastInstanceCount);
             ours.Add(s);
+            host.Shadows = false;
+            unshadowed.Add(Block(() => host.Frame(Dt)).Stats);
+            host.Shadows = true;
             baseline.Add(Block(naive.Frame).Stats);
         }
         var o = Median(ours);
         var b = Median(baseline);
         double ratio = Median(ours.Zip(baseline, (x, y) => x.Mean / y.Mean).ToList());
-        Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | "
-                          + $"{host.LastDrawCalls,3} | {host.LastInstanceCount} / {naive.Count} | {bytes / (double)frames:0}");
+        double shadowCost = Median(ours.Zip(unshadowed, (x, y) => x.Mean / y.Mean).ToList());
+        Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | {shadowCost:0.00} | "
+                          + $"{calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0}");
     }
 
     /// <summary>Turns the view onto the level's first target, as a player would, and zooms fully in when asked.</summary>

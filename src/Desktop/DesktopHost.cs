@@ -30,6 +30,12 @@ public sealed class DesktopHost : IDisposable
     public int LastDrawCalls => scene?.LastDrawCalls ?? 0;
     /// <summary>Instances in the scene last frame, drawn or culled.</summary>
     public int LastSceneCount => scene?.LastSceneCount ?? 0;
+    /// <summary>Sun shadows on (as the quality setting asks) or off whatever it says; for the benchmark.</summary>
+    public bool Shadows
+    {
+        get => scene?.Shadows ?? false;
+        set { if (scene != null) scene.Shadows = value; }
+    }
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;

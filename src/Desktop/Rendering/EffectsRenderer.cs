@@ -8,7 +8,7 @@ using Color = Farsight.Engine.Color;
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>
-/// Particles as camera-facing squares and trails as ribbons of camera-facing segments, unlit and
+/// Particles as camera-facing soft dots (or squares) and trails as ribbons of camera-facing segments, unlit and
 /// see-through, in one instanced draw after the solid shapes.
 /// </summary>
 sealed class EffectsRenderer : IDisposable
@@ -24,7 +24,7 @@ sealed class EffectsRenderer : IDisposable
     public unsafe EffectsRenderer()
     {
         quad = MeshBuilder.Quad();
-        glow = Raylib.LoadShaderFromMemory(Shaders.GlowVertex, Shaders.LitFragment);
+        glow = Raylib.LoadShaderFromMemory(Shaders.GlowVertex, Shaders.GlowFragment);
         glow.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(glow, "mvp");
         glow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(glow, "instanceTransform");
         material = Raylib.LoadMaterialDefault();
@@ -47,7 +47,7 @@ sealed class EffectsRenderer : IDisposable
             for (int i = 0; i < ps.Count; i++)
             {
                 var p = ps[i];
-                Add(right * p.Size, up * p.Size, p.Position, p.Color);
+                Add(right * p.Size, up * p.Size, p.Position, p.Color, s.Round);
             }
         }
         SceneQuery.Collect(runtime, trails);
@@ -67,7 +67,7 @@ sealed class EffectsRenderer : IDisposable
                 float width = t.StartWidth + (t.EndWidth - t.StartWidth) * age;
                 var side = Vector3.Cross(along / length, Vector3.Normalize(eye - (a + b) / 2));
                 if (side.LengthSquared() < 1e-8f) continue;
-                Add(along, Vector3.Normalize(side) * MathF.Max(width, 0.002f), (a + b) / 2, Color.Lerp(t.StartColor, t.EndColor, age));
+                Add(along, Vector3.Normalize(side) * MathF.Max(width, 0.002f), (a + b) / 2, Color.Lerp(t.StartColor, t.EndColor, age), round: false);
             }
         }
         if (count == 0) return false;
@@ -79,12 +79,13 @@ sealed class EffectsRenderer : IDisposable
         return true;
     }
 
-    /// <summary>A square spanned by two axes at a centre, in the layout the glow shader reads.</summary>
-    void Add(Vector3 x, Vector3 y, Vector3 centre, Color c)
+    /// <summary>A square spanned by two axes at a centre, in the layout the glow shader reads; a round one is
+    /// drawn as a soft dot. The flat square needs no third axis, so that slot carries the roundness.</summary>
+    void Add(Vector3 x, Vector3 y, Vector3 centre, Color c, bool round)
     {
         if (c.A <= 0) return;
         if (count == transforms.Length) Array.Resize(ref transforms, count * 2);
-        var z = Vector3.Cross(x, y);
+        var z = new Vector3(round ? 1f : 0f, 0f, 0f);
         transforms[count++] = new Matrix4x4(
             x.X, y.X, z.X, centre.X,
             x.Y, y.Y, z.Y, centre.Y,

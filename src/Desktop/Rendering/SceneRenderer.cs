@@ -19,9 +19,17 @@ sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f));
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
-    // Round shapes have a coarse twin for when they cover few pixels; both sit in one table, coarse second.
-    readonly Mesh[] meshes = new Mesh[ShapeCount * 2];
-    readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * 2];
+    // Three sets of batches in one table: fine, coarse (round shapes small on screen) and near (within arm's
+    // reach, drawn in their own slice of the depth range so the world keeps its depth precision).
+    const int Fine = 0, Coarse = 1, Near = 2;
+    // Nearer than this the world is clipped; the held rifle lives closer and goes in the near set.
+    const float WorldNear = 0.1f, NearReach = 2.5f;
+    readonly Mesh[] meshes = new Mesh[ShapeCount * 3];
+    readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * 3];
+    readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount];
+    readonly Shader shadow;
+    readonly Material shadowMaterial;
+    readonly int shadowSunLoc, shadowCameraLoc, shadowFogLoc, shadowStrengthLoc;
     readonly ViewVolume volume = new();
     readonly Shader lit, sky;
     readonly Material litMaterial, skyMaterial;
@@ -44,8 +52,19 @@ sealed class SceneRenderer : IDisposable
         {
             meshes[i] = MeshBuilder.Build((Shape)i, coarse: false);
             meshes[ShapeCount + i] = MeshBuilder.HasCoarse((Shape)i) ? MeshBuilder.Build((Shape)i, coarse: true) : meshes[i];
+            meshes[2 * ShapeCount + i] = meshes[i];
+            shadowBatches[i] = new InstanceBatch();
         }
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
+        shadow = Raylib.LoadShaderFromMemory(Shaders.ShadowVertex, Shaders.LitFragment);
+        shadow.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shadow, "mvp");
+        shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shadow, "instanceTransform");
+        shadowSunLoc = Raylib.GetShaderLocation(shadow, "sunDirection");
+        shadowCameraLoc = Raylib.GetShaderLocation(shadow, "cameraPosition");
+        shadowFogLoc = Raylib.GetShaderLocation(shadow, "fogRange");
+        shadowStrengthLoc = Raylib.GetShaderLocation(shadow, "strength");
+        shadowMaterial = Raylib.LoadMaterialDefault();
+        shadowMaterial.Shader = shadow;
         lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(lit, "mvp");
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
@@ -78,6 +97,8 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Instances in the scene last frame, drawn or culled.</summary>
     public int LastSceneCount { get; private set; }
+    /// <summary>Sun shadows where the quality asks for them; the benchmark turns them off to weigh them.</summary>
+    public bool Shadows { get; set; } = true;
 
     public void Draw(Runtime runtime, int width, int height, CanvasView canvas)
     {
@@ -113,14 +134,20 @@ sealed class SceneRenderer : IDisposable
             clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
             Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         }
-        var projection = Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane);
-        volume.Set(view * Matrix4x4.Transpose(projection), clip, width, height);
+        volume.Set(view * Matrix4x4.Transpose(Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane)), clip, width, height);
+        bool split = camera.NearPlane < WorldNear;
+        // Depth from 0 to 1 per set: the near set takes the front hundredth, the world the rest.
+        var projection = split ? DepthSlice(Perspective(tanY, aspect, WorldNear, camera.FarPlane), 0.01f, 1f) : Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane);
+        var nearProjection = DepthSlice(Perspective(tanY, aspect, camera.NearPlane, NearReach), 0f, 0.01f);
         float pixelsPerUnit = height / 2f / tanY;
+        var quality = GraphicsQualitySetting.Read(runtime.Prefs);
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
         Raylib.SetShaderValue(sky, skyTintLoc, tint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(lit, tintLoc, tint, ShaderUniformDataType.Vec4);
         DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
-        Gather(runtime, camObj.Position, pixelsPerUnit, CoarseBelowPixels(GraphicsQualitySetting.Read(runtime.Prefs)));
+        // A low sun casts shadows too long to read; none are drawn then.
+        bool shadows = Shadows && quality != GraphicsQuality.Low && sunDir.Y < -0.25f;
+        Gather(runtime, new Pass(camObj.Position, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows ? ShadowAbovePixels(quality) : float.MaxValue, sunDir));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
@@ -132,14 +159,18 @@ sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, fogColorLoc, V(skySetting.Fog), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, fogRangeLoc, new Vector2(skySetting.FogStart, skySetting.FogEnd), ShaderUniformDataType.Vec2);
         int total = 0, calls = 1;
+        bool nearSet = false;
         for (int i = 0; i < batches.Length; i++)
         {
             var b = batches[i];
             if (b.Count == 0) continue;
+            if (i >= Near * ShapeCount && !nearSet) { nearSet = true; Rlgl.SetMatrixProjection(nearProjection); }
             Raylib.DrawMeshInstanced(meshes[i], litMaterial, b.Transforms, b.Count);
             total += b.Count;
             calls++;
         }
+        Rlgl.SetMatrixProjection(projection);
+        if (shadows) calls += DrawShadows(sunDir, camObj.Position, skySetting, sunSetting.Intensity);
         if (effects.Draw(runtime, camObj)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
@@ -155,16 +186,22 @@ sealed class SceneRenderer : IDisposable
         _ => 14f,
     };
 
-    void Gather(Runtime runtime, Vector3 eye, float pixelsPerUnit, float coarsePixels)
+    /// <summary>Shapes smaller on screen than this radius in pixels cast no shadow.</summary>
+    static float ShadowAbovePixels(GraphicsQuality q) => q == GraphicsQuality.High ? 1f : 4f;
+
+    readonly record struct Pass(Vector3 Eye, float PixelsPerUnit, float CoarsePixels, bool Split, float ShadowPixels, Vector3 Sun);
+
+    void Gather(Runtime runtime, in Pass pass)
     {
         foreach (var b in batches) b.Count = 0;
+        foreach (var b in shadowBatches) b.Count = 0;
         int seen = 0;
         SceneQuery.Collect(runtime, renderers);
         foreach (var r in renderers)
         {
             if (!r.Visible) continue;
             seen++;
-            Add(r.Shape, r.ShapeMatrix, r.Color, eye, pixelsPerUnit, coarsePixels);
+            Add(r.Shape, r.ShapeMatrix, r.Color, pass);
         }
         SceneQuery.Collect(runtime, figures);
         foreach (var f in figures)
@@ -172,13 +209,14 @@ sealed class SceneRenderer : IDisposable
             var world = f.Object.WorldMatrix;
             int n = f.GetParts(parts);
             seen += n;
-            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, parts[i].Color, eye, pixelsPerUnit, coarsePixels);
+            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, parts[i].Color, pass);
         }
         LastSceneCount = seen;
     }
 
-    /// <summary>Adds one instance unless it lies wholly outside the view, picking the coarse mesh when it is small on screen.</summary>
-    void Add(Shape shape, Matrix4x4 m, Color c, Vector3 eye, float pixelsPerUnit, float coarsePixels)
+    /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
+    /// screen, and its shadow when that may fall in view.</summary>
+    void Add(Shape shape, Matrix4x4 m, Color c, in Pass pass)
     {
         var centre = m.Translation;
         // Every unit shape fits in a unit cube, so half its longest axis times the cube's diagonal bounds it.
@@ -187,10 +225,57 @@ sealed class SceneRenderer : IDisposable
             m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
             m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
         float radius = 0.8661f * scale;
+        float distance = Vector3.Distance(centre, pass.Eye);
+        float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
+        bool near = pass.Split && distance + radius < NearReach;
+        // What is held in the hand casts nothing: its shadow would fall far below a vantage point.
+        if (!near && shape != Shape.Plane && pixels > pass.ShadowPixels && c.A > 0.5f && centre.Y + radius > 0f)
+        {
+            // The shadow lies on the ground along the sun, and is seen wherever its footprint is.
+            var onGround = centre - pass.Sun * (centre.Y / pass.Sun.Y);
+            if (volume.Touches(onGround, radius * (1f + 1f / -pass.Sun.Y))) shadowBatches[(int)shape].Add(m, c);
+        }
         if (!volume.Touches(centre, radius)) return;
-        float distance = Vector3.Distance(centre, eye);
-        bool coarse = distance > radius && 0.5f * scale * pixelsPerUnit / distance < coarsePixels;
-        batches[(int)shape + (coarse ? ShapeCount : 0)].Add(m, c);
+        int set = near ? Near : distance > radius && pixels < pass.CoarsePixels ? Coarse : Fine;
+        batches[set * ShapeCount + (int)shape].Add(m, c);
+    }
+
+    /// <summary>The sun's shadows of everything on the ground plane, darkening each pixel once however many
+    /// shadows overlap there (the stencil marks what is already dark).</summary>
+    int DrawShadows(Vector3 sunDir, Vector3 eye, Sky sky, float sunIntensity)
+    {
+        Raylib.SetShaderValue(shadow, shadowSunLoc, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shadow, shadowCameraLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shadow, shadowFogLoc, new Vector2(sky.FogStart, sky.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shadow, shadowStrengthLoc, 0.38f * Math.Clamp(sunIntensity, 0f, 1.2f), ShaderUniformDataType.Float);
+        int calls = 0;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Stencil.BeginOncePerPixel();
+        for (int i = 0; i < ShapeCount; i++)
+        {
+            var b = shadowBatches[i];
+            if (b.Count == 0) continue;
+            // A shadow's outline needs no fine curves.
+            Raylib.DrawMeshInstanced(meshes[ShapeCount + i], shadowMaterial, b.Transforms, b.Count);
+            calls++;
+        }
+        Stencil.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    /// <summary>Maps a GL projection's depth from its -1..1 into the slice from <paramref name="from"/> to <paramref name="to"/> (0 front, 1 back).</summary>
+    static Matrix4x4 DepthSlice(Matrix4x4 p, float from, float to)
+    {
+        // z' = a z + b w, so that device depth -1 becomes 2 from - 1 and 1 becomes 2 to - 1.
+        float a = to - from, b = to + from - 1f;
+        p.M31 = a * p.M31 + b * p.M41;
+        p.M32 = a * p.M32 + b * p.M42;
+        p.M33 = a * p.M33 + b * p.M43;
+        p.M34 = a * p.M34 + b * p.M44;
+        return p;
     }
 
     void DrawSky(SceneObject cam, float tanX, float tanY, Sky s, Vector3 sunDir, Vector3 sunColor)
@@ -227,8 +312,9 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         for (int i = 0; i < meshes.Length; i++)
-            if (i < ShapeCount || MeshBuilder.HasCoarse((Shape)(i - ShapeCount))) Raylib.UnloadMesh(meshes[i]);
+            if (i < ShapeCount || (i < 2 * ShapeCount && MeshBuilder.HasCoarse((Shape)(i - ShapeCount)))) Raylib.UnloadMesh(meshes[i]);
         Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(shadow);
         Raylib.UnloadShader(sky);
         Raylib.UnloadMesh(skyGrid);
         effects.Dispose();

@@ -3,6 +3,8 @@ namespace Farsight.Desktop.Rendering;
 /// <summary>The GLSL 330 programs: lit instanced shapes and the sky behind them.</summary>
 static class Shaders
 {
+    // Every instanced program takes its transforms at one fixed place: programs that share a mesh must not
+    // leave the per-instance stream bound where another reads its normals.
     // Lighting and fog are worked out per vertex: on software GL the fragment stage is the cheap one only if it
     // stays trivial, and flat low-poly faces look the same either way. Each instance's colour rides in the
     // bottom row of its transform, which an affine transform leaves unused.
@@ -10,7 +12,7 @@ static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -46,20 +48,63 @@ static class Shaders
         void main() { finalColor = shade; }
         """;
 
+    /// <summary>Each shape flattened onto the ground along the sun, a little above it, and darkened there; the
+    /// shadow fades out with the fog.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRange;
+        uniform float strength;
+        out vec4 shade;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            float above = max(world.y, 0.0);
+            vec3 ground = world.xyz - sunDirection * (above / sunDirection.y);
+            ground.y = 0.07;
+            float d = distance(ground, cameraPosition);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            shade = vec4(0.0, 0.0, 0.0, strength * (1.0 - fog));
+            gl_Position = mvp * vec4(ground, 1.0);
+        }
+        """;
+
     /// <summary>Unlit, for particles and trails: the colour rides in the bottom row and the alpha in the corner,
     /// which is put back to 1 before the transform is used.</summary>
     public const string GlowVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec4 shade;
+        out vec3 corner;
         void main()
         {
             mat4 m = instanceTransform;
             shade = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            corner = vec3(vertexPosition.xy * 2.0, m[2].x);
             m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
             gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    // A round particle fades from its centre to nothing at its rim; the third value says whether it is round.
+    public const string GlowFragment = """
+        #version 330
+        in vec4 shade;
+        in vec3 corner;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(corner.xy);
+            float soft = 1.0 - smoothstep(0.35, 1.0, r);
+            finalColor = vec4(shade.rgb, shade.a * mix(1.0, soft * soft, corner.z));
         }
         """;
 

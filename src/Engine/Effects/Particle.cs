@@ -9,6 +9,8 @@ public struct Particle
     public Vector3 Velocity;
     public Color Color;
     public float Size;
+    /// <summary>This particle's own share of the system's size, so a burst holds a few sizes.</summary>
+    public float Scale;
     /// <summary>Seconds left before it goes.</summary>
     public float Life;
     public float Lifetime;

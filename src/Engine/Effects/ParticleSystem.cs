@@ -13,6 +13,10 @@ public sealed class ParticleSystem : Behaviour
     public Color StartColor = Color.White;
     public Color EndColor = Color.White.WithAlpha(0f);
     public float StartSize = 0.2f, EndSize = 0.05f;
+    /// <summary>How far a particle's size strays from the system's, as a fraction either way (0 for all alike).</summary>
+    public float SizeSpread;
+    /// <summary>Drawn as soft round dots; off for hard squares (sparks, debris).</summary>
+    public bool Round = true;
     public float MinLifetime = 0.5f, MaxLifetime = 1f;
     public float MinSpeed = 1f, MaxSpeed = 3f;
     /// <summary>Half-angle of the cone the particles leave in, in degrees (180 throws them every way).</summary>
@@ -53,12 +57,14 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < count && particles.Count < MaxParticles; i++)
         {
             float life = Between(MinLifetime, MaxLifetime);
+            float scale = SizeSpread > 0f ? 1f + Between(-SizeSpread, SizeSpread) : 1f;
             particles.Add(new Particle
             {
                 Position = origin,
                 Velocity = Vector3.Transform(ConeDirection(), rotation) * Between(MinSpeed, MaxSpeed),
                 Color = StartColor,
-                Size = StartSize,
+                Size = StartSize * scale,
+                Scale = scale,
                 Life = life,
                 Lifetime = life,
             });
@@ -84,8 +90,16 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnabled()
     {
-        if (BurstOnEnable > 0) Emit(BurstOnEnable);
+        if (BurstOnEnable > 0) Emit(QualityScaled(BurstOnEnable));
     }
+
+    // The player's graphics quality thins or thickens bursts.
+    int QualityScaled(int count) => Rendering.GraphicsQualitySetting.Read(Runtime.Prefs) switch
+    {
+        Rendering.GraphicsQuality.Low => Math.Max(1, count / 2),
+        Rendering.GraphicsQuality.High => count * 3 / 2,
+        _ => count,
+    };
 
     protected internal override void OnFrame()
     {
@@ -109,7 +123,7 @@ public sealed class ParticleSystem : Behaviour
             p.Position += p.Velocity * dt;
             float age = p.Age;
             p.Color = Color.Lerp(StartColor, EndColor, age);
-            p.Size = StartSize + (EndSize - StartSize) * age;
+            p.Size = (StartSize + (EndSize - StartSize) * age) * p.Scale;
             particles[i] = p;
         }
     }

@@ -3,14 +3,14 @@ using Farsight.Engine.Animation;
 
 namespace Farsight.Engine.Rendering;
 
-/// <summary>One box or ball of a figure, placed in the figure's local space (feet at the origin, facing +Z).</summary>
+/// <summary>One rounded part of a figure, placed in the figure's local space (feet at the origin, facing +Z).</summary>
 public readonly record struct FigurePart(Shape Shape, Color Color, Matrix4x4 Local);
 
 /// <summary>How the figure moves now: weights from 0 to 1 and the stride phase in turns.</summary>
 public readonly record struct FigureMotion(float Walk, float Run, float Aim, float Fall, float Phase);
 
 /// <summary>
-/// A person built from primitives: head, torso, hips, arms and legs, and a rifle when armed. The renderer
+/// A low-poly person of rounded parts: head, torso, hips, arms and legs, and a rifle when armed. The renderer
 /// draws <see cref="GetParts"/>. The pose follows the animation on the same object (its clip player or state
 /// machine: walk, run, shoot, die) when there is one; without one the figure walks as fast as its object
 /// moves across the ground. The aim and fall weights the game sets add to either.
@@ -24,11 +24,13 @@ public sealed class Figure : Behaviour
     public Color Pants = new(0.30f, 0.28f, 0.24f);
     public Color Gun = new(0.16f, 0.15f, 0.14f);
     public Color Hair = new(0.18f, 0.13f, 0.10f);
+    /// <summary>A cap or beret worn over the hair, by role; clear for none.</summary>
+    public Color Headgear = Color.Clear;
     public float Height = 1.8f;
     public bool Armed = true;
     /// <summary>0 arms down, 1 rifle raised to the shoulder.</summary>
     public float Aim;
-    /// <summary>0 standing, 1 lying on the back.</summary>
+    /// <summary>0 standing, 1 lying on the back; in between the body bends at the hips as it goes down.</summary>
     public float Fall;
 
     Vector3 lastPosition;
@@ -81,39 +83,49 @@ public sealed class Figure : Behaviour
         float s = Height / 1.8f;
         float wave = MathF.Sin(m.Phase * MathF.Tau);
         float swing = (28f + 20f * m.Run) * Angles.Deg2Rad * MathF.Max(m.Walk, m.Run) * (1f - m.Fall);
-        float bob = MathF.Abs(wave) * 0.04f * m.Walk;
-        float lean = 12f * Angles.Deg2Rad * m.Run;
+        float bob = MathF.Abs(wave) * 0.04f * m.Walk * (1f - m.Fall);
+        float lean = 12f * Angles.Deg2Rad * m.Run * (1f - m.Fall);
         float aim = m.Aim * (1f - m.Fall);
 
-        // The whole body tips over backwards from the heels as it falls.
-        var body = Matrix4x4.CreateRotationX(lean * (1f - m.Fall) - MathF.PI / 2f * m.Fall)
-                   * Matrix4x4.CreateTranslation(0, 0.14f * m.Fall + bob, -0.1f * m.Fall);
-        body = Matrix4x4.CreateScale(s) * body;
+        // A fall bends at the hips: the knees give and the legs go down late, as a weight does, while the
+        // upper body folds back first; both end lying flat on the back, the hips resting on the ground.
+        float f = Math.Clamp(m.Fall, 0f, 1f);
+        float legs = -MathF.PI / 2f * f * f;
+        float torso = lean - MathF.PI / 2f * MathF.Min(1f, f * f + 0.45f * MathF.Sin(MathF.PI * f));
+        var hip = new Vector3(0, HipHeight * MathF.Cos(legs) + 0.13f * f + bob, HipHeight * MathF.Sin(legs));
+        var scale = Matrix4x4.CreateScale(s);
+        var upper = Matrix4x4.CreateTranslation(0, -HipHeight, 0) * Matrix4x4.CreateRotationX(torso) * Matrix4x4.CreateTranslation(hip) * scale;
+        var lower = Matrix4x4.CreateTranslation(0, -HipHeight, 0) * Matrix4x4.CreateRotationX(legs) * Matrix4x4.CreateTranslation(hip) * scale;
+        // The arms fly up as the body goes over.
+        float flail = -1.4f * MathF.Sin(MathF.PI * f);
 
         int n = 0;
-        parts[n++] = Part(Shape.Sphere, Skin, new Vector3(0.26f, 0.28f, 0.27f), new Vector3(0, 1.62f, 0), body);
-        parts[n++] = Part(Shape.Box, Hair, new Vector3(0.27f, 0.1f, 0.27f), new Vector3(0, 1.73f, -0.02f), body);
-        parts[n++] = Part(Shape.Box, Shirt, new Vector3(0.44f, 0.56f, 0.24f), new Vector3(0, 1.2f, 0), body);
-        parts[n++] = Part(Shape.Box, Pants, new Vector3(0.4f, 0.2f, 0.23f), new Vector3(0, 0.86f, 0), body);
-        parts[n++] = Limb(Shape.Box, Pants, new Vector3(0.16f, 0.86f, 0.18f), new Vector3(-0.11f, 0.86f, 0), swing * wave, 0, body);
-        parts[n++] = Limb(Shape.Box, Pants, new Vector3(0.16f, 0.86f, 0.18f), new Vector3(0.11f, 0.86f, 0), -swing * wave, 0, body);
+        parts[n++] = Part(Shape.Sphere, Skin, new Vector3(0.25f, 0.28f, 0.26f), new Vector3(0, 1.62f, 0), upper);
+        parts[n++] = Part(Shape.Sphere, Headgear.A > 0 ? Headgear : Hair, new Vector3(0.27f, 0.14f, 0.28f), new Vector3(0, 1.71f, -0.01f), upper);
+        parts[n++] = Part(Shape.Capsule, Shirt, new Vector3(0.92f, 0.66f, 0.5f), new Vector3(0, 1.2f, 0), upper);
+        parts[n++] = Part(Shape.Capsule, Pants, new Vector3(0.8f, 0.3f, 0.46f), new Vector3(0, 0.9f, 0), upper);
+        parts[n++] = Limb(Shape.Capsule, Pants, new Vector3(0.34f, 0.86f, 0.36f), new Vector3(-0.11f, HipHeight, 0), swing * wave, 0, lower);
+        parts[n++] = Limb(Shape.Capsule, Pants, new Vector3(0.34f, 0.86f, 0.36f), new Vector3(0.11f, HipHeight, 0), -swing * wave, 0, lower);
 
         // Arms swing against the legs; aiming brings both forward to hold the rifle at the shoulder.
-        float rightArm = Lerp(swing * wave, -MathF.PI / 2f, aim);
-        float leftArm = Lerp(-swing * wave, -MathF.PI / 2.4f, aim);
-        parts[n++] = Limb(Shape.Box, Shirt, new Vector3(0.12f, 0.62f, 0.13f), new Vector3(-0.29f, 1.44f, 0), leftArm, 0.35f * aim, body);
-        parts[n++] = Limb(Shape.Box, Shirt, new Vector3(0.12f, 0.62f, 0.13f), new Vector3(0.29f, 1.44f, 0), rightArm, -0.1f * aim, body);
+        float rightArm = Lerp(swing * wave, -MathF.PI / 2f, aim) + flail;
+        float leftArm = Lerp(-swing * wave, -MathF.PI / 2.4f, aim) + flail;
+        parts[n++] = Limb(Shape.Capsule, Shirt, new Vector3(0.26f, 0.64f, 0.27f), new Vector3(-0.29f, 1.44f, 0), leftArm, 0.35f * aim, upper);
+        parts[n++] = Limb(Shape.Capsule, Shirt, new Vector3(0.26f, 0.64f, 0.27f), new Vector3(0.29f, 1.44f, 0), rightArm, -0.1f * aim, upper);
         if (Armed)
         {
+            // Falling, the rifle slips down along the body, to lie at its side.
             var rifle = Matrix4x4.CreateScale(0.06f, 0.08f, 0.95f)
                         * Matrix4x4.CreateTranslation(0, 0, 0.25f)
-                        * Matrix4x4.CreateRotationX(Lerp(-0.9f, 0f, aim))
-                        * Matrix4x4.CreateTranslation(Lerp(0.05f, 0.18f, aim), Lerp(1.1f, 1.42f, aim), Lerp(0.22f, 0.3f, aim))
-                        * body;
+                        * Matrix4x4.CreateRotationX(Lerp(Lerp(-0.9f, 0f, aim), MathF.PI / 2f, f))
+                        * Matrix4x4.CreateTranslation(Lerp(Lerp(0.05f, 0.18f, aim), 0.34f, f), Lerp(1.1f, 1.42f, aim), Lerp(Lerp(0.22f, 0.3f, aim), 0.05f, f))
+                        * upper;
             parts[n++] = new FigurePart(Shape.Box, Gun, rifle);
         }
         return n;
     }
+
+    const float HipHeight = 0.86f;
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 

@@ -80,17 +80,35 @@ public static class WeaponResources
         return root;
     }
 
+    /// <summary>Blood sprays on along the shot (the object's forward), in drops of a few sizes and a softer mist,
+    /// and stains what it lands on.</summary>
     static void AddBloodBurst(SceneObject obj)
     {
-        var burst = obj.Add<ParticleSystem>();
-        burst.StartColor = new Color(0.55f, 0.02f, 0.02f);
-        burst.EndColor = new Color(0.3f, 0f, 0f, 0f);
-        burst.StartSize = 0.06f;
-        burst.EndSize = 0.15f;
-        burst.ConeAngle = 180f;
-        burst.MinSpeed = 0.5f;
-        burst.MaxSpeed = 2f;
-        burst.GravityScale = 0.6f;
-        burst.BurstOnEnable = 24;
+        var spray = obj.Add<ParticleSystem>();
+        spray.StartColor = new Color(0.6f, 0.03f, 0.03f);
+        spray.EndColor = new Color(0.35f, 0f, 0f, 0f);
+        spray.StartSize = 0.07f;
+        spray.EndSize = 0.1f;
+        spray.SizeSpread = 0.5f;
+        spray.ConeAngle = 28f;
+        spray.MinSpeed = 1.5f;
+        spray.MaxSpeed = 4.5f;
+        spray.MinLifetime = 0.4f;
+        spray.MaxLifetime = 0.9f;
+        spray.GravityScale = 1f;
+        spray.BurstOnEnable = 24;
+        var mist = obj.Add<ParticleSystem>();
+        mist.StartColor = new Color(0.5f, 0.02f, 0.02f, 0.6f);
+        mist.EndColor = new Color(0.4f, 0.02f, 0.02f, 0f);
+        mist.StartSize = 0.12f;
+        mist.EndSize = 0.35f;
+        mist.SizeSpread = 0.3f;
+        mist.ConeAngle = 70f;
+        mist.MinSpeed = 0.3f;
+        mist.MaxSpeed = 1f;
+        mist.Drag = 2f;
+        mist.Seed = 2;
+        mist.BurstOnEnable = 8;
+        obj.Add<BloodSplat>();
     }
 }

@@ -94,6 +94,13 @@ public sealed class PlayerRig
         Meshes.Part(model, Shape.Box, Metal, new Vector3(0, 0.01f, 0.2f), new Vector3(0.045f, 0.05f, 0.25f));
         // Cylinders stand along +Y; a pitch of 90 lays one along the barrel.
         Meshes.Part(model, Shape.Cylinder, Metal, new Vector3(0, 0.02f, 0.5f), new Vector3(0.02f, 0.5f, 0.02f), euler: new Vector3(90f, 0f, 0f));
+        // The bolt handle on the right, worked back and home by the rifle's motion.
+        var bolt = scene.Create("Bolt", model);
+        bolt.LocalPosition = new Vector3(0.035f, 0.03f, 0.1f);
+        Meshes.Part(bolt, Shape.Box, Metal, new Vector3(0.02f, 0, 0), new Vector3(0.045f, 0.012f, 0.012f));
+        Meshes.Part(bolt, Shape.Sphere, Metal, new Vector3(0.045f, -0.005f, 0), new Vector3(0.022f, 0.022f, 0.022f));
+        var motion = model.Add<RifleMotion>();
+        motion.bolt = bolt;
         var muzzle = scene.Create("Muzzle", rifle);
         muzzle.LocalPosition = new Vector3(0, 0.02f, 0.76f);
         Meshes.Add(muzzle, Shape.Sphere, new Color(1f, 0.85f, 0.45f, 0f), new Vector3(0.08f, 0.08f, 0.14f));
@@ -102,6 +109,7 @@ public sealed class PlayerRig
         var scope3D = scene.Create("Scope3D", rifle);
         scope3D.LocalPosition = new Vector3(0, 0.075f, 0.12f);
         Meshes.Part(scope3D, Shape.Cylinder, Metal, Vector3.Zero, new Vector3(0.04f, 0.3f, 0.04f), euler: new Vector3(90f, 0f, 0f));
+        motion.alongWith.Add(scope3D);
 
         var weapon = rifle.Add<WeaponBehavior>();
         weapon.weaponMesh = model;

@@ -83,6 +83,7 @@ public sealed class SniperHud
         scopeSwitch.ScopeSniper2D = scope2D;
         scopeSwitch.ScopeSniper3D = rig.Scope3D;
         scopeSwitch.Camera = rig.MainCamera;
+        scopeSwitch.WeaponModel = rig.Model;
 
         controls.input = rig.Input;
         controls.zoomSlider = slider;

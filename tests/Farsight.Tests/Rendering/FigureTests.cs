@@ -9,7 +9,7 @@ namespace Farsight.Tests.Rendering;
 public class FigureTests
 {
     // Parts in order: head, hair, torso, hips, left leg, right leg, left arm, right arm, rifle.
-    const int Head = 0, LeftLeg = 4, RightLeg = 5;
+    const int Head = 0, Torso = 2, LeftLeg = 4, RightLeg = 5;
 
     static (HeadlessHost, Figure) World(Action<SceneObject>? extra = null)
     {
@@ -76,6 +76,23 @@ public class FigureTests
         Assert.InRange(Centre(Parts(f)[Head]).Y, 1.2f, 1.8f);
         host.Step(60);
         Assert.InRange(Centre(Parts(f)[Head]).Y, 0f, 0.4f);
+    }
+
+    [Fact]
+    public void Fall_BendsAtTheHipsOnTheWayDown_AndComesToRestOnTheGround()
+    {
+        var (_, f) = World();
+        var parts = new FigurePart[Figure.MaxParts];
+        static Vector3 Up(FigurePart p) => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, p.Local));
+
+        f.Pose(new FigureMotion(0, 0, 0, 0.5f, 0), parts);
+        float bend = MathF.Acos(Vector3.Dot(Up(parts[Torso]), Up(parts[LeftLeg]))) * Angles.Rad2Deg;
+        Assert.InRange(bend, 20f, 90f);
+        Assert.InRange(Foot(parts[LeftLeg]).Y, -0.05f, 0.1f);
+
+        int n = f.Pose(new FigureMotion(0, 0, 0, 1f, 0), parts);
+        for (int i = 0; i < n; i++) Assert.InRange(Centre(parts[i]).Y, 0f, 0.4f);
+        Assert.Equal(0f, Up(parts[Torso]).Y, 1);
     }
 
     sealed class Mover : Behaviour

@@ -46,6 +46,30 @@ public class ZoomAndScopeTests
     }
 
     [Fact]
+    public void ThroughThe2DScope_TheRifleInTheHandsIsHidden_AndTheCameraLooksThroughTheLens()
+    {
+        var (w, hud) = WithHud();
+        var camera = w.Rig.MainCamera.Require<Camera>();
+        var meshes = w.Rig.Model.GetAllInChildren<MeshRenderer>();
+        Assert.NotEmpty(meshes);
+        Assert.Null(camera.ApertureRect);
+
+        hud.ZoomSlider.Value = 50f;
+        Assert.All(meshes, m => Assert.False(m.Visible));
+        Assert.Equal(new Vector2(640, 360), camera.ApertureRect!.Value.Center, new Vector2Comparer(4f));
+
+        hud.ZoomSlider.Value = 60f;
+        Assert.All(meshes, m => Assert.True(m.Visible));
+        Assert.Null(camera.ApertureRect);
+    }
+
+    sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
     public void Zoomed_TheRifleAims_WithTheTighterSpread()
     {
         var (w, hud) = WithHud();

@@ -20,13 +20,15 @@ public static class LevelFigures
     static readonly Color Olive = new(0.36f, 0.38f, 0.24f), Khaki = new(0.55f, 0.50f, 0.36f), Black = new(0.12f, 0.12f, 0.13f);
     static readonly Color Red = new(0.62f, 0.18f, 0.16f), White = new(0.88f, 0.86f, 0.80f), Blue = new(0.25f, 0.40f, 0.72f);
     static readonly Color Orange = new(0.90f, 0.52f, 0.16f), Flash = new(1f, 0.85f, 0.45f), Streak = new(1f, 0.92f, 0.6f);
-    static readonly Color Leather = new(0.30f, 0.20f, 0.12f);
+    static readonly Color Leather = new(0.30f, 0.20f, 0.12f), Beret = new(0.09f, 0.10f, 0.08f);
 
     /// <summary>A fighter: stands watch, walks his round or hunts, and shoots back as hard as the tier says.</summary>
     public static AI Enemy(SceneObject level, string name, Vector3 at, float yaw, EnemyTier tier, SceneObject player)
     {
         var o = Body(level, name, at, yaw, Olive, Khaki, armed: true);
         o.Tag = "Enemy";
+        // A fighter's dark beret marks him out from runners and bystanders through the scope.
+        o.Get<Figure>()!.Headgear = Beret;
         o.Add<NavAgent>();
         var attack = o.Add<NPCAttack>();
         attack.muzzle = o.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.15f, 1.45f, 0.75f) });

@@ -90,10 +90,10 @@ public static class MapBuilder
         }
         for (int c = 0; c < MapGrid.Columns; c++)
             foreach (var (from, to) in spans)
-                WorldParts.Scenery(map, "Street", new Vector3(MapGrid.ColumnX(c), 0.02f, (from + to) / 2f),
+                WorldParts.Scenery(map, "Street", new Vector3(MapGrid.ColumnX(c), 0.04f, (from + to) / 2f),
                     new Vector3(MapGrid.StreetWidth, 1f, to - from), style.Street, Shape.Plane);
         for (int r = 1; r <= MapGrid.Rows; r++)
-            WorldParts.Scenery(map, "Street", new Vector3((west + east) / 2f, 0.03f, MapGrid.RowZ(r)),
+            WorldParts.Scenery(map, "Street", new Vector3((west + east) / 2f, 0.05f, MapGrid.RowZ(r)),
                 new Vector3(east - west, 1f, MapGrid.StreetWidth), style.Street, Shape.Plane);
     }
 
