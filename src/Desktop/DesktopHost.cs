@@ -18,7 +18,7 @@ public sealed class DesktopHost : IDisposable
     UiPainter? ui;
     Fonts? fonts;
     SoundOutput? sound;
-    bool cursorLocked, open, drawnOnce;
+    bool cursorLocked, open, drawnOnce, shadows = true;
 
     public DesktopHost(Runtime runtime) { this.runtime = runtime; }
 
@@ -33,8 +33,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Sun shadows on (as the quality setting asks) or off whatever it says; for the benchmark.</summary>
     public bool Shadows
     {
-        get => scene?.Shadows ?? false;
-        set { if (scene != null) scene.Shadows = value; }
+        get => shadows;
+        set
+        {
+            shadows = value;
+            if (scene != null) scene.Shadows = value;
+        }
     }
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
@@ -65,7 +69,6 @@ public sealed class DesktopHost : IDisposable
         MouseButtonEvents.Install(runtime.Log);
         open = true;
         fonts = new Fonts(runtime.Log);
-        scene = new SceneRenderer();
         ui = new UiPainter(fonts);
     }
 
@@ -101,7 +104,11 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        scene!.Draw(runtime, width, height, view);
+        // The 3D renderer's shaders and meshes are made for the first frame that has a camera, so the loading
+        // screen, which has none, is up sooner.
+        if (scene == null && Farsight.Engine.Rendering.Camera.Drawing(runtime) != null) scene = new SceneRenderer { Shadows = shadows };
+        if (scene != null) scene.Draw(runtime, width, height, view);
+        else SceneRenderer.DrawWithoutCamera(runtime);
         runtime.UI.Layout();
         ui!.DrawCanvases(runtime.UI.Nodes, view);
         runtime.RunGuiPass();

@@ -38,7 +38,7 @@ static class MeshBuilder
     {
         Shape.Box => Box(),
         Shape.Sphere => coarse ? Sphere(6, 8, 0.5f, 0f) : Sphere(8, 12, 0.5f, 0f),
-        Shape.Capsule => coarse ? Sphere(4, 8, 0.25f, 0.25f) : Sphere(8, 12, 0.25f, 0.25f),
+        Shape.Capsule => coarse ? Sphere(4, 6, 0.25f, 0.25f) : Sphere(6, 8, 0.25f, 0.25f),
         Shape.Cylinder => Cylinder(coarse ? 7 : 12, 0.5f),
         Shape.Cone => Cylinder(coarse ? 7 : 12, 0f),
         Shape.Plane => Plane(),

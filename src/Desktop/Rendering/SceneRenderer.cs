@@ -100,6 +100,9 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Sun shadows where the quality asks for them; the benchmark turns them off to weigh them.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>With no camera there is only the sky's horizon colour to show.</summary>
+    public static void DrawWithoutCamera(Runtime runtime) => Raylib.ClearBackground(ToRaylib((Sky.Active(runtime) ?? DefaultSky).Horizon));
+
     public void Draw(Runtime runtime, int width, int height, CanvasView canvas)
     {
         var camera = Camera.Drawing(runtime);
@@ -110,7 +113,7 @@ sealed class SceneRenderer : IDisposable
         var sunColor = V(sunSetting.SunColor) * sunSetting.Intensity;
         if (camera == null || width <= 0 || height <= 0)
         {
-            Raylib.ClearBackground(ToRaylib(skySetting.Horizon));
+            DrawWithoutCamera(runtime);
             return;
         }
 
@@ -249,7 +252,9 @@ sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shadow, shadowFogLoc, new Vector2(sky.FogStart, sky.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shadow, shadowStrengthLoc, 0.38f * Math.Clamp(sunIntensity, 0f, 1.2f), ShaderUniformDataType.Float);
         int calls = 0;
-        Rlgl.DisableBackfaceCulling();
+        // Flattened along the sun, the faces turned to it cover the shadow once and keep their winding seen
+        // from above; the faces turned away land on the same ground wound the other way and are culled.
+        Rlgl.SetCullFace(0);
         Rlgl.DisableDepthMask();
         Stencil.BeginOncePerPixel();
         for (int i = 0; i < ShapeCount; i++)
@@ -262,7 +267,7 @@ sealed class SceneRenderer : IDisposable
         }
         Stencil.End();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         return calls;
     }
 

@@ -93,6 +93,8 @@ sealed class UiPainter
 
     void DrawImage(UiRect r, Image img, float angle)
     {
+        // A clear image only holds or lays out its children; filling its rect would cost a blend of every pixel.
+        if (img.Color.A <= 0) return;
         if (img.Sprite.Length > 0 && img.Fill == FillMethod.None)
         {
             sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));

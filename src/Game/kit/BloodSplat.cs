@@ -31,12 +31,9 @@ public sealed class BloodSplat : Behaviour
         var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
         var stain = new SceneObject("Blood stain");
         stain.SetPositionAndRotation(hit.Point + normal * 0.065f, UpTo(normal));
-        var disc = stain.Add<MeshRenderer>();
-        disc.Shape = Shape.Cylinder;
-        disc.Color = Stain;
         // A few sizes and an uneven outline, as splashes are; drawn from the spot, not the game's random numbers.
         float size = scale * (0.6f + 0.4f * MathF.Abs(MathF.Sin(hit.Point.X * 12.9898f + hit.Point.Z * 78.233f)));
-        disc.Size = new Vector3(size, 0.01f, size * 0.7f);
+        Meshes.Add(stain, Shape.Cylinder, Stain, new Vector3(size, 0.01f, size * 0.7f));
         Runtime.Scenes.Active?.Add(stain);
         Destroy(stain, stainSeconds);
     }
