@@ -84,6 +84,7 @@ public static class WeaponResources
     /// and stains what it lands on.</summary>
     static void AddBloodBurst(SceneObject obj)
     {
+        obj.Add<BloodSplat>();
         var spray = obj.Add<ParticleSystem>();
         spray.StartColor = new Color(0.6f, 0.03f, 0.03f);
         spray.EndColor = new Color(0.35f, 0f, 0f, 0f);
@@ -109,6 +110,5 @@ public static class WeaponResources
         mist.Drag = 2f;
         mist.Seed = 2;
         mist.BurstOnEnable = 8;
-        obj.Add<BloodSplat>();
     }
 }

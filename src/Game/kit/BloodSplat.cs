@@ -6,8 +6,8 @@ using Farsight.Engine.Rendering;
 namespace Farsight.Game;
 
 /// <summary>
-/// Where a blood spray lands: the wall or ground behind the wound along the spray, and the ground below it.
-/// Dark stains are left there and stay a while after the spray is gone.
+/// Turns a blood burst along the shot and marks where its spray lands: the wall or ground behind the wound,
+/// and the ground below it. Dark stains are left there and stay a while after the spray is gone.
 /// </summary>
 public sealed class BloodSplat : Behaviour
 {
@@ -20,6 +20,10 @@ public sealed class BloodSplat : Behaviour
 
     protected override void OnEnabled()
     {
+        // The blood is made where the bullet struck, turned no way; it faces along the shot, away from the
+        // shooter's eye, before its sprays start (they come after this on the object).
+        if (Camera.Main is { } eye && Vector3.DistanceSquared(Object.Position, eye.Object.Position) > 1e-6f)
+            Object.Rotation = Angles.LookRotation(Object.Position - eye.Object.Position, Vector3.UnitY);
         // Sprayed on the wall or ground behind, and dripped on the ground where the wounded stood.
         StainAlong(Object.Forward, reach, 1f);
         StainAlong(-Vector3.UnitY, 3f, 0.8f);

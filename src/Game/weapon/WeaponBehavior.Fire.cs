@@ -186,7 +186,7 @@ public sealed partial class WeaponBehavior
         if (hit.Transform.Name == "Wrong")
         {
             HitNpc(npc, direction);
-            SpawnBlood(hit.Point, direction);
+            SpawnBlood(hit.Point);
             Schedule(nameof(LevelFail), 2f);
         }
         else if (Constants.enemyDeadCount == Constants.EnemiesToBeDead)
@@ -196,7 +196,7 @@ public sealed partial class WeaponBehavior
         else
         {
             HitNpc(npc, direction);
-            SpawnBlood(hit.Point, direction);
+            SpawnBlood(hit.Point);
         }
     }
 
@@ -219,11 +219,9 @@ public sealed partial class WeaponBehavior
     void HitNpc(CharacterDamage npc, Vector3 direction) =>
         npc.ApplyDamage(damage, direction, mainCamTransform?.Position ?? Object.Position, Object, true);
 
-    // The blood sprays on the way the bullet went.
-    void SpawnBlood(Vector3 point, Vector3 direction)
+    void SpawnBlood(Vector3 point)
     {
-        var along = direction.LengthSquared() > 1e-8f ? Angles.LookRotation(direction, Vector3.UnitY) : Quaternion.Identity;
-        if (bloodTemplate != null) Spawn(bloodTemplate, point, along);
+        if (bloodTemplate != null) Spawn(bloodTemplate, point, Quaternion.Identity);
     }
 
     /// <summary>The kill that reaches the target: the bullet camera flies there and the NPC is hit on arrival.</summary>
