@@ -7,7 +7,8 @@ namespace Farsight.Game;
 /// The desktop's and the gamepad's way into the live input record: it captures the cursor while playing
 /// (the record then looks with the mouse), and turns left click, Space or the right trigger into fire,
 /// the wheel, right button or left trigger into zoom slider moves, R into reload and Esc into pause.
-/// The on-screen fire and reload buttons report through the touch controls by name.
+/// The on-screen fire and reload buttons report through the touch controls by name; fire and zoom work only
+/// while their on-screen controls are shown, so the first level's tutorial reveals them for both.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -16,7 +17,11 @@ public sealed class DesktopControls : Behaviour
     public InputControl? input;
     public Slider? zoomSlider;
     public Button? fireButton;
+    /// <summary>The on-screen zoom button, when the screen has one: the right button and the left trigger press it.</summary>
+    public Button? zoomButton;
     public UIHelper? flow;
+    /// <summary>Called when a press of the fire controls starts a shot (the scene binds the tutorial's shoot step).</summary>
+    public Action? onFirePressed;
     /// <summary>Degrees of field of view per wheel notch.</summary>
     public float zoomPerNotch = 4f;
     /// <summary>Where the right button zooms to when the view is unzoomed.</summary>
@@ -52,12 +57,13 @@ public sealed class DesktopControls : Behaviour
         if (!playing) fireHeldFromPanel = fireHeld;
         else if (!fireHeld) fireHeldFromPanel = false;
         bool wantFire = (playing && fireHeld && !fireHeldFromPanel) || controls.Touch.GetButton(TouchFire);
-        // The rifle is put away while its screen is hidden (at the wheel of a car).
+        // The desktop fires only when the on-screen button could: not while it is hidden (the tutorial, at the wheel of a car) or blocked.
         if (fireButton != null && (!fireButton.Interactable || !fireButton.IsLive)) wantFire = false;
         if (wantFire != firing)
         {
             firing = wantFire;
             input.Fire(wantFire);
+            if (wantFire) onFirePressed?.Invoke();
         }
 
         bool wantReload = (playing && controls.GetButton("Reload")) || controls.Touch.GetButton(TouchReload);
@@ -80,7 +86,15 @@ public sealed class DesktopControls : Behaviour
         bool toggle = controls.GetButtonDown("Zoom") || (trigger && !zoomTriggerHeld);
         zoomTriggerHeld = trigger;
         if (!toggle) return;
-        if (zoomSlider!.Value >= ZoomCamera.Unzoomed) zoomSlider.Value = quickZoom;
+        if (zoomButton != null) zoomButton.Click();
+        else ToggleZoom();
+    }
+
+    /// <summary>Zooms in to the last zoom used, or back out; the zoom button and the right button do this.</summary>
+    public void ToggleZoom()
+    {
+        if (zoomSlider == null) return;
+        if (zoomSlider.Value >= ZoomCamera.Unzoomed) zoomSlider.Value = quickZoom;
         else
         {
             quickZoom = zoomSlider.Value;

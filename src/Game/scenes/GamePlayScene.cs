@@ -43,6 +43,7 @@ public static class GamePlayScene
             return;
         }
         scene.Create("Kill targets").Add<BulletHitAndKill>();
+        TutorialHints.Build(scene, Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, hud, controls, rig.Look, flow.FindButton("PauseButton").Object);
 
         var root = scene.Create("Environments");
         var worlds = Environments.All.Select(e => EnvironmentWorld.Build(root, e)).ToArray();

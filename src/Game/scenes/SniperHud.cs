@@ -20,6 +20,9 @@ public sealed class SniperHud
     public required Button FireButton, ReloadButton;
     public required BulletsCount Magazine;
     public required AmmoText Ammo;
+    /// <summary>The zoom controls as one group (slider, caption, scope button), and the unzoomed crosshair.</summary>
+    public required SceneObject ZoomGroup, CrossHair;
+    public required Button ZoomButton;
 
     static readonly Color Icon = new(0.95f, 0.78f, 0.35f);
 
@@ -47,16 +50,28 @@ public sealed class SniperHud
         var scope2D = ScopeOverlay.Build(scopeCanvas, rig.MainCamera.Require<Engine.Rendering.Camera>());
 
         var hud = UiParts.Canvas(scene, "HudCanvas", order: 5);
-        var sliderObj = Box(hud, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -60), new Vector2(36, 330), Color.Clear);
+        // The zoom controls show and hide together: the slider, its caption and the scope button.
+        var zoomGroup = new SceneObject("ZoomBtn");
+        hud.AddChild(zoomGroup);
+        zoomGroup.Add<RectTransform>().Stretch();
+        var sliderObj = Box(zoomGroup, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -60), new Vector2(36, 330), Color.Clear);
         var slider = sliderObj.Add<Slider>();
         slider.Vertical = true;
-        slider.MinValue = 4f;
+        // Down to 2 degrees: the slider's far end is the full zoom that the first level's tutorial asks for.
+        slider.MinValue = 2f;
         slider.MaxValue = ZoomCamera.Unzoomed;
         slider.SetValueWithoutNotify(ZoomCamera.Unzoomed);
         var zoom = sliderObj.Add<ZoomCamera>();
         zoom.Camera = rig.MainCamera;
         slider.AddListener(_ => zoom.ChangeFieldOfView());
-        Label(hud, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, 145), new Vector2(90, 30), 18f, bold: true);
+        Label(zoomGroup, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, 145), new Vector2(90, 30), 18f, bold: true);
+        var zoomButton = Button(zoomGroup, "ScopeButton", "", new Vector2(1f, 1f), new Vector2(-210, -160), new Vector2(90, 90), Neutral);
+        zoomButton.Object.Get<Image>()!.CornerRadius = 45f;
+        var emblem = MenuParts.Crosshair(zoomButton.Object, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, 50, Color.White, Neutral);
+        foreach (var image in emblem.GetAllInChildren<Image>()) image.BlocksPointer = false;
+        zoomButton.AddListener(controls.ToggleZoom);
+
+        var crossHair = BuildCrossHair(hud, slider);
 
         var fire = Button(hud, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
         TouchArea(fire.Object, DesktopControls.TouchFire);
@@ -88,12 +103,36 @@ public sealed class SniperHud
         controls.input = rig.Input;
         controls.zoomSlider = slider;
         controls.fireButton = fire;
+        controls.zoomButton = zoomButton;
         controls.flow = flow;
 
         return new SniperHud
         {
             ZoomSlider = slider, Zoom = zoom, Scope = scopeSwitch, Scope2D = scope2D, FireButton = fire, ReloadButton = reload,
-            Magazine = magazine, Ammo = ammo,
+            Magazine = magazine, Ammo = ammo, ZoomGroup = zoomGroup, ZoomButton = zoomButton, CrossHair = crossHair,
         };
+    }
+
+    /// <summary>A fine cross with a gap and a centre dot in the middle of the unzoomed view, dark-edged so it reads on sand and sky.</summary>
+    static SceneObject BuildCrossHair(SceneObject hud, Slider slider)
+    {
+        var root = Box(hud, "CrossHair", Center, Vector2.Zero, new Vector2(60, 60), Color.Clear);
+        root.Get<Image>()!.BlocksPointer = false;
+        var marks = Box(root, "Marks", Center, Vector2.Zero, new Vector2(60, 60), Color.Clear);
+        var ink = new Color(0f, 0f, 0f, 0.55f);
+        foreach (var (at, size) in new[]
+                 {
+                     (new Vector2(-19, 0), new Vector2(18, 2)), (new Vector2(19, 0), new Vector2(18, 2)),
+                     (new Vector2(0, -19), new Vector2(2, 18)), (new Vector2(0, 19), new Vector2(2, 18)), (Vector2.Zero, new Vector2(3, 3)),
+                 })
+        {
+            Box(marks, "Edge", Center, at, size + new Vector2(2, 2), ink);
+            Box(marks, "Mark", Center, at, size, new Color(1f, 1f, 1f, 0.9f));
+        }
+        foreach (var image in root.GetAllInChildren<Image>()) image.BlocksPointer = false;
+        var unzoomed = root.Add<ShownWhileUnzoomed>();
+        unzoomed.zoomSlider = slider;
+        unzoomed.marks = marks;
+        return root;
     }
 }

@@ -16,22 +16,26 @@ public sealed class KeyShortcut : Behaviour
     {
         if (Button == null) return;
         var controls = Runtime.Input;
-        if (Input != null ? controls.GetButtonDown(Input) : controls.GetKeyDown(Key)) Button.Click();
+        bool pressed = Input != null ? controls.GetButtonDown(Input) : controls.GetKeyDown(Key);
+        if (pressed && OnTop) Button.Click();
     }
 
-    /// <summary>Binds a named input ("Car Door") to a button.</summary>
-    public static void Bind(Button button, string input)
-    {
-        var shortcut = button.Object.Add<KeyShortcut>();
-        shortcut.Input = input;
-        shortcut.Button = button;
-    }
+    // A button under an open popup cannot be clicked, so its key waits too (one Enter closes one panel).
+    bool OnTop => Button!.Get<RectTransform>() is not { } rect || ReferenceEquals(Runtime.UI.HandlerAt(rect.CanvasRect.Center), Button);
 
     /// <summary>Binds a key to a button; the shortcut lives on the button's object.</summary>
     public static void Bind(Button button, Key key)
     {
         var shortcut = button.Object.Add<KeyShortcut>();
         shortcut.Key = key;
+        shortcut.Button = button;
+    }
+
+    /// <summary>Binds a named input ("Car Door", "Fire") to a button.</summary>
+    public static void Bind(Button button, string input)
+    {
+        var shortcut = button.Object.Add<KeyShortcut>();
+        shortcut.Input = input;
         shortcut.Button = button;
     }
 }

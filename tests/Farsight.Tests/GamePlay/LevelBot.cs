@@ -66,7 +66,8 @@ sealed class LevelBot
         look = Runtime.FindBehaviour<SmoothMouseLook>()!;
         input = Runtime.FindBehaviour<InputControl>()!;
         player = Runtime.FindBehaviour<FPSPlayer>()!;
-        zoom = Runtime.Find("ZoomSlider")!.Require<Slider>();
+        // Found hidden too: in the first level the tutorial shows the zoom controls later.
+        zoom = Runtime.Find("HudCanvas")!.FindInSubtree("ZoomSlider")!.Require<Slider>();
         eye = Runtime.Find("Main Camera")!;
         flow = UIHelper.Instance;
     }

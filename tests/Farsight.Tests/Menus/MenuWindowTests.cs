@@ -242,9 +242,20 @@ public class MenuWindowTests
         var input = runtime.FindBehaviour<InputControl>()!;
         var player = runtime.FindBehaviour<FPSPlayer>()!;
         var weapon = runtime.FindBehaviour<WeaponBehavior>()!;
-        var zoom = runtime.Find("ZoomSlider")!.Require<Slider>();
         var eye = runtime.Find("Main Camera")!;
         var flow = UIHelper.Instance;
+        // The first level opens with the tutorial; its first two hints stand between the player and the zoom.
+        if (runtime.Find("TargetFirstBG") is { } targetFirst)
+        {
+            app.Shot("6c-tutorial-target-first");
+            targetFirst.Require<Button>().Click();
+            app.Frames(2);
+            app.Shot("6d-tutorial-camera");
+            runtime.Find("CameraBG")!.Require<Button>().Click();
+            app.Frames(2);
+            app.Shot("6e-tutorial-zoom");
+        }
+        var zoom = runtime.Find("ZoomSlider")!.Require<Slider>();
 
         for (int frame = 0; frame < 1500 && flow.successPopUp is not { ActiveInHierarchy: true }; frame++)
         {
@@ -269,7 +280,7 @@ public class MenuWindowTests
             float steady = MathF.Max(0.01f, 0.1f / d.Length() * Angles.Rad2Deg);
             bool ready = runtime.Clock.Now >= weapon.shootStartTime + weapon.fireRate + 0.1f && weapon.bulletsLeft > 0;
             if (MathF.Max(MathF.Abs(dyaw), MathF.Abs(dpitch)) > steady || !ready) continue;
-            if (shots++ == 0) app.Shot("6c-aimed-through-the-scope");
+            if (shots++ == 0) app.Shot("6f-aimed-through-the-scope");
             input.Fire(true);
             app.Frames(1);
             input.Fire(false);
