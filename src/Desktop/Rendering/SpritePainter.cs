@@ -54,6 +54,7 @@ sealed class SpritePainter
             case Sprites.PointDown: Tri(-0.8f, 0.05f, 0.8f, 0.05f, 0f, 1f, Raylib_cs.Color.White); Box(-0.3f, -1f, 0.3f, 0.06f, Raylib_cs.Color.White); break;
             case Sprites.PointUp: Tri(-0.8f, -0.05f, 0.8f, -0.05f, 0f, -1f, Raylib_cs.Color.White); Box(-0.3f, -0.06f, 0.3f, 1f, Raylib_cs.Color.White); break;
             case Sprites.PointRight: Tri(0.05f, -0.8f, 0.05f, 0.8f, 1f, 0f, Raylib_cs.Color.White); Box(-1f, -0.3f, 0.06f, 0.3f, Raylib_cs.Color.White); break;
+            case Sprites.PointLeft: Tri(-0.05f, -0.8f, -0.05f, 0.8f, -1f, 0f, Raylib_cs.Color.White); Box(-0.06f, -0.3f, 1f, 0.3f, Raylib_cs.Color.White); break;
             case Sprites.ArrowLeft: Chevron(-1); break;
             case Sprites.ArrowRight: Chevron(1); break;
             case Sprites.Pause:

@@ -7,12 +7,12 @@ public static class Sprites
         Energy = "energy", Gun = "gun", ArrowLeft = "arrow left", ArrowRight = "arrow right", Pause = "pause",
         Reticle = "reticle", Heart = "heart", Check = "check", Cross = "cross", Gear = "gear", Home = "home",
         Restart = "restart", Play = "play", Circle = "circle", Box = "box", Clock = "clock", Speaker = "speaker",
-        Scope = "scope", Needle = "needle", PointUp = "point up", PointDown = "point down", PointRight = "point right";
+        Scope = "scope", Needle = "needle", PointUp = "point up", PointDown = "point down", PointRight = "point right", PointLeft = "point left";
 
     public static readonly IReadOnlyList<string> All =
     [
         Coin, Diamond, Lock, Star, StarOutline, Energy, Gun, ArrowLeft, ArrowRight, Pause, Reticle, Heart, Check,
-        Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope, Needle, PointUp, PointDown, PointRight,
+        Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope, Needle, PointUp, PointDown, PointRight, PointLeft,
     ];
 
     public static bool IsKnown(string name) => name.Length == 0 || All.Contains(name);

@@ -35,16 +35,17 @@ public static class TutorialHints
         var canvas = Canvas(scene, "TutorialCanvas", order: 7);
         bool first = desert && level == 1;
 
-        var targetFirst = Hint(canvas, "TargetFirst", Top, new Vector2(0, 110), new Vector2(560, 132),
+        // The first two hints stand below the view's centre, clear of the compass, the health and the intel cards above.
+        var targetFirst = Hint(canvas, "TargetFirst", Bottom, new Vector2(0, -36), new Vector2(560, 132),
             "YOUR TARGET", "A lookout stands by the well in the first street, ahead of you. Click or press Space to begin.",
-            Sprites.PointDown, Top, new Vector2(0, 262), ftue.ClickTargetFirst);
+            Sprites.PointUp, Bottom, new Vector2(0, -180), ftue.ClickTargetFirst);
         KeyShortcut.Bind(targetFirst.Button, "Fire");
         KeyShortcut.Bind(targetFirst.Button, Key.Enter);
         (ftue.TargetFirstPointer, ftue.TargetFirstBG, ftue.TargetFirstText) = targetFirst.Parts;
 
-        var camera = Hint(canvas, "Camera", Top, new Vector2(0, 110), new Vector2(560, 112),
+        var camera = Hint(canvas, "Camera", Bottom, new Vector2(0, -36), new Vector2(560, 112),
             "LOOK AROUND", "Move the mouse to turn (or drag on the screen) and find the lookout.",
-            Sprites.PointDown, Top, new Vector2(0, 242), ftue.ClickCamera);
+            Sprites.PointUp, Bottom, new Vector2(0, -160), ftue.ClickCamera);
         var turn = camera.Button.Object.Add<TurnToContinue>();
         turn.look = look;
         turn.button = camera.Button;
@@ -61,9 +62,9 @@ public static class TutorialHints
             Sprites.PointDown, BottomRight, new Vector2(-105, -200), null);
         (ftue.ShootPointer, ftue.ShootBG, ftue.ShootText) = shoot.Parts;
 
-        var player = Hint(canvas, "Player", TopLeft, new Vector2(24, 112), new Vector2(310, 150),
+        var player = Hint(canvas, "Player", TopLeft, new Vector2(362, 84), new Vector2(310, 150),
             "YOUR HEALTH", "Enemies who notice you shoot back. Press C to crouch behind cover.",
-            Sprites.PointUp, TopLeft, new Vector2(150, 74), ftue.Player);
+            Sprites.PointLeft, TopLeft, new Vector2(352, 26), ftue.Player);
         KeyShortcut.Bind(player.Button, "Crouch");
         (ftue.PlayerPointer, ftue.PlayerBG, ftue.PlayerText) = player.Parts;
 
