@@ -190,9 +190,9 @@ sealed class SpritePainter
         Raylib.DrawLineEx(P(0, -1), P(0, -0.08f), w, T(ink));
         Raylib.DrawLineEx(P(0, 0.08f), P(0, 1), w, T(ink));
         // Heavier posts from the edge inwards, and mil-dots along both lines.
-        Raylib.DrawLineEx(P(-1, 0), P(-0.6f, 0), w * 4, T(ink));
-        Raylib.DrawLineEx(P(0.6f, 0), P(1, 0), w * 4, T(ink));
-        Raylib.DrawLineEx(P(0, 0.6f), P(0, 1), w * 4, T(ink));
+        Raylib.DrawLineEx(P(-1, 0), P(-0.75f, 0), w * 2.5f, T(ink));
+        Raylib.DrawLineEx(P(0.75f, 0), P(1, 0), w * 2.5f, T(ink));
+        Raylib.DrawLineEx(P(0, 0.75f), P(0, 1), w * 2.5f, T(ink));
         for (int i = 1; i <= 5; i++)
         {
             float d = i * 0.1f;

@@ -19,7 +19,7 @@ public static class DesertLevels
             "A gunman guards the square below the water tower. Shoot him before he moves.",
             kills: 1, pays: (110, 1), asks: new(0.3f, 0.3f, 0.3f, 0.2f, Gun: 1)),
         new(3, "Rooftop", Afternoon, [Patrol("E2 F2 F3 E3")], [],
-            "A patrol walks the block east of you. Kill him on his round.",
+            "A patrol walks the block to the north. Kill him on his round.",
             kills: 1, pays: (120, 1), asks: new(0.3f, 0.3f, 0.3f, 0.3f, Gun: 1)),
         new(4, "Minaret", Dusk, [Guard("B2"), Civilian("B2")], [],
             "The smuggler is haggling with a merchant. Take out the smuggler and do not hit the merchant.",

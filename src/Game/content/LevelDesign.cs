@@ -39,11 +39,25 @@ public static class LevelDesign
     /// <summary>The way the player faces at the start: level, towards the middle of the enemies to kill.</summary>
     public static Quaternion SpawnRotation(int environment, int level)
     {
-        var scenario = Scenario(environment, level);
         var from = SpawnPosition(environment, level);
-        var killable = scenario.Targets.Select((t, i) => (t, i)).Where(x => x.t.Role.Killable()).ToList();
-        var middle = killable.Aggregate(Vector3.Zero, (sum, x) => sum + TargetPosition(scenario, x.i)) / killable.Count;
+        var middle = KillablePositions(Scenario(environment, level)).Aggregate(Vector3.Zero, (sum, p) => sum + p);
+        middle /= KillablePositions(Scenario(environment, level)).Count();
         var flat = new Vector3(middle.X - from.X, 0f, middle.Z - from.Z);
         return Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+    }
+
+    /// <summary>Where the enemies to kill stand when the level starts.</summary>
+    public static IEnumerable<Vector3> KillablePositions(LevelScenario scenario) =>
+        scenario.Targets.Select((t, i) => (t, i)).Where(x => x.t.Role.Killable()).Select(x => TargetPosition(scenario, x.i));
+
+    /// <summary>Where to look from the vantage: the compass bearing of the way the player faces at the start (0 north,
+    /// 90 east; the map's +Z is north) and the distance to the nearest enemy to kill.</summary>
+    public static (float Degrees, float Metres) TargetBearing(int environment, int level)
+    {
+        var from = SpawnPosition(environment, level);
+        var facing = Vector3.Transform(Vector3.UnitZ, SpawnRotation(environment, level));
+        float degrees = (MathF.Atan2(facing.X, facing.Z) * Angles.Rad2Deg + 360f) % 360f;
+        float metres = KillablePositions(Scenario(environment, level)).Min(p => Vector3.Distance(from, p));
+        return (degrees, metres);
     }
 }

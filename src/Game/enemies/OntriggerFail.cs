@@ -10,6 +10,6 @@ public sealed class OntriggerFail : Behaviour
     {
         if (other.Object.Tag != "Flesh") return;
         Log(other.Object.Name);
-        UIHelper.Instance.levelFailFunction();
+        UIHelper.Instance.levelFailFunction(FailReasons.Escaped(other.Object.Name));
     }
 }

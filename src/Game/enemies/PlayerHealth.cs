@@ -36,6 +36,6 @@ public sealed class PlayerHealth : Behaviour
         }
         Player?.Get<AudioSource>()?.Stop();
         failed = true;
-        UIHelper.Instance.levelFailFunction();
+        UIHelper.Instance.levelFailFunction(FailReasons.Killed);
     }
 }

@@ -107,7 +107,7 @@ public sealed class NPCAttack : Behaviour
     {
         if (hit.Object.GetInParent<PlayerDamage>() is { } player)
         {
-            player.ApplyDamage(damage);
+            player.ApplyDamage(damage, Object.Position);
             return;
         }
         if (hit.Object.GetInParent<CharacterDamage>() is { } npc)

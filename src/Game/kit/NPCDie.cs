@@ -13,10 +13,26 @@ namespace Farsight.Game;
 public sealed class NPCDie : Behaviour
 {
     public float pushForce = 120f;
+    /// <summary>Once the body lies this flat (its up axis this far from the vertical), it stays where it lies.</summary>
+    public float lyingUp = 0.1f;
+    /// <summary>Radians a second the body starts turning over with.</summary>
+    public float topple = 3f;
     public SceneObject? pushFrom;
     /// <summary>The body leaves the NPC layer for this one, so shots at it no longer count as kills.</summary>
     public int deadBodyLayer;
     public bool dead;
+    /// <summary>The body has come to lie on the ground and no longer moves.</summary>
+    public bool lying;
+
+    // The body's mass sits at its feet, so left to itself it would swing back up like a tumbler: it is held
+    // where it first lies flat.
+    protected override void OnFrame()
+    {
+        if (!dead || lying || MathF.Abs(Object.Up.Y) > lyingUp || Get<RigidBody>() is not { } body) return;
+        lying = true;
+        body.IsKinematic = true;
+        body.Refresh();
+    }
 
     public void Die()
     {
@@ -52,8 +68,9 @@ public sealed class NPCDie : Behaviour
             var flat = (Object.Position - pushFrom.Position) with { Y = 0f };
             if (flat.LengthSquared() > 1e-6f) away = Vector3.Normalize(flat);
         }
-        // Pushed high on the body, so it tips over as it goes.
+        // Pushed high on the body and set turning away from the shot, so it tips over as it goes.
         body.ApplyImpulseAtPosition(away * pushForce, Object.Position + Object.Up * 1.5f);
+        body.AngularVelocity += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away)) * topple;
     }
 
     static void OnLayer(SceneObject o, int layer)

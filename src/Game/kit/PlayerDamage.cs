@@ -1,3 +1,4 @@
+using System.Numerics;
 using Farsight.Engine;
 
 namespace Farsight.Game;
@@ -9,11 +10,17 @@ namespace Farsight.Game;
 public sealed class PlayerDamage : Behaviour
 {
     public bool dead;
+    /// <summary>Shows the hit on the screen and where it came from, when the scene has one.</summary>
+    public HitIndicator? indicator;
 
-    public void ApplyDamage(float damage)
+    public void ApplyDamage(float damage) => ApplyDamage(damage, null);
+
+    /// <summary>A hit from a shooter standing at <paramref name="from"/>, when that is known.</summary>
+    public void ApplyDamage(float damage, Vector3? from)
     {
         var player = Get<FPSPlayer>();
         if (player == null || dead) return;
+        if (from is { } shooter) indicator?.Hit(shooter);
         player.hitPoints -= damage;
         Health.Instance?.ApplyDamage();
         if (player.hitPoints <= 0f) Die();
@@ -23,6 +30,6 @@ public sealed class PlayerDamage : Behaviour
     {
         dead = true;
         Log("Player died");
-        UIHelper.Instance.levelFailFunction();
+        UIHelper.Instance.levelFailFunction(FailReasons.Killed);
     }
 }

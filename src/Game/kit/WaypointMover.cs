@@ -48,7 +48,7 @@ public sealed class WaypointMover : Behaviour
 
     protected override void OnFrame()
     {
-        if (paused || stopped || path == null) return;
+        if (paused || stopped || path == null || Get<NPCDie>() is { dead: true }) return;
         while (!IsDone && path.wayPoints[next] == null) next++;
         if (IsDone)
         {

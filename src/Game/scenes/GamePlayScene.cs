@@ -31,10 +31,11 @@ public static class GamePlayScene
         rig.Weapon.shotSpread = 0.004f;
         rig.Weapon.range = 700f;
         // The enemies' shots land on the player and can end the level.
-        rig.Player.Add<PlayerDamage>();
+        var damage = rig.Player.Add<PlayerDamage>();
         var items = GunItems(rig);
         var hud = SniperHud.Build(scene, rig, controls, flow.Helper);
         HealthGauge(scene);
+        damage.indicator = HitIndicatorHud(scene, rig.MainCamera);
         IntelHud.Build(scene, NetworkSettings.TimeClient(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
         if (Constants.SPECIAL_LEVEL_NUMBER > 0)
         {
@@ -44,11 +45,13 @@ public static class GamePlayScene
         }
         scene.Create("Kill targets").Add<BulletHitAndKill>();
         TutorialHints.Build(scene, Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, hud, controls, rig.Look, flow.FindButton("PauseButton").Object);
+        var bearing = CurrentLevel is { } played ? LevelDesign.TargetBearing(played.Environment, played.Level) : (Degrees: 0f, Metres: 0f);
+        CompassHud.Build(scene, rig.MainCamera, bearing.Degrees);
 
         var root = scene.Create("Environments");
         var worlds = Environments.All.Select(e => EnvironmentWorld.Build(root, e)).ToArray();
         var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
-        var briefing = Briefing(scene, mission, out var levelNo, out var textsParent);
+        var briefing = Briefing(scene, mission, out var levelNo, out var textsParent, Bearing.Line(bearing.Degrees, bearing.Metres));
         flow.Helper.missionPopup = briefing;
         var setup = scene.Create("GameLevels").Add<GameLevels>();
         setup.Player = rig.Player;
@@ -86,6 +89,7 @@ public static class GamePlayScene
         }
 
         LightForLevel(worlds);
+        if (CurrentLevel is { } current) EscapeBanner(scene, setup.MapsLevels[current.Environment - 1].GetChild(current.Level - 1));
         var facing = scene.Create("Spawn facing").Add<SpawnFacing>();
         facing.player = rig.Player;
         facing.cameraHolder = rig.CameraHolder;
@@ -110,11 +114,34 @@ public static class GamePlayScene
         return videos;
     }
 
+    /// <summary>The environment and level being played, when they name one of the numbered levels.</summary>
+    static (int Environment, int Level)? CurrentLevel
+    {
+        get
+        {
+            int e = Constants.ENVIRONMENT_NUMBER, l = Constants.LEVEL_NUMBER;
+            return e is < 1 or > 3 || l is < 1 or > LevelDesign.LevelsPerEnvironment ? null : (e, l);
+        }
+    }
+
+    /// <summary>"He is getting away!" over the view while a fleeing target of the level nears the end of his route.</summary>
+    static void EscapeBanner(Scene scene, SceneObject level)
+    {
+        var canvas = Canvas(scene, "EscapeCanvas", order: 6);
+        var banner = Label(canvas, "EscapeWarning", "HE IS GETTING AWAY!", Top, new Vector2(0, 128), new Vector2(700, 54), 40, new Color(1f, 0.4f, 0.3f), bold: true);
+        banner.Shadow = true;
+        banner.Object.SetActive(false);
+        var warning = canvas.Add<EscapeWarning>();
+        warning.banner = banner.Object;
+        warning.fleeing = level.Children.Where(c => c.Name is "Runner" or "Courier" or "Bomber")
+            .Select(c => c.Get<WaypointMover>()).OfType<WaypointMover>().ToList();
+    }
+
     // The sun of the environment being played stands where the level's time of day puts it.
     static void LightForLevel(SceneObject[] worlds)
     {
-        int e = Constants.ENVIRONMENT_NUMBER, l = Constants.LEVEL_NUMBER;
-        if (e is < 1 or > 3 || l is < 1 or > LevelDesign.LevelsPerEnvironment) return;
+        if (CurrentLevel is not { } current) return;
+        var (e, l) = current;
         var sun = worlds[e - 1].FindChild("Sun")!;
         Daylight.Apply(sun, sun.Require<Sunlight>(), LevelDesign.Scenario(e, l).Time);
     }
@@ -138,6 +165,23 @@ public static class GamePlayScene
         return items;
     }
 
+    /// <summary>The red flash over the whole view and the marker that points to the shooter.</summary>
+    static HitIndicator HitIndicatorHud(Scene scene, SceneObject eye)
+    {
+        var canvas = Canvas(scene, "HitCanvas", order: 3);
+        var flash = Box(canvas, "HitFlash", Center, Vector2.Zero, new Vector2(4000, 4000), new Color(0.8f, 0.05f, 0.02f, 0f));
+        flash.Require<Image>().BlocksPointer = false;
+        flash.SetActive(false);
+        var marker = Box(canvas, "HitFrom", Center, Vector2.Zero, new Vector2(46, 46), new Color(1f, 0.2f, 0.15f), 0f, Sprites.PointUp);
+        marker.Require<Image>().BlocksPointer = false;
+        marker.SetActive(false);
+        var indicator = canvas.Add<HitIndicator>();
+        indicator.flash = flash.Require<Image>();
+        indicator.marker = marker.Require<Image>();
+        indicator.view = eye;
+        return indicator;
+    }
+
     static void HealthGauge(Scene scene)
     {
         var canvas = Canvas(scene, "HealthCanvas", order: 6);
@@ -153,15 +197,16 @@ public static class GamePlayScene
     }
 
     // The briefing panel that opens every level but the first; the mission texts of all levels wait inside it.
-    internal static SceneObject Briefing(Scene scene, ShowMissionAtStart mission, out SceneObject levelNo, out SceneObject texts)
+    internal static SceneObject Briefing(Scene scene, ShowMissionAtStart mission, out SceneObject levelNo, out SceneObject texts, string whereToLook = "")
     {
         var canvas = Canvas(scene, "MissionCanvas", order: 8);
-        var popup = Popup(canvas, "StartMission", new Vector2(680, 400), out var panel);
+        var popup = Popup(canvas, "StartMission", new Vector2(680, 440), out var panel);
         // "MISSION" ends and the number begins a space right of the centre line, so the two read as one title.
         Label(panel, "Title", "MISSION", Top, new Vector2(-30, 24), new Vector2(220, 56), 40, TitleColor, bold: true, align: TextAlign.Right);
         levelNo = Label(panel, "LevelNo", "", Top, new Vector2(142, 24), new Vector2(100, 56), 40, TitleColor, bold: true, align: TextAlign.Left).Object;
         texts = panel.AddChild(new SceneObject("Missions"));
         texts.Add<RectTransform>().Stretch();
+        if (whereToLook.Length > 0) Label(panel, "WhereToLook", whereToLook, Top, new Vector2(0, 288), new Vector2(600, 36), 23, TitleColor);
         var go = Button(panel, "StartMissionGo", "GO", Bottom, new Vector2(0, -28), new Vector2(180, 64), Go, mission.Close);
         KeyShortcut.Bind(go, Key.Enter);
         KeyShortcut.Bind(go, Key.Space);

@@ -137,7 +137,8 @@ public sealed class LevelFlowUi
     {
         var popup = Popup(canvas, "FailPopUp", new Vector2(580, 380), out var panel);
         Label(panel, "Title", "LEVEL FAILED", Top, new Vector2(0, 28), new Vector2(520, 56), 44, new Color(1f, 0.45f, 0.4f), bold: true);
-        Label(panel, "Message", "The mission is lost. Try it again?", Top, new Vector2(0, 120), new Vector2(520, 40), 26);
+        helper.failReason = Label(panel, "Message", FailReasons.Default, Top, new Vector2(0, 104), new Vector2(520, 110), 26);
+        helper.failReason.Wrap = true;
         var row = new Vector2(0, -32);
         var size = new Vector2(150, 60);
         Button(panel, "FailHome", "HOME", Bottom, row + new Vector2(-180, 0), size, Neutral, helper.Home);

@@ -14,6 +14,7 @@ namespace Farsight.Game;
 public static class LevelSelectionScene
 {
     public const int LevelsPerEnvironment = 50, SpecialLevels = 6;
+    static readonly string[] EnvironmentLockHints = ["Locked", "Locked", "Complete 15 jungle levels"];
 
     public static void Build(Scene scene)
     {
@@ -66,13 +67,15 @@ public static class LevelSelectionScene
             var card = Card(page, "Card", TopLeft, new Vector2(64, 8), new Vector2(270, 314), environment.CardColor).Object;
             var picture = Stretched(card, "Picture");
             Label(picture, "Name", environment.Name, Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
-            Label(picture, "Map", LevelPropertise.MapName(e + 1), Top, new Vector2(0, 70), new Vector2(250, 30), 20);
+            // The environment's own maps, in the order its levels reach them.
+            var maps = Label(picture, "Map", string.Join(" · ", LevelDesign.Maps(e + 1).Select(m => m.Name)), Top, new Vector2(0, 70), new Vector2(250, 50), 17);
+            maps.Wrap = true;
             Crosshair(picture, "Emblem", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.5f), environment.CardColor);
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);
             lockLayer.Get<Image>()!.CornerRadius = 16;
             Icon(lockLayer, "Icon", Sprites.Lock, Center, new Vector2(0, 10), 70, TextColor);
-            Label(lockLayer, "Hint", e == 2 ? "Complete 15 jungle levels" : "Locked", Bottom, new Vector2(0, -18), new Vector2(250, 30), 20, color: TextColor);
+            Label(lockLayer, "Hint", EnvironmentLockHints[e], Bottom, new Vector2(0, -18), new Vector2(250, 30), 20, color: TextColor);
 
             var panel = Card(page, "Levels", TopLeft, new Vector2(350, 8), new Vector2(866, 314)).Object;
             var grid = Node(panel, "Grid", TopLeft, new Vector2(13, 10), new Vector2(840, 300));
@@ -235,7 +238,8 @@ public static class LevelSelectionScene
 
         var locked = Stretched(panel, "UnlockB");
         Icon(locked, "Icon", Sprites.Lock, Top, new Vector2(0, 44), 56, Muted);
-        Label(locked, "Hint", "Complete the level before it", Top, new Vector2(0, 106), new Vector2(360, 28), 20, color: Muted);
+        manager.LockReason = Label(locked, "Hint", manager.LevelLockHint, Top, new Vector2(0, 106), new Vector2(360, 28), 20, color: Muted);
+        manager.EnvironmentLockHints = [.. EnvironmentLockHints];
         locked.SetActive(false);
         manager.UnlockB = locked;
 

@@ -25,7 +25,6 @@ public static class MainMenuScene
 
         // Before the dialogs, so they cover the prize buttons.
         var prizes = FreePrizes.Build(scene, canvas);
-        var exit = ExitDialog(canvas, menu);
         var play = Button(canvas, "Play", "PLAY", Top, new Vector2(0, 370), new Vector2(340, 84), Go, menu.PlayBtnMainMenu, 42);
         KeyShortcut.Bind(play, Key.Enter);
         Button(canvas, "Garage", "GUN SHOP", Top, new Vector2(0, 470), new Vector2(340, 60), Neutral, menu.OnClickGarage, 28);
@@ -33,14 +32,18 @@ public static class MainMenuScene
         Button(canvas, "MoreApps", "More games", Bottom, new Vector2(-110, -40), new Vector2(190, 50), Neutral, menu.MoreAppsBtnPressed);
         var visit = Button(canvas, "Community", "Visit us", Bottom, new Vector2(110, -40), new Vector2(190, 50), Neutral,
             () => menu.OpenUrl(CommunityPage));
-        Label(visit.Object, "Bonus", "+10", TopRight, new Vector2(6, -10), new Vector2(48, 22), 16, color: CoinColor, bold: true);
-        Button(canvas, "Exit", "Exit", Bottom, new Vector2(330, -40), new Vector2(190, 50), Warn, () =>
+        menu.VisitBonus = Label(visit.Object, "Bonus", "+10", TopRight, new Vector2(6, -10), new Vector2(48, 22), 16, color: CoinColor, bold: true).Object;
+        menu.VisitBonusPage = CommunityPage;
+        var exitButton = Button(canvas, "Exit", "Exit", Bottom, new Vector2(330, -40), new Vector2(190, 50), Warn);
+
+        menu.AdStart = Promotion(canvas, menu);
+        // Built last, so it draws over every button of the menu.
+        var exit = ExitDialog(canvas, menu);
+        exitButton.AddListener(() =>
         {
             exit.SetActive(true);
             menu.ExitAdShow();
         });
-
-        menu.AdStart = Promotion(canvas, menu);
         var escape = canvas.Add<EscapeBack>();
         escape.Popups = [exit, menu.AdStart, .. prizes];
         escape.Back = () =>

@@ -31,6 +31,10 @@ public sealed class Constants : Behaviour
     public const string PlayerPrefsMission = "PrisonMission";
     public const string PlayerPref_SP1 = "Sp1";
     public const string PlayerPref_SP2 = "Sp2";
+    /// <summary>The day the start-up promotion last showed, as "yyyy-MM-dd".</summary>
+    public const string PLAYERPREFS_PROMOTION_DAY = "PromotionDay";
+    /// <summary>The environment the level selection screen showed last.</summary>
+    public const string PLAYERPREFS_LAST_ENVIRONMENT = "LastEnvironment";
 
     // ---- stems of keys formed at run time ----
     public const string PLAYERPREFS_STARS = "Stars";
@@ -39,12 +43,23 @@ public sealed class Constants : Behaviour
     public const string PLAYERPREFS_CONTROL = "Control";
     public const string PLAYERPREFS_ACCELRATION = "Acceleration";
     public const string PLAYERPREFS_SPECIAL_STARS = "SpecialStars";
+    public const string PLAYERPREFS_VISITED = "Visited";
 
     /// <summary>The best stars of a level number, shared by all environments: "Stars7".</summary>
     public static string StarsKey(int level) => PLAYERPREFS_STARS + Decimal(level);
 
     /// <summary>The best stars of a special level, 0 until it is completed: "SpecialStars2".</summary>
     public static string SpecialStarsKey(int special) => PLAYERPREFS_SPECIAL_STARS + Decimal(special);
+    /// <summary>The best stars of a level of one environment: the desert's are "Stars7", the jungle's "JungleStars7", the snow's "SnowStars7".</summary>
+    public static string StarsKey(int environment, int level) => environment switch
+    {
+        2 => "Jungle" + StarsKey(level),
+        3 => "Snow" + StarsKey(level),
+        _ => StarsKey(level),
+    };
+
+    /// <summary>Set to 1 once the visit of a page has paid its bonus: "Visited" followed by the page's address.</summary>
+    public static string VisitedKey(string page) => PLAYERPREFS_VISITED + page;
 
     /// <summary>Set to 1 once a level number has been completed in the desert: "7".</summary>
     public static string FirstCompletionKey(int level) => Decimal(level);

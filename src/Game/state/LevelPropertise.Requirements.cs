@@ -21,8 +21,6 @@ public sealed partial class LevelPropertise
     public SceneObject? WarningSignPower, OkSignPower, WarningSignAcc, OkSignAcc, WarningSignSpeed, OkSignSpeed;
     public SceneObject? WarningSignControl, OkSignControl, WarningSignTrain, OkSignTrain;
 
-    static readonly string[] MapNames = ["New York City 1", "New York City 2", "New York City 3"];
-
     /// <summary>The requirement table of an environment; any number but 2 and 3 reads the desert's.</summary>
     public List<LevelConditions> ConditionsOf(int environment) => environment switch
     {
@@ -31,7 +29,9 @@ public sealed partial class LevelPropertise
         _ => levelConditionsDessert,
     };
 
-    public static string MapName(int environment) => environment is >= 1 and <= 3 ? MapNames[environment - 1] : MapNames[0];
+    /// <summary>The name of the map a level is played on ("Clay Town" for the desert's first fifteen).</summary>
+    public static string MapName(int environment, int level) =>
+        LevelDesign.MapOf(environment is >= 1 and <= 3 ? environment : 1, Math.Clamp(level, 1, LevelDesign.LevelsPerEnvironment)).Name;
 
     /// <summary>Fills the panel for the level on display.</summary>
     public void LevelProperty()
@@ -52,7 +52,7 @@ public sealed partial class LevelPropertise
             SetText(Coin, reward.coins);
         }
         SetText(Diamond, reward.diamonds);
-        SetText(levelName.map, MapName(environment));
+        SetText(levelName.map, MapName(environment, level));
         SetText(Accelration, TextFormat.Float(condition.Accelaration * 100f));
         SetText(Power, TextFormat.Float(condition.Power * 100f));
         SetText(Control, TextFormat.Float(condition.Contorl * 100f));

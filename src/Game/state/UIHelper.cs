@@ -17,6 +17,8 @@ public sealed class UIHelper : Behaviour
     public SceneObject? successPopUp, failPopUp, pausePopup, rateUsPopup;
     /// <summary>The mission briefing; resuming from pause while it is open leaves the level waiting behind it.</summary>
     public SceneObject? missionPopup;
+    /// <summary>The fail panel's line that says why the level was lost.</summary>
+    public Text? failReason;
     /// <summary>Shown while energy is available: b1 and b3; while it is not: b2 and b4.</summary>
     public SceneObject? b1, b2, b3, b4;
 
@@ -109,6 +111,13 @@ public sealed class UIHelper : Behaviour
         LogEvent("LEVEL_FAILED", "ON_" + Level + "_LEVEL");
     }
 
+    /// <summary>Fails the level and says why on the fail panel; the reason of the first end stands.</summary>
+    public void levelFailFunction(string reason)
+    {
+        if (!levelEnded && failReason != null) failReason.Value = reason;
+        levelFailFunction();
+    }
+
     // ---- results (what a completion pays and shows) ----
 
     public void Results()
@@ -123,7 +132,7 @@ public sealed class UIHelper : Behaviour
     public void ShowStars()
     {
         int stars = Constants.STAR_COUNT;
-        string key = Special ? Constants.SpecialStarsKey(Constants.SPECIAL_LEVEL_NUMBER) : Constants.StarsKey(Constants.LEVEL_NUMBER);
+        string key = Special ? Constants.SpecialStarsKey(Constants.SPECIAL_LEVEL_NUMBER) : Constants.StarsKey(Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER);
         if (Prefs.ReadInt(key) < stars) Prefs.WriteInt(key, stars);
         for (int i = 0; i < stars && i < Stars.Count; i++) Stars[i].SetActive(true);
         if (stars == 3) AddBox(Constants.PLAYERPREFS_DAIMONDBOX, DiamondBoxNo);

@@ -6,7 +6,7 @@ namespace Farsight.Game;
 /// <summary>
 /// The environment carousel over a paging scroll view, one page per environment (page k is environment
 /// k + 1). Its page commands, a swipe and a drag that settles on another page all make that page's
-/// environment the current one. It opens on the newest open environment.
+/// environment the current one. It opens on the environment browsed last, or else on the newest open one.
 /// </summary>
 public sealed class EnvironmentCarousel : Behaviour
 {
@@ -22,7 +22,9 @@ public sealed class EnvironmentCarousel : Behaviour
     {
         View?.AddPageChangedListener(OnPageChanged);
         int open = Prefs.ReadInt(Constants.PLAYERPREFS_ENVIRONMENT_UNLOCKED);
-        if (open == 2) { CurrentPage = 0; NextScreen(); }
+        int last = Prefs.ReadInt(Constants.PLAYERPREFS_LAST_ENVIRONMENT);
+        if (last >= 1 && last <= PageCount) { CurrentPage = last - 1; Settle(); }
+        else if (open == 2) { CurrentPage = 0; NextScreen(); }
         else if (open == 3) { CurrentPage = 1; NextScreen(); }
         else MarkDot();
         View?.GoToPage(CurrentPage, instant: true);
@@ -56,6 +58,7 @@ public sealed class EnvironmentCarousel : Behaviour
         View?.GoToPage(CurrentPage);
         MarkDot();
         Constants.ENVIRONMENT_NUMBER = CurrentPage + 1;
+        Prefs.WriteInt(Constants.PLAYERPREFS_LAST_ENVIRONMENT, Constants.ENVIRONMENT_NUMBER);
         var screen = LevelSelectionManager.Instance;
         if (screen == null || screen.IsDestroyed) return;
         screen.SelectEnvironment();

@@ -40,6 +40,10 @@ public sealed class LevelSelectionManager : Behaviour
     public SceneObject? Loading;
     public SceneObject? b1, b2, b3, b4;
     public string OnBackLoadLevel = SceneNames.MainMenu;
+    /// <summary>What the locked panel says: why a level, or a whole environment, cannot be played yet.</summary>
+    public Text? LockReason;
+    public string LevelLockHint = "Complete the level before it";
+    public List<string> EnvironmentLockHints = new();
 
     const int LevelsPerEnvironment = 50, AllDone = 51;
 
@@ -154,8 +158,8 @@ public sealed class LevelSelectionManager : Behaviour
             {
                 var button = levels.GetChild(i);
                 var stars = button.GetChild(2);
-                int earned = Prefs.ReadInt(Constants.StarsKey(i + 1));
-                for (int j = 0; j < stars.ChildCount && j < earned; j++) stars.GetChild(j).GetChild(0).SetActive(true);
+                int earned = Prefs.ReadInt(Constants.StarsKey(Constants.ENVIRONMENT_NUMBER, i + 1));
+                for (int j = 0; j < stars.ChildCount; j++) stars.GetChild(j).GetChild(0).SetActive(j < earned);
                 button.GetChild(1).SetActive(false);
             }
         if (spLevels != null)
@@ -179,7 +183,11 @@ public sealed class LevelSelectionManager : Behaviour
     {
         int n = LevelNumberInt, u = levelsUnlocked;
         Log("Levels Unlocked" + TextFormat.Int(u));
-        if (u < n)
+        bool environmentLocked = environmentsUnlocked < Constants.ENVIRONMENT_NUMBER;
+        if (LockReason != null)
+            LockReason.Value = environmentLocked && Constants.ENVIRONMENT_NUMBER - 1 < EnvironmentLockHints.Count
+                ? EnvironmentLockHints[Constants.ENVIRONMENT_NUMBER - 1] : LevelLockHint;
+        if (u < n || environmentLocked)
         {
             StartB?.SetActive(false);
             UnlockB?.SetActive(true);

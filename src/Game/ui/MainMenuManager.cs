@@ -15,12 +15,20 @@ public sealed class MainMenuManager : Behaviour
     public string OnPlayLoadLevel = SceneNames.LevelSelection;
     /// <summary>The store page of the app the start-up promotion advertises.</summary>
     public string PromotedAppUrl = "https://farsight.example/apps/promoted";
+    /// <summary>The "+10" on the page button that pays for a visit, hidden once that page has paid.</summary>
+    public SceneObject? VisitBonus;
+    public string VisitBonusPage = "";
 
     protected override void OnCreated()
     {
         Instance = this;
-        if (Constants.Onetime) AdStart?.SetActive(false);
-        else Constants.Onetime = true;
+        string today = DeviceClock.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (Constants.Onetime || Prefs.ReadString(Constants.PLAYERPREFS_PROMOTION_DAY) == today) AdStart?.SetActive(false);
+        else
+        {
+            Constants.Onetime = true;
+            Prefs.WriteString(Constants.PLAYERPREFS_PROMOTION_DAY, today);
+        }
     }
 
     protected override void OnDestroyed() { if (Instance == this) Instance = null!; }
@@ -28,6 +36,7 @@ public sealed class MainMenuManager : Behaviour
     protected override void OnStarted()
     {
         if (Energy.Instance?.Bar is { } bar) bar.LocalScale = Vector3.One;
+        VisitBonus?.SetActive(!Visited(VisitBonusPage));
         GoogleAdMobController.Instance?.HideBannerAd();
         Analytics.Of(Runtime).LogEvent("MAIN_MENU", "START", 1);
     }
@@ -40,12 +49,19 @@ public sealed class MainMenuManager : Behaviour
     public void FeedBackRateBtn() => Runtime.OpenUrl(Constants.RateUsLink(Runtime.Platform));
     public void MoreAppsBtnPressed() => Runtime.OpenUrl(Constants.MoreAppsLink(Runtime.Platform));
 
-    /// <summary>Pays 10 coins for visiting a page, then opens it.</summary>
+    /// <summary>Pays 10 coins for the first visit of a page, then opens it.</summary>
     public void OpenUrl(string URL)
     {
-        EconomyManager.Instance.AddCoins(10);
+        if (!Visited(URL))
+        {
+            EconomyManager.Instance.AddCoins(10);
+            Prefs.WriteInt(Constants.VisitedKey(URL), 1);
+            if (URL == VisitBonusPage) VisitBonus?.SetActive(false);
+        }
         Runtime.OpenUrl(URL);
     }
+
+    bool Visited(string page) => Prefs.ReadInt(Constants.VisitedKey(page)) == 1;
 
     public void AdOnStart() => Runtime.OpenUrl(PromotedAppUrl);
 

@@ -241,5 +241,5 @@ public sealed partial class WeaponBehavior
     }
 
     /// <summary>The level fails through the level flow controller.</summary>
-    public void LevelFail() => UIHelper.Instance.levelFailFunction();
+    public void LevelFail() => UIHelper.Instance.levelFailFunction(FailReasons.Innocent);
 }

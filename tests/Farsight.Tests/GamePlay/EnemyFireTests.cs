@@ -7,7 +7,7 @@ namespace Farsight.Tests.GamePlay;
 public class EnemyFireTests(ITestOutputHelper output)
 {
     /// <summary>What the player went through after one shot that hit nobody.</summary>
-    sealed record Fight(float FirstShotAfter, List<float> Hits, float HitPointsLeft, float? DiedAfter);
+    sealed record Fight(float FirstShotAfter, List<float> Hits, float HitPointsLeft, float? DiedAfter, bool HitShown, string FailReason);
 
     static Fight MissAndWait(int environment, int level, float seconds)
     {
@@ -23,15 +23,21 @@ public class EnemyFireTests(ITestOutputHelper output)
         float shot = clock.Now, firstShot = float.PositiveInfinity, hp = player.hitPoints;
         float? died = null;
         var hits = new List<float>();
+        var indicator = bot.Runtime.FindBehaviour<HitIndicator>()!;
+        bool hitShown = false;
         while (clock.Now - shot < seconds && died == null)
         {
             bot.Host.Step();
             if (float.IsPositiveInfinity(firstShot) && attacks.Any(a => a.shotsFired > 0)) firstShot = clock.Now - shot;
-            if (player.hitPoints < hp) hits.Add(hp - player.hitPoints);
+            if (player.hitPoints < hp)
+            {
+                hits.Add(hp - player.hitPoints);
+                hitShown |= indicator.MarkerShown && indicator.flash!.Object.ActiveSelf;
+            }
             hp = player.hitPoints;
             if (hp <= 0f) died = clock.Now - shot;
         }
-        return new Fight(firstShot, hits, hp, died);
+        return new Fight(firstShot, hits, hp, died, hitShown, UIHelper.Instance.failReason!.Value);
     }
 
     [Fact]
@@ -52,5 +58,8 @@ public class EnemyFireTests(ITestOutputHelper output)
         Assert.Null(early.DiedAfter);
         Assert.True(early.HitPointsLeft >= 50f, $"the early level took {100 - early.HitPointsLeft} hit points in a minute");
         Assert.NotNull(late.DiedAfter);
+        // Every hit flashes the screen and points to the shooter; a death says so on the fail panel.
+        Assert.True(early.HitShown && late.HitShown, "a hit was not shown");
+        Assert.Equal(FailReasons.Killed, late.FailReason);
     }
 }

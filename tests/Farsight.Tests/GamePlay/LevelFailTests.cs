@@ -30,6 +30,7 @@ public class LevelFailTests
         Assert.True(bot.Failed, "no fail panel");
         Assert.False(bot.Succeeded);
         Assert.True(LevelBot.Down(wrong));
+        Assert.Equal(FailReasons.Innocent, UIHelper.Instance.failReason!.Value);
     }
 
     [Theory]
@@ -40,11 +41,20 @@ public class LevelFailTests
         var fleeing = bot.Level.Children.Where(c => c.Name is "Runner" or "Courier" or "Bomber").ToList();
         // The runners wait for a shot; a shot into the sky sends them off.
         if (fleeing.Any(f => f.Name == "Runner")) bot.FireIntoTheAir();
-        Assert.True(bot.RunUntilEnded(120f), "the level did not end");
+        // The player is warned before the target gets away.
+        var warning = bot.Runtime.FindBehaviour<EscapeWarning>()!;
+        float warnedAt = float.NaN;
+        Assert.True(bot.Host.RunUntil(() =>
+        {
+            if (float.IsNaN(warnedAt) && warning.Warning) warnedAt = bot.Runtime.Clock.Now;
+            return bot.Ended;
+        }, 120f), "the level did not end");
+        Assert.InRange(bot.Runtime.Clock.Now - warnedAt, 2f, 20f);
         Assert.True(bot.Failed, "no fail panel");
         Assert.False(bot.Succeeded);
         // It was an escape volume that failed the level, not the guards shooting the player.
         Assert.Contains(bot.Runtime.Log.Lines, line => fleeing.Any(f => f.Name == line));
         Assert.Equal(0, Constants.enemyDeadCount);
+        Assert.Contains(UIHelper.Instance.failReason!.Value, fleeing.Select(f => FailReasons.Escaped(f.Name)));
     }
 }

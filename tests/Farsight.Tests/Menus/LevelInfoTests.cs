@@ -88,7 +88,7 @@ public class LevelInfoTests
         w.Click("PreviousLevel");
         Assert.Equal((int.Parse(reward[1].coins) / 10).ToString(), info.Coin.Value);
         Assert.Equal(reward[1].diamonds, info.Diamond!.Value);
-        Assert.Equal(("New York City 1", "2"), (info.levelName.map!.Value, info.levelName.level!.Value));
+        Assert.Equal(("Clay Town", "2"), (info.levelName.map!.Value, info.levelName.level!.Value));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class LevelInfoTests
 
         Assert.Equal(("30", "60", "70", "100", "2"), (info.Power!.Value, info.Control!.Value, info.Accelration!.Value, info.Speeed!.Value, info.Train!.Value));
         Assert.Equal(info.levelRewardJungle[0].coins, info.Coin!.Value);
-        Assert.Equal("New York City 2", info.levelName.map!.Value);
+        Assert.Equal("River Village", info.levelName.map!.Value);
     }
 
     [Fact]

@@ -178,6 +178,50 @@ public class LevelSelectionTests
         Assert.Equal([false, true, true, true], w.Scene.Roots[0].Children.Select(c => c.GetChild(0).ActiveSelf));
         Assert.True(w.Runtime.Log.Contains("UnlockPrefernce1"));
     }
+
+    [Fact]
+    public void EachEnvironment_ShowsItsOwnStars_AndTheScreenOpensOnTheOneBrowsedLast()
+    {
+        var w = new MenuWorld(p =>
+        {
+            p.WriteInt("DessertLevels", 3);
+            p.WriteInt("JungleLevels", 3);
+            p.WriteInt("Stars1", 3);
+            p.WriteInt("JungleStars2", 1);
+        }).Open(SceneNames.LevelSelection);
+        Assert.Equal(1, Constants.ENVIRONMENT_NUMBER);
+        Assert.Equal(3, FilledStars(LevelButton(w, 1, 1)));
+        w.Click("NextEnvironment");
+        w.Host.Step(30);
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        Assert.Equal(0, FilledStars(LevelButton(w, 2, 1)));
+        Assert.Equal(1, FilledStars(LevelButton(w, 2, 2)));
+
+        w.Open(SceneNames.LevelSelection);
+        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
+        Assert.Equal(1, w.One<EnvironmentCarousel>().CurrentPage);
+    }
+
+    [Fact]
+    public void ALockedEnvironment_SaysWhy_InsteadOfAskingForAStrongerGun()
+    {
+        var w = new MenuWorld().Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+        w.Click("NextEnvironment");
+        w.Host.Step(30);
+        w.Click("NextEnvironment");
+        w.Host.Step(30);
+        Assert.Equal(3, Constants.ENVIRONMENT_NUMBER);
+        Assert.False(screen.StartB!.ActiveSelf);
+        Assert.True(screen.UnlockB!.ActiveSelf);
+        Assert.Equal("Complete 15 jungle levels", screen.LockReason!.Value);
+        Assert.Equal("Cabins · Pine Forest · Frozen Base", w.Path("Environment 3", "Card", "Picture", "Map").Require<Text>().Value);
+
+        w.Click("PreviousEnvironment");
+        w.Host.Step(30);
+        Assert.True(screen.StartB.ActiveSelf);
+        Assert.Equal("Complete the level before it", screen.LockReason.Value);
+    }
 }
 
 public class CarouselDragTests

@@ -43,8 +43,9 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void ThePromotion_ShowsOnTheFirstVisitOfARunOnly()
+    public void ThePromotion_ShowsOnTheFirstVisitOfARunOnly_AndOnceADay()
     {
+        DeviceClock.Set(new DateTime(2026, 3, 4, 9, 0, 0));
         var w = new MenuWorld().Open(SceneNames.MainMenu);
         Assert.True(w.Obj("AdStart").ActiveSelf);
         Assert.True(Constants.Onetime);
@@ -57,6 +58,29 @@ public class MainMenuTests
         Assert.Equal(SceneNames.MainMenu, w.Runtime.Scenes.ActiveName);
         Assert.False(w.Obj("AdStart").ActiveSelf);
         Assert.Contains(Analytics.Of(w.Runtime).Logged, e => e is { Name: "MAIN_MENU", Parameter: "START", Value: 1 });
+
+        // The next launch on the same day does not show it again; the first launch of the next day does.
+        var prefs = w.Prefs;
+        var again = new MenuWorld(p => p.WriteString("PromotionDay", prefs.ReadString("PromotionDay"))).Open(SceneNames.MainMenu);
+        Assert.False(again.Obj("AdStart").ActiveSelf);
+        DeviceClock.Advance(TimeSpan.FromDays(1));
+        var tomorrow = new MenuWorld(p => p.WriteString("PromotionDay", prefs.ReadString("PromotionDay"))).Open(SceneNames.MainMenu);
+        Assert.True(tomorrow.Obj("AdStart").ActiveSelf);
+        DeviceClock.UseSystemClock();
+    }
+
+    [Fact]
+    public void TheExitDialog_StandsOverThePlayAndShopButtons()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
+        w.Click("Exit");
+        w.Host.Step();
+        foreach (var name in new[] { "Yes", "No" })
+        {
+            var button = w.Obj(name).Require<Button>();
+            Assert.Same(button, w.Runtime.UI.HandlerAt(button.Object.Require<RectTransform>().CanvasRect.Center));
+        }
     }
 
     [Theory]
@@ -75,15 +99,26 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void OpenUrl_PaysTenCoinsOnEveryPress()
+    public void OpenUrl_PaysTenCoinsForTheFirstVisitOfAPageOnly()
     {
         var w = new MenuWorld().Open(SceneNames.MainMenu);
         w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
+        Assert.True(w.Obj("Bonus").ActiveSelf);
         w.Click("Community");
         w.Click("Community");
-        Assert.Equal(120, w.Prefs.ReadInt("Total Coins"));
-        Assert.Equal("120", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
+        Assert.Equal(110, w.Prefs.ReadInt("Total Coins"));
+        Assert.Equal("110", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);
         Assert.Equal([MainMenuScene.CommunityPage, MainMenuScene.CommunityPage], w.Urls.Opened);
+        Assert.False(w.Obj("Bonus").ActiveSelf);
+
+        // Nor in a later run.
+        var prefs = w.Prefs;
+        var later = new MenuWorld(p => p.WriteInt(Constants.VisitedKey(MainMenuScene.CommunityPage), prefs.ReadInt(Constants.VisitedKey(MainMenuScene.CommunityPage))))
+            .Open(SceneNames.MainMenu);
+        Assert.False(later.Obj("Bonus").ActiveSelf);
+        later.Click(later.Obj("AdStart").FindInSubtree("Close")!);
+        later.Click("Community");
+        Assert.Equal(100, later.Prefs.ReadInt("Total Coins"));
     }
 
     [Fact]

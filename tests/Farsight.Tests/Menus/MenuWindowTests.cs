@@ -159,9 +159,7 @@ public class MenuWindowTests
 
         app.Click("Back");
         Assert.True(app.WaitFor(SceneNames.LevelSelection));
-        // With the jungle open, the carousel opens on it, the newest environment; turn back to the desert.
-        Assert.Equal(2, Constants.ENVIRONMENT_NUMBER);
-        app.Click("PreviousEnvironment");
+        // The carousel opens on the desert again, the environment browsed last.
         app.Frames(40);
         Assert.Equal(1, Constants.ENVIRONMENT_NUMBER);
         var ready = app.Shot("4-level-info-ready");

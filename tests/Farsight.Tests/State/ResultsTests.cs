@@ -115,14 +115,18 @@ public class ResultsTests
     }
 
     [Fact]
-    public void StarsAreKeptByLevelNumber_SharedByTheEnvironments()
+    public void StarsAreKeptPerEnvironment_TheDesertUnderItsOldKeys()
     {
         var w = new FlowWorld();
         Complete(w, 7, environment: 2);
-        Assert.Equal(3, w.Prefs.ReadInt(Constants.StarsKey(7)));
+        Assert.Equal(3, w.Prefs.ReadInt("JungleStars7"));
+        Assert.Equal(0, w.Prefs.ReadInt("Stars7"));
         Constants.STAR_COUNT = 1;
         Complete(w, 7, environment: 3);
-        Assert.Equal(3, w.Prefs.ReadInt("Stars7"));
+        Assert.Equal(1, w.Prefs.ReadInt("SnowStars7"));
+        Complete(w, 7, environment: 1);
+        Assert.Equal(1, w.Prefs.ReadInt(Constants.StarsKey(7)));
+        Assert.Equal(3, w.Prefs.ReadInt(Constants.StarsKey(2, 7)));
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+using Farsight.Engine;
+using Farsight.Engine.Animation;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>
+/// Warns the player while a target that flees is a few seconds from getting away: the banner shows, and pulses,
+/// while any of them would reach the end of its route within <see cref="warnSeconds"/> at its pace.
+/// </summary>
+public sealed class EscapeWarning : Behaviour
+{
+    public List<WaypointMover> fleeing = new();
+    public SceneObject? banner;
+    public float warnSeconds = 6f;
+
+    public bool Warning { get; private set; }
+
+    protected override void OnFrame()
+    {
+        Warning = UIHelper.Instance is not { levelEnded: true } && fleeing.Any(AboutToEscape);
+        if (banner == null) return;
+        if (banner.ActiveSelf != Warning) banner.SetActive(Warning);
+        if (Warning && banner.Get<Text>() is { } text)
+            text.Color = text.Color with { A = 0.65f + 0.35f * MathF.Sin(Clock.RealNow * 10f) };
+    }
+
+    bool AboutToEscape(WaypointMover mover)
+    {
+        if (!mover.IsLive || mover.IsPaused || mover.IsStopped || mover.IsDone || mover.path == null) return false;
+        if (mover.Get<NPCDie>() is { dead: true }) return false;
+        var points = mover.path.wayPoints;
+        float left = 0f;
+        var from = mover.Object.Position;
+        for (int i = mover.NextPoint; i < points.Count; i++)
+        {
+            if (points[i] is not { } p) continue;
+            left += (p.Position - from) with { Y = 0f } is var d ? d.Length() : 0f;
+            from = p.Position;
+        }
+        bool running = mover.Get<AnimationStateMachine>() is { } a && a.GetBool("RunIfNotHit");
+        float speed = running ? mover.runSpeed : mover.walkSpeed;
+        return speed > 0f && left / speed < warnSeconds;
+    }
+}

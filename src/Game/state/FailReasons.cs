@@ -1,0 +1,17 @@
+namespace Farsight.Game;
+
+/// <summary>What the fail panel says about why the level was lost.</summary>
+public static class FailReasons
+{
+    public const string Innocent = "You hit a civilian. Only the target may fall.";
+    public const string Killed = "You were killed. Keep low (C) once they know where you are.";
+    public const string Default = "The mission is lost. Try it again?";
+
+    /// <summary>The target of this name reached the end of its route.</summary>
+    public static string Escaped(string name) => name switch
+    {
+        "Courier" => "The courier got away with the briefcase.",
+        "Bomber" => "The bomber reached his target.",
+        _ => "Your target got away.",
+    };
+}
