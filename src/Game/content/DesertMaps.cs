@@ -21,7 +21,7 @@ public static class DesertMaps
         new("Minaret", -45f, -15f, 30f),
         new("Water tower", 15f, -15f, 26f),
         new("Rooftop", 60f, -15f, 21f),
-    ]);
+    ], Wells: "C1");
 
     public static readonly MapLayout Market = new("Market",
     [

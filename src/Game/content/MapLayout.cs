@@ -16,14 +16,16 @@ public sealed record Vantage(string Name, float X, float Z, float Height)
 /// One map of an environment, drawn on the street grid of <see cref="MapGrid"/>. <see cref="Blocks"/>
 /// holds one line per block row, the far side first, one character per block (what stands in it; see the
 /// environment's world builder). A river fills block row <see cref="RiverRow"/> (1 = the nearest row)
-/// from side to side, crossed by bridges on the grid columns listed in <see cref="Bridges"/>.
+/// from side to side, crossed by bridges on the grid columns listed in <see cref="Bridges"/>. A well stands at
+/// each crossing listed in <see cref="Wells"/> ("C1 E4"), where a briefing names one.
 /// </summary>
 public sealed record MapLayout(
     string Name,
     string[] Blocks,
     Vantage[] Vantages,
     int RiverRow = 0,
-    string Bridges = "")
+    string Bridges = "",
+    string Wells = "")
 {
     /// <summary>The block at a column (0 = west) and row (1 = nearest).</summary>
     public char BlockAt(int column, int row) => Blocks[MapGrid.BlockRows - row][column];

@@ -93,6 +93,21 @@ public sealed partial class AI
         return true;
     }
 
+    /// <summary>
+    /// A hunter runs at the player, but stops in the open this far short of him: at the foot of the
+    /// vantage he would stand under its roof, out of the player's sight for good.
+    /// </summary>
+    void Hunt(Vector3 player)
+    {
+        if (((player - Object.Position) with { Y = 0f }).Length() > huntStandoff)
+        {
+            MoveTowards(player);
+            return;
+        }
+        agent?.Stop();
+        SetSpeed(0f);
+    }
+
     /// <summary>Fights the target once per physics step: chases, turns, fires, and gives up when it is lost.</summary>
     public IEnumerator<Wait> AttackTarget()
     {
@@ -101,7 +116,7 @@ public sealed partial class AI
             if (huntPlayer)
             {
                 speedAmt = runSpeed;
-                if (HasTarget) MoveTowards(target!.Position);
+                if (HasTarget) Hunt(target!.Position);
             }
             else if (!HasTarget)
             {

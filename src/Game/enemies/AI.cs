@@ -47,6 +47,8 @@ public sealed partial class AI : Behaviour
     public float attackedTime;
     public SceneObject? myTransform;
     public bool huntPlayer;
+    /// <summary>How close (along the ground) a hunter comes to the player; 0 runs right up to him.</summary>
+    public float huntStandoff;
     public bool patrolOnce;
     public bool walkOnPatrol = true;
     public SceneObject? curWayPoint;

@@ -12,7 +12,7 @@ public sealed class EscapeWarning : Behaviour
 {
     public List<WaypointMover> fleeing = new();
     public SceneObject? banner;
-    public float warnSeconds = 6f;
+    public float warnSeconds = 8f;
 
     public bool Warning { get; private set; }
 

@@ -5,7 +5,8 @@ namespace Farsight.Game;
 /// <summary>Takes the named screen layers (scope, controls) away while its camera shows the shot, and gives them back after.</summary>
 public sealed class CinematicView : Behaviour
 {
-    public string[] hide = ["ScopeCanvas", "HudCanvas"];
+    public string[] hide =
+        ["ScopeCanvas", "HudCanvas", "HealthCanvas", "IntelCanvas", "CompassCanvas", "TutorialCanvas", "EscapeCanvas", "HitCanvas", "PauseButton"];
     readonly List<SceneObject> hidden = new();
 
     protected override void OnEnabled()

@@ -57,6 +57,8 @@ public static class GunMenuScene
             var bar = Box(panel, name + "Bar", TopLeft, new Vector2(20, y + 36), new Vector2(236, 16), Accent, 8);
             bar.Fill = FillMethod.Horizontal;
             var button = Button(panel, name + "Btn", "", TopRight, new Vector2(-16, y + 4), new Vector2(96, 52), Go, upgrade);
+            var shade = button.Object.Add<CostShade>();
+            (shade.button, shade.cost, shade.affordable, shade.unaffordable) = (button, ItemManager.UpgradeCost, Go, Neutral.WithAlpha(0.7f));
             Label(button.Object, "Plus", "+", Left, new Vector2(8, 0), new Vector2(20, 40), 26, bold: true);
             Icon(button.Object, "Coin", Sprites.Coin, Left, new Vector2(30, 0), 22, CoinColor);
             Label(button.Object, "Cost", TextFormat.Int(ItemManager.UpgradeCost), Left, new Vector2(54, 0), new Vector2(40, 40), 20, TextAlign.Left, bold: true);

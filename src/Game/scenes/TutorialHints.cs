@@ -51,8 +51,9 @@ public static class TutorialHints
         turn.button = camera.Button;
         (ftue.CameraPointer, ftue.CameraBG, ftue.CameraText) = camera.Parts;
 
-        var zoom = Hint(canvas, "Zoom", Right, new Vector2(-130, -60), new Vector2(430, 150),
-            "ZOOM IN ALL THE WAY", "Roll the mouse wheel forward, or click the right button (or drag the ZOOM slider down, or tap the scope button).",
+        // Like the shoot hint, between the scope's lens and the slider, so the view stays clear while zooming.
+        var zoom = Hint(canvas, "Zoom", Right, new Vector2(-124, -60), new Vector2(200, 250),
+            "ZOOM IN", "All the way: roll the mouse wheel forward, or click the right button (or drag ZOOM down).",
             Sprites.PointRight, Right, new Vector2(-74, -60), null);
         (ftue.ZoomPointer, ftue.ZoomBG, ftue.ZoomText) = zoom.Parts;
 

@@ -143,6 +143,7 @@ public sealed partial class WeaponBehavior
             body.AddForceAtPosition(force * direction / (Clock.FixedStep * 100f), hit.Point);
 
         var struck = hit.Collider.Object;
+        bool handedOver = false;
         switch (struck.Layer)
         {
             case 1:
@@ -152,7 +153,7 @@ public sealed partial class WeaponBehavior
                 struck.Get<AppleFall>()?.ApplyDamage(damage);
                 break;
             case 13:
-                if (struck.Get<CharacterDamage>() is { } npc) HitCharacter(hit, direction, npc);
+                if (struck.Get<CharacterDamage>() is { } npc) handedOver = HitCharacter(hit, direction, npc);
                 break;
             case 19:
                 if (struck.Get<BreakableObject>() is { } breakable) breakable.ApplyDamage(damage);
@@ -162,6 +163,8 @@ public sealed partial class WeaponBehavior
         }
 
         if (struck.Tag == "Box") struck.SetActive(false);
+        // The deciding shot's impact shows when the bullet camera gets there, not before.
+        if (handedOver) return;
         if (struck.Tag == "Flesh")
         {
             hitCount++;
@@ -173,7 +176,8 @@ public sealed partial class WeaponBehavior
         WeaponEffectsComponent?.BulletMarks(hit);
     }
 
-    void HitCharacter(RayHit hit, Vector3 direction, CharacterDamage npc)
+    /// <summary>True when the hit is the deciding one, handed over to the bullet camera.</summary>
+    bool HitCharacter(RayHit hit, Vector3 direction, CharacterDamage npc)
     {
         var struck = hit.Collider.Object;
         if (struck.Get<AnimationStateMachine>() is { } animator) animator.Enabled = false;
@@ -192,12 +196,14 @@ public sealed partial class WeaponBehavior
         else if (Constants.enemyDeadCount == Constants.EnemiesToBeDead)
         {
             HandOverToBullet(hit.Point);
+            return true;
         }
         else
         {
             HitNpc(npc, direction);
             SpawnBlood(hit.Point);
         }
+        return false;
     }
 
     /// <summary>A struck NPC stops following its path for good.</summary>

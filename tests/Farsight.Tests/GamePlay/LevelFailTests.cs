@@ -49,7 +49,8 @@ public class LevelFailTests
             if (float.IsNaN(warnedAt) && warning.Warning) warnedAt = bot.Runtime.Clock.Now;
             return bot.Ended;
         }, 120f), "the level did not end");
-        Assert.InRange(bot.Runtime.Clock.Now - warnedAt, 2f, 20f);
+        System.Console.WriteLine($"WARN {environment}/{level}: {bot.Runtime.Clock.Now - warnedAt:F2} s before the end");
+        Assert.InRange(bot.Runtime.Clock.Now - warnedAt, 5f, 20f);
         Assert.True(bot.Failed, "no fail panel");
         Assert.False(bot.Succeeded);
         // It was an escape volume that failed the level, not the guards shooting the player.

@@ -68,4 +68,18 @@ public class ReadingTheLevelTests
     [Fact]
     public void TheBriefingLine_RoundsTheDistance() =>
         Assert.Equal("Look north-east (50°), about 140 m away.", Bearing.Line(50.2f, 137f));
+
+    [Fact]
+    public void TheTracker_StopsInTheOpen_WhereTheVantageSeesHim()
+    {
+        var bot = new LevelBot(1, 6);
+        var hunter = bot.Figures("Hunter").Single();
+        var player = bot.Runtime.Find("Player")!;
+        bot.FireIntoTheAir();
+        bot.Host.RunSeconds(60f);
+        Assert.False(bot.Ended, "the level ended");
+        float flat = ((hunter.Position - player.Position) with { Y = 0f }).Length();
+        Assert.InRange(flat, 30f, 200f);
+        Assert.NotNull(bot.AimPoint(hunter));
+    }
 }

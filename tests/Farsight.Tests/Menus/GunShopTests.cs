@@ -94,9 +94,14 @@ public class GunShopTests
     {
         var w = Shop(p => p.WriteInt("Total Coins", 50));
         var shop = Manager(w);
+        var power = w.Obj("PowerBtn").Require<Button>();
+        Assert.Equal(MenuParts.Go, power.Normal);
 
         w.Click("PowerBtn");
         Assert.Equal(0, w.Prefs.ReadInt("Total Coins"));
+        // With nothing left to pay with, the upgrade buttons look dim.
+        w.Host.Step();
+        Assert.NotEqual(MenuParts.Go, power.Normal);
         Assert.Equal(0.4f, w.Prefs.ReadFloat("EnginePowerItem (1)"), 5);
         Assert.Equal("40", shop.PowerPercentage!.Value);
         Assert.Equal("0", w.Obj("Coins").FindChild("Value")!.Require<Text>().Value);

@@ -215,7 +215,7 @@ public class LevelSelectionTests
         Assert.False(screen.StartB!.ActiveSelf);
         Assert.True(screen.UnlockB!.ActiveSelf);
         Assert.Equal("Complete 15 jungle levels", screen.LockReason!.Value);
-        Assert.Equal("Cabins · Pine Forest · Frozen Base", w.Path("Environment 3", "Card", "Picture", "Map").Require<Text>().Value);
+        Assert.Equal("Cabins\nPine Forest\nFrozen Base", w.Path("Environment 3", "Card", "Picture", "Map").Require<Text>().Value);
 
         w.Click("PreviousEnvironment");
         w.Host.Step(30);

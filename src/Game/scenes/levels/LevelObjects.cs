@@ -56,6 +56,8 @@ public static class LevelObjects
                 case TargetRole.Hunter:
                     var hunter = LevelFigures.Enemy(level, "Hunter", at, yaw, tier, player);
                     hunter.huntPlayer = true;
+                    // He stays out in the streets, where the vantage sees him, instead of under the player's roof.
+                    hunter.huntStandoff = 40f;
                     figures[i] = hunter.Object;
                     break;
                 case TargetRole.Runner:

@@ -76,13 +76,24 @@ public static class BlockBuilder
                 House(map, style, centre + new Vector3(0, 0, q), 8f, 4f, false);
                 break;
             case '.':
-                if (rng.Next(2) == 0) Solid(map, "Well", centre, new Vector3(2.5f, 1f, 2.5f), style.Rock, shape: Shape.Cylinder);
+                if (rng.Next(2) == 0) Well(map, centre, style);
                 break;
             case '~':
                 break;
             default:
                 throw new ArgumentException($"no block is drawn with '{kind}'");
         }
+    }
+
+    /// <summary>A well that reads as one from a rooftop: a stone ring round dark water, two posts and a little roof over the winch.</summary>
+    public static void Well(SceneObject map, Vector3 foot, WorldStyle style)
+    {
+        Solid(map, "Well", foot, new Vector3(2.5f, 1f, 2.5f), style.Rock, shape: Shape.Cylinder);
+        Scenery(map, "Well water", foot + new Vector3(0f, 1.01f, 0f), new Vector3(1.9f, 0.02f, 1.9f), new Color(0.12f, 0.18f, 0.22f), Shape.Cylinder);
+        foreach (float side in new[] { -1.05f, 1.05f })
+            Scenery(map, "Well post", foot + new Vector3(side, 1.8f, 0f), new Vector3(0.18f, 1.6f, 0.18f), style.Trunk);
+        Scenery(map, "Well winch", foot + new Vector3(0f, 2.2f, 0f), new Vector3(2.1f, 0.12f, 0.12f), style.Trunk);
+        Scenery(map, "Well roof", foot + new Vector3(0f, 2.75f, 0f), new Vector3(2.8f, 0.14f, 1.6f), style.Roof);
     }
 
     static void House(SceneObject map, WorldStyle style, Vector3 foot, float width, float height, bool alt)

@@ -33,6 +33,8 @@ public static class MapBuilder
                 var centre = new Vector3(MapGrid.ColumnX(column) + MapGrid.Spacing / 2f, 0f, MapGrid.RowZ(row) + MapGrid.Spacing / 2f);
                 BlockBuilder.Build(map, kind, centre, Inner, style, seed: row * 31 + column * 7 + layout.Name.Length);
             }
+        // Wells the briefings name stand at the corner of their crossing, clear of the street's middle.
+        foreach (var site in MapGrid.Route(layout.Wells)) BlockBuilder.Well(map, site + new Vector3(3.5f, 0f, 3.5f), style);
         var surface = map.AddChild(new SceneObject("Walkable surface")).Add<NavSurface>();
         surface.Min = MapGrid.GroundMin;
         surface.Max = MapGrid.GroundMax;
