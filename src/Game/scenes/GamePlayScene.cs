@@ -45,7 +45,7 @@ public static class GamePlayScene
         }
         scene.Create("Kill targets").Add<BulletHitAndKill>();
         TutorialHints.Build(scene, Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, hud, controls, rig.Look, flow.FindButton("PauseButton").Object);
-        var bearing = CurrentLevel is { } played ? LevelDesign.TargetBearing(played.Environment, played.Level) : (Degrees: 0f, Metres: 0f);
+        var bearing = CurrentLevel is { } numbered ? LevelDesign.TargetBearing(numbered.Environment, numbered.Level) : (Degrees: 0f, Metres: 0f);
         CompassHud.Build(scene, rig.MainCamera, bearing.Degrees);
 
         var root = scene.Create("Environments");

@@ -68,7 +68,7 @@ public static class LevelSelectionScene
             var picture = Stretched(card, "Picture");
             Label(picture, "Name", environment.Name, Top, new Vector2(0, 24), new Vector2(250, 44), 34, bold: true);
             // The environment's own maps, in the order its levels reach them.
-            Label(picture, "Map", string.Join("\n", LevelDesign.Maps(e + 1).Select(m => m.Name)), Top, new Vector2(0, 70), new Vector2(250, 62), 16);
+            Label(picture, "Map", string.Join("\n", environment.Maps.Select(m => m.Name)), Top, new Vector2(0, 70), new Vector2(250, 62), 16);
             Crosshair(picture, "Emblem", Center, new Vector2(0, 40), 110, new Color(1, 1, 1, 0.5f), environment.CardColor);
             var lockLayer = Stretched(card, "Lock");
             lockLayer.Add<Image>().Color = new Color(0, 0, 0, 0.62f);

@@ -73,13 +73,16 @@ public sealed partial class LevelPropertise
         if (TrainImages != null) TrainImages.Sprite = gun;
         Constants.PLAYERPREFS_ITEM = gun;
 
-        bool owned = Prefs.ReadInt(gun) == 1;
+        // Until the shop has stored them, a gun's stats are its starting ones and the first gun is owned:
+        // a fresh install must not show a gun that meets a level as falling short of it.
+        bool owned = Prefs.ReadInt(gun, gun == ItemManager.FirstGun ? 1 : 0) == 1;
         Mark(owned, OkSignTrain, WarningSignTrain);
 
-        bool power = Meets(Constants.PLAYERPREFS_POWER, gun, condition.Power);
-        bool acceleration = Meets(Constants.PLAYERPREFS_ACCELRATION, gun, condition.Accelaration);
-        bool speed = Meets(Constants.PLAYERPREFS_SPEED, gun, condition.Speed);
-        bool control = Meets(Constants.PLAYERPREFS_CONTROL, gun, condition.Contorl);
+        var start = Guns.All.FirstOrDefault(g => g.Key == gun)?.Start ?? new UpgradesInitialValues();
+        bool power = Meets(Constants.PLAYERPREFS_POWER, gun, condition.Power, start.Power);
+        bool acceleration = Meets(Constants.PLAYERPREFS_ACCELRATION, gun, condition.Accelaration, start.Accelaration);
+        bool speed = Meets(Constants.PLAYERPREFS_SPEED, gun, condition.Speed, start.Speed);
+        bool control = Meets(Constants.PLAYERPREFS_CONTROL, gun, condition.Contorl, start.Contorl);
         Mark(power, OkSignPower, WarningSignPower);
         Mark(acceleration, OkSignAcc, WarningSignAcc);
         Mark(speed, OkSignSpeed, WarningSignSpeed);
@@ -93,8 +96,8 @@ public sealed partial class LevelPropertise
         Log(gun);
     }
 
-    bool Meets(string statPrefix, string gun, float required) =>
-        Prefs.ReadFloat(Constants.StatKey(statPrefix, gun)) >= required;
+    bool Meets(string statPrefix, string gun, float required, float unstored) =>
+        Prefs.ReadFloat(Constants.StatKey(statPrefix, gun), unstored) >= required - 1e-4f;
 
     static void Mark(bool met, SceneObject? ok, SceneObject? warning)
     {

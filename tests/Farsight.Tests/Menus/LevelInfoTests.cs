@@ -39,6 +39,17 @@ public class LevelInfoTests
             o => Assert.False(o!.ActiveSelf));
     }
 
+    [Fact]
+    public void BeforeTheShopStoresThem_TheFirstGunsStartingStatsCount_AndItIsOwned()
+    {
+        var start = Guns.All[0].Start;
+        var (_, info) = Panel(new LevelConditions(start.Power, start.Contorl, start.Accelaration + 0.1f, start.Speed, 1));
+        Assert.True(info.OkSignTrain!.ActiveSelf);
+        Assert.True(info.OkSignPower!.ActiveSelf && info.OkSignControl!.ActiveSelf && info.OkSignSpeed!.ActiveSelf);
+        Assert.True(info.WarningSignAcc!.ActiveSelf);
+        Assert.True(info.UpgradeBtn!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.29f, 0.3f, 0.3f, 0.3f, "Power")]
     [InlineData(0.3f, 0.29f, 0.3f, 0.3f, "Control")]
