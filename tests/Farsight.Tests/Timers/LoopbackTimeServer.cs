@@ -13,6 +13,9 @@ public enum ServerMode { Answer, Error500, NotADate, Slow, Held }
 /// </summary>
 sealed class LoopbackTimeServer : IAsyncDisposable
 {
+    // A request answers with the time and mode it found when it came in, so a test that changes the mode
+    // and then moves the clock never races a request already on its way.
+    static readonly AsyncLocal<DateTime> requestNow = new();
     readonly WebApplication app;
     readonly object gate = new();
     DateTime now;
@@ -22,13 +25,19 @@ sealed class LoopbackTimeServer : IAsyncDisposable
     public LoopbackTimeServer(DateTime start)
     {
         now = start;
-        app = TimeServerApp.Create([], () => { lock (gate) return now; }, "http://127.0.0.1:0");
+        app = TimeServerApp.Create([], () => requestNow.Value, "http://127.0.0.1:0");
         app.Use(async (HttpContext context, RequestDelegate next) =>
         {
-            lock (gate) { open++; mostOpen = Math.Max(mostOpen, open); served++; }
+            ServerMode mode;
+            lock (gate)
+            {
+                open++; mostOpen = Math.Max(mostOpen, open); served++;
+                mode = Mode;
+                requestNow.Value = now;
+            }
             try
             {
-                switch (Mode)
+                switch (mode)
                 {
                     case ServerMode.Error500: context.Response.StatusCode = 500; return;
                     case ServerMode.NotADate: await context.Response.WriteAsync("<html>maintenance</html>"); return;

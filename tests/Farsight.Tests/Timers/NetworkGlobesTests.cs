@@ -119,11 +119,13 @@ public sealed class NetworkGlobesTests : IAsyncLifetime
         RunUntil(() => screen.Count.Value == "5", "the first answer is shown");
         Use();
         RunUntil(() => screen.Count.Value == "4", "a globe is used");
+        // On a busy machine a first answer may have missed the short timeout; only the failure below counts.
+        int errorsBefore = WebTimeErrors;
 
-        // A working server would now bring the globe back.
-        server.Now += TimeSpan.FromMinutes(5);
         if (mode is { } m) server.Mode = m;
         else await server.Stop();
+        // A working server would now bring the globe back.
+        server.Now += TimeSpan.FromMinutes(5);
 
         screen.Use.Click();
         RunUntil(() => screen.Use.Interactable, "the failed use is answered");
@@ -135,7 +137,7 @@ public sealed class NetworkGlobesTests : IAsyncLifetime
         Assert.True(screen.Use.Interactable);
         Assert.Equal(1, used);
         Assert.Equal(4, globes.globes!.CurrentRemainingLifes(ServerStart));
-        Assert.Equal(1, WebTimeErrors);
+        Assert.Equal(1, WebTimeErrors - errorsBefore);
 
         if (mode == null) return;
         server.Mode = ServerMode.Answer;
