@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     UiPainter? ui;
     Fonts? fonts;
     SoundOutput? sound;
+    WindowDisplay? window;
     bool cursorLocked, open, drawnOnce, shadows = true;
 
     public DesktopHost(Runtime runtime) { this.runtime = runtime; }
@@ -54,7 +55,7 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (vsync && runtime.Display.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // The window library crashes the process on a display it cannot reach, so the display is checked
         // first and held until the window has its own connection.
@@ -67,6 +68,8 @@ public sealed class DesktopHost : IDisposable
         // Esc belongs to the game (pause); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install(runtime.Log);
+        window = new WindowDisplay(runtime.Display);
+        window.Opened();
         open = true;
         fonts = new Fonts(runtime.Log);
         ui = new UiPainter(fonts);
@@ -76,6 +79,7 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested) Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+        window?.Remember();
         runtime.Shutdown();
     }
 
@@ -93,7 +97,7 @@ public sealed class DesktopHost : IDisposable
 
     void Frame(float dt, bool capture)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        window?.Apply();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var view = CanvasView.For(width, height);
 

@@ -5,6 +5,8 @@ using Farsight.Game;
 var log = new Log { Echo = true };
 var runtime = new Runtime(Prefs.OpenUserStore(log), log);
 BuildList.Register(runtime.Scenes);
+// The settings file holds the window's fullscreen, vertical sync and placement, which the window opens with.
+var settings = GameSettings.Of(runtime);
 
 // The first scene is built while the window opens; nothing else touches the runtime until both are done.
 var firstScene = Task.Run(() => runtime.LoadNow(runtime.Scenes.NameAt(0)));
@@ -17,4 +19,5 @@ catch (WindowUnavailableException e)
 }
 firstScene.Wait();
 host.Run();
+settings.Save();
 return 0;

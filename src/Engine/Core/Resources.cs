@@ -16,6 +16,8 @@ public sealed class Resources
 
     public bool Has(string name) => builders.ContainsKey(name);
 
+    public IEnumerable<string> Names => builders.Keys;
+
     /// <summary>The template of this name, or null when no resource has it.</summary>
     public SceneObject? Load(string name)
     {

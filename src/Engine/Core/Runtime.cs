@@ -63,6 +63,8 @@ public sealed class Runtime
     public UI.UserInterface UI { get; }
     /// <summary>The platform the game claims to run on (tests set a phone).</summary>
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
+    /// <summary>Fullscreen, vertical sync and the window's placement, applied by the host.</summary>
+    public Display Display { get; } = new();
     /// <summary>How web pages are opened (tests record them instead).</summary>
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     /// <summary>True once the game asked to quit; the host stops after the frame.</summary>

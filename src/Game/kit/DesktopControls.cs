@@ -19,9 +19,13 @@ public sealed class DesktopControls : Behaviour
     public Button? fireButton;
     /// <summary>The on-screen zoom button, when the screen has one: the right button and the left trigger press it.</summary>
     public Button? zoomButton;
+    /// <summary>The sniper's screen; while it is hidden the rifle does not fire. The on-screen buttons in it may be hidden by a setting.</summary>
+    public SceneObject? sniperScreen;
     public UIHelper? flow;
     /// <summary>Called when a press of the fire controls starts a shot (the scene binds the tutorial's shoot step).</summary>
     public Action? onFirePressed;
+    /// <summary>The settings panel the pause panel opens; Esc goes back from it to the pause panel.</summary>
+    public SettingsMenu? settings;
     /// <summary>Degrees of field of view per wheel notch.</summary>
     public float zoomPerNotch = 4f;
     /// <summary>Where the right button zooms to when the view is unzoomed.</summary>
@@ -36,7 +40,8 @@ public sealed class DesktopControls : Behaviour
     /// <summary>The game runs and no panel of the level flow is open.</summary>
     public bool Playing => Clock.Scale > 0f
         && (flow == null || (!Shown(flow.pausePopup) && !Shown(flow.successPopUp) && !Shown(flow.failPopUp) && !Shown(flow.missionPopup)))
-        && !panels.Exists(Shown);
+        && !panels.Exists(Shown)
+        && settings is not { IsOpen: true };
 
     static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 
@@ -45,7 +50,8 @@ public sealed class DesktopControls : Behaviour
         var controls = Runtime.Input;
         if (controls.GetButtonDown("Pause") && flow != null)
         {
-            if (Shown(flow.pausePopup)) flow.Resume();
+            if (settings is { IsOpen: true }) settings.Back();
+            else if (Shown(flow.pausePopup)) flow.Resume();
             else if (!Shown(flow.successPopUp) && !Shown(flow.failPopUp)) flow.PauseBtnPressed();
         }
         bool playing = Playing;
@@ -57,8 +63,10 @@ public sealed class DesktopControls : Behaviour
         if (!playing) fireHeldFromPanel = fireHeld;
         else if (!fireHeld) fireHeldFromPanel = false;
         bool wantFire = (playing && fireHeld && !fireHeldFromPanel) || controls.Touch.GetButton(TouchFire);
-        // The desktop fires only when the on-screen button could: not while it is hidden (the tutorial, at the wheel of a car) or blocked.
-        if (fireButton != null && (!fireButton.Interactable || !fireButton.IsLive)) wantFire = false;
+        // The desktop fires only when the on-screen button could: not while it is switched off (the tutorial) or blocked, nor
+        // while the sniper's screen is hidden (at the wheel of a car). A setting may hide the on-screen buttons; that holds no fire.
+        if (fireButton != null && (!fireButton.Interactable || !fireButton.Object.ActiveSelf)) wantFire = false;
+        if (sniperScreen is { ActiveInHierarchy: false }) wantFire = false;
         if (wantFire != firing)
         {
             firing = wantFire;

@@ -14,6 +14,9 @@ public sealed class FPSRigidBodyWalker : Behaviour
     public float standingEyeHeight = 1.6f, crouchingEyeHeight = 1.0f;
     /// <summary>Extra height of the stance, used for melee reach.</summary>
     public float playerHeightMod;
+    /// <summary>Each press of crouch switches the stance, instead of crouching while it is held.</summary>
+    public bool crouchToggles;
+    bool crouchWasHeld;
 
     // movement
     public float inputX, inputY;
@@ -36,7 +39,9 @@ public sealed class FPSRigidBodyWalker : Behaviour
         var input = Get<InputControl>();
         if (input != null)
         {
-            crouched = input.crouchHold;
+            if (!crouchToggles) crouched = input.crouchHold;
+            else if (input.crouchHold && !crouchWasHeld) crouched = !crouched;
+            crouchWasHeld = input.crouchHold;
             inputX = input.moveX;
             inputY = input.moveY;
         }

@@ -13,6 +13,9 @@ public sealed class SmoothMouseLook : Behaviour
 {
     public SceneObject? playerObj;
     public float sensitivity = 4f;
+    /// <summary>An extra factor on the look speed through the scope.</summary>
+    public float zoomedSensitivity = 1f;
+    public bool invertY;
     /// <summary>The view whose field of view sets the zoomed sensitivity.</summary>
     public Camera? view;
     public float unzoomedFieldOfView = 60f;
@@ -35,8 +38,8 @@ public sealed class SmoothMouseLook : Behaviour
         var input = playerObj?.Get<InputControl>();
         var player = playerObj?.Get<FPSPlayer>();
         float s = sensitivity;
-        if (player is { zoomed: true } && view != null) s *= Math.Clamp(view.FieldOfView / unzoomedFieldOfView, 0.02f, 1f);
-        float lookX = input?.lookX ?? 0f, lookY = input?.lookY ?? 0f;
+        if (player is { zoomed: true } && view != null) s *= zoomedSensitivity * Math.Clamp(view.FieldOfView / unzoomedFieldOfView, 0.02f, 1f);
+        float lookX = input?.lookX ?? 0f, lookY = (input?.lookY ?? 0f) * (invertY ? -1f : 1f);
 
         // Recoil goes into the view over a few frames rather than in one jump.
         float take = MathF.Min(1f, Clock.FrameTime * recoilReturn);

@@ -17,7 +17,7 @@ public static class GamePlayScene
     {
         var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
         scene.Create("Energy").Add<Energy>();
-        SoundSetup.Build(scene);
+        var sounds = SoundSetup.Build(scene);
         var flow = LevelFlowUi.Build(scene);
         var videos = PlaceOffers(scene, flow);
         var time = scene.Create("Time").Add<TimeManager>();
@@ -34,6 +34,7 @@ public static class GamePlayScene
         var damage = rig.Player.Add<PlayerDamage>();
         var items = GunItems(rig);
         var hud = SniperHud.Build(scene, rig, controls, flow.Helper);
+        Settings(scene, sounds, flow, controls, rig, hud);
         HealthGauge(scene);
         damage.indicator = HitIndicatorHud(scene, rig.MainCamera);
         IntelHud.Build(scene, NetworkSettings.TimeClient(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
@@ -135,6 +136,23 @@ public static class GamePlayScene
         warning.banner = banner.Object;
         warning.fleeing = level.Children.Where(c => c.Name is "Runner" or "Courier" or "Bomber")
             .Select(c => c.Get<WaypointMover>()).OfType<WaypointMover>().ToList();
+    }
+
+    // The pause panel opens the settings over the frozen level; closing them shows the pause panel again.
+    static void Settings(Scene scene, SoundManager sounds, LevelFlowUi flow, DesktopControls controls, PlayerRig rig, SniperHud hud)
+    {
+        var settings = SettingsPanel.Build(MenuParts.Canvas(scene, "SettingsCanvas", order: 12), sounds);
+        flow.PauseSettings.AddListener(settings.Open);
+        settings.Object.Add<DisableOnEnable>().objectsToBeDisabled = [flow.Helper.pausePopup!];
+        settings.Object.Add<EnableOnDisable>().objectsToBeEnabled = [flow.Helper.pausePopup!];
+        controls.settings = settings;
+        // The level flow's next-level interstitial goes through this entry.
+        scene.Create("AdCallsManager").Add<AdCallsManager>();
+        var applied = SettingsSetup.Build(scene, sounds);
+        applied.look = rig.Look;
+        applied.walker = rig.Walker;
+        applied.zoom = hud.Zoom;
+        applied.touchControls = hud.TouchButtons;
     }
 
     // The sun of the environment being played stands where the level's time of day puts it.

@@ -22,6 +22,8 @@ public sealed class LevelFlowUi
     /// <summary>Shown instead of Next and Restart while energy is out (b2 and b4).</summary>
     public required Button GetEnergyAfterSuccess, GetEnergyAfterFail;
     public required Button DoubleReward;
+    /// <summary>The pause panel's way to the settings, bound by the scene builder.</summary>
+    public required Button PauseSettings;
 
     /// <summary>The button of this name anywhere on the canvas ("Next", "FailHome", "PauseButton" ...).</summary>
     public Button FindButton(string name) =>
@@ -49,7 +51,7 @@ public sealed class LevelFlowUi
         var fail = BuildFail(canvas, helper, out var getEnergyAfterFail);
         helper.successPopUp = success;
         helper.failPopUp = fail;
-        helper.pausePopup = BuildPause(canvas, helper);
+        helper.pausePopup = BuildPause(canvas, helper, out var pauseSettings);
         helper.rateUsPopup = BuildRatePrompt(canvas, helper);
         var rateCheck = success.Add<CallWhenShown>();
         rateCheck.Receiver = flow;
@@ -64,7 +66,7 @@ public sealed class LevelFlowUi
         return new LevelFlowUi
         {
             Helper = helper, Rewards = rewards, Unlocking = unlocking, Wallet = wallet, Effects = effects, Canvas = canvas,
-            GetEnergyAfterSuccess = getEnergyAfterSuccess, GetEnergyAfterFail = getEnergyAfterFail, DoubleReward = doubleReward,
+            GetEnergyAfterSuccess = getEnergyAfterSuccess, GetEnergyAfterFail = getEnergyAfterFail, DoubleReward = doubleReward, PauseSettings = pauseSettings,
         };
     }
 
@@ -96,6 +98,10 @@ public sealed class LevelFlowUi
         // The double-coins grant hides its offer by this name: once per win.
         doubleReward = RewardedOffers.VideoButton(panel, "WatchVideoRewarded", "x2 COINS", Top, new Vector2(0, 336), new Vector2(180, 64),
             repeatable: false);
+        // On a phone without a video to show, the offer says so.
+        var noVideo = Label(panel, "NoVideo", "No video is ready yet", Top, new Vector2(0, 404), new Vector2(300, 26), 18, new Color(0.75f, 0.78f, 0.82f)).Object;
+        noVideo.SetActive(false);
+        popup.Add<CheckForVideo>().DoubleRB = noVideo;
 
         var row = new Vector2(0, -28);
         var size = new Vector2(140, 60);
@@ -150,15 +156,26 @@ public sealed class LevelFlowUi
         return popup;
     }
 
-    static SceneObject BuildPause(SceneObject canvas, UIHelper helper)
+    static SceneObject BuildPause(SceneObject canvas, UIHelper helper, out Button settings)
     {
-        var popup = Popup(canvas, "PausePopup", new Vector2(440, 400), out var panel);
+        var popup = Popup(canvas, "PausePopup", new Vector2(440, 530), out var panel);
         Label(panel, "Title", "PAUSED", Top, new Vector2(0, 28), new Vector2(400, 56), 44, TitleColor, bold: true);
         var size = new Vector2(300, 64);
         Button(panel, "Resume", "RESUME", Top, new Vector2(0, 116), size, Go, helper.Resume);
-        Button(panel, "PauseRestart", "RESTART", Top, new Vector2(0, 200), size, Neutral, helper.Restart);
-        Button(panel, "PauseHome", "HOME", Top, new Vector2(0, 284), size, Neutral, helper.Home);
+        settings = Button(panel, "PauseSettings", "SETTINGS", Top, new Vector2(0, 200), size, Neutral);
+        Button(panel, "PauseRestart", "RESTART", Top, new Vector2(0, 284), size, Neutral, helper.Restart);
+        Button(panel, "PauseHome", "HOME", Top, new Vector2(0, 368), size, Neutral, helper.Home);
+        // One second into a level past 5 (and past 10) the prison mission (and the shooting range) open; the pause panel says so.
+        var opened = helper.Object.Add<CheckForLevelPlay>();
+        opened.SpecialLevels_ = [SpecialOpen(panel, "PrisonOpen", "Prison mission open", -105), SpecialOpen(panel, "RangeOpen", "Shooting range open", 105)];
         return popup;
+    }
+
+    static SceneObject SpecialOpen(SceneObject panel, string name, string caption, float x)
+    {
+        var note = Label(panel, name, caption, Bottom, new Vector2(x, -30), new Vector2(200, 28), 18, new Color(0.49f, 0.88f, 0.42f), bold: true).Object;
+        note.SetActive(false);
+        return note;
     }
 
     static SceneObject BuildRatePrompt(SceneObject canvas, UIHelper helper)

@@ -23,11 +23,14 @@ public static class MainMenuScene
         Label(canvas, "Title", "FARSIGHT", Top, new Vector2(0, 220), new Vector2(800, 90), 84, color: Accent, bold: true);
         Label(canvas, "Subtitle", "Sniper missions in three lands", Top, new Vector2(0, 306), new Vector2(800, 36), 26, color: Muted);
 
+        // The profile and gift cards stand under every dialog; their own dialogs come last.
+        var cards = Stretched(canvas, "Cards");
         // Before the dialogs, so they cover the prize buttons.
         var prizes = FreePrizes.Build(scene, canvas);
         var play = Button(canvas, "Play", "PLAY", Top, new Vector2(0, 370), new Vector2(340, 84), Go, menu.PlayBtnMainMenu, 42);
         KeyShortcut.Bind(play, Key.Enter);
         Button(canvas, "Garage", "GUN SHOP", Top, new Vector2(0, 470), new Vector2(340, 60), Neutral, menu.OnClickGarage, 28);
+        PlayHint(canvas);
         Button(canvas, "RateUs", "Rate us", Bottom, new Vector2(-330, -40), new Vector2(190, 50), Neutral, menu.FeedBackRateBtn);
         Button(canvas, "MoreApps", "More games", Bottom, new Vector2(-110, -40), new Vector2(190, 50), Neutral, menu.MoreAppsBtnPressed);
         var visit = Button(canvas, "Community", "Visit us", Bottom, new Vector2(110, -40), new Vector2(190, 50), Neutral,
@@ -44,13 +47,28 @@ public static class MainMenuScene
             exit.SetActive(true);
             menu.ExitAdShow();
         });
+        var settings = SettingsPanel.Build(canvas, SoundSetup.Of(scene));
+        IconButton(canvas.FindChild("TopBar")!, "SettingsButton", Sprites.Gear, Left, new Vector2(16, 0), 44, Neutral, settings.Open);
+        var nameDialog = ProfileCard.Build(cards, canvas);
+        DailyGift.Build(cards, canvas);
         var escape = canvas.Add<EscapeBack>();
-        escape.Popups = [exit, menu.AdStart, .. prizes];
+        escape.Popups = [exit, menu.AdStart, .. prizes, nameDialog, settings.Object, settings.confirmReset];
         escape.Back = () =>
         {
             exit.SetActive(true);
             menu.ExitAdShow();
         };
+    }
+
+    // A player who waits on the menu is told how to start; the hint blinks in after a few seconds.
+    static void PlayHint(SceneObject canvas)
+    {
+        var hint = Label(canvas, "PlayHint", "Press Enter to play", Top, new Vector2(0, 552), new Vector2(500, 32), 22, color: Muted);
+        hint.Object.Add<TextAlpha>().fadeSpeed = 0.8f;
+        hint.Object.SetActive(false);
+        var timer = canvas.Add<GenericCoRoutine>();
+        timer.waitTime = 6f;
+        timer.ObjectToBeActivated = [hint.Object];
     }
 
     static SceneObject ExitDialog(SceneObject canvas, MainMenuManager menu)

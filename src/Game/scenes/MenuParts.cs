@@ -147,7 +147,7 @@ public static class MenuParts
         }
         Label(bar, "ScreenTitle", title, Left, new Vector2(164, 0), new Vector2(420, 48), 30, TextAlign.Left, Accent, bold: true);
 
-        SoundSetup.Build(scene);
+        SettingsSetup.Build(scene, SoundSetup.Build(scene));
         var wallet = scene.Create("Wallet").Add<EconomyManager>();
         wallet.CoinsText = Pill(bar, "Coins", Sprites.Coin, CoinColor, new Vector2(-420, 0));
         wallet.DiamondsText = Pill(bar, "Diamonds", Sprites.Diamond, DiamondColor, new Vector2(-290, 0));

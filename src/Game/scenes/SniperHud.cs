@@ -18,6 +18,10 @@ public sealed class SniperHud
     public required ShowCustomScopeOnZoomButton Scope;
     public required SceneObject Scope2D;
     public required Button FireButton, ReloadButton;
+    /// <summary>The on-screen fire and reload buttons, which the player's settings show or hide.</summary>
+    public required SceneObject TouchButtons;
+    /// <summary>The sniper's screen over the scope: zoom slider, magazine, ammunition and the on-screen buttons.</summary>
+    public required SceneObject Screen;
     public required BulletsCount Magazine;
     public required AmmoText Ammo;
     /// <summary>The zoom controls as one group (slider, caption, scope button), and the unzoomed crosshair.</summary>
@@ -73,10 +77,12 @@ public sealed class SniperHud
 
         var crossHair = BuildCrossHair(hud, slider);
 
-        var fire = Button(hud, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
+        var touchButtons = hud.AddChild(new SceneObject("TouchButtons"));
+        touchButtons.Add<RectTransform>().Stretch();
+        var fire = Button(touchButtons, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
         TouchArea(fire.Object, DesktopControls.TouchFire);
         fire.Object.Get<Image>()!.CornerRadius = 75f;
-        var reload = Button(hud, "ReloadButton", "R", new Vector2(1f, 1f), new Vector2(-210, -50), new Vector2(90, 90), Neutral);
+        var reload = Button(touchButtons, "ReloadButton", "R", new Vector2(1f, 1f), new Vector2(-210, -50), new Vector2(90, 90), Neutral);
         TouchArea(reload.Object, DesktopControls.TouchReload);
         reload.Object.Get<Image>()!.CornerRadius = 45f;
 
@@ -104,12 +110,14 @@ public sealed class SniperHud
         controls.zoomSlider = slider;
         controls.fireButton = fire;
         controls.zoomButton = zoomButton;
+        controls.sniperScreen = hud;
         controls.flow = flow;
 
         return new SniperHud
         {
             ZoomSlider = slider, Zoom = zoom, Scope = scopeSwitch, Scope2D = scope2D, FireButton = fire, ReloadButton = reload,
             Magazine = magazine, Ammo = ammo, ZoomGroup = zoomGroup, ZoomButton = zoomButton, CrossHair = crossHair,
+            TouchButtons = touchButtons, Screen = hud,
         };
     }
 

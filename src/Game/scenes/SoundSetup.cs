@@ -23,4 +23,8 @@ public static class SoundSetup
         manager.CollectRewardSound = SynthClips.Coin;
         return manager;
     }
+
+    /// <summary>The sound manager a builder put in this scene.</summary>
+    public static SoundManager Of(Scene scene) =>
+        scene.Roots.Select(r => r.Get<SoundManager>()).FirstOrDefault(m => m != null) ?? throw new InvalidOperationException($"no sound manager in {scene.Name}");
 }

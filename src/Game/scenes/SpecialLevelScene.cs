@@ -74,7 +74,7 @@ public static class SpecialLevelScene
         var door = VehicleParts.DoorZone(car);
         door.carInOutButton = hud.DoorButton;
         door.carControls = hud.Driving;
-        door.characterContorls = sniper.FireButton.Object.Parent;
+        door.characterContorls = sniper.Screen;
         door.Character = rig.Player;
         door.CharacterCamera = rig.CameraHolder;
         door.CarCamera = chase;

@@ -14,7 +14,8 @@ public sealed class KeyShortcut : Behaviour
 
     protected override void OnFrame()
     {
-        if (Button == null) return;
+        // A key typed into a text field (Enter saving a name) is not a shortcut.
+        if (Button == null || Runtime.UI.Focused != null) return;
         var controls = Runtime.Input;
         bool pressed = Input != null ? controls.GetButtonDown(Input) : controls.GetKeyDown(Key);
         if (pressed && OnTop) Button.Click();

@@ -12,6 +12,8 @@ public sealed class ZoomCamera : Behaviour
     public SceneObject? Camera;
     /// <summary>The view is unzoomed and the next value below 60 zooms in.</summary>
     public bool Zoom;
+    /// <summary>The field of view while unzoomed (the player's setting); the slider's top still means unzoomed.</summary>
+    public float unzoomedView = Unzoomed;
 
     protected override void OnStarted() => Zoom = true;
 
@@ -33,6 +35,6 @@ public sealed class ZoomCamera : Behaviour
             Log("Hide");
             ShowCustomScopeOnZoomButton.Instance?.HideScope();
         }
-        if (Camera?.Get<Camera>() is { } camera) camera.FieldOfView = v;
+        if (Camera?.Get<Camera>() is { } camera) camera.FieldOfView = v >= Unzoomed ? unzoomedView : v;
     }
 }

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Farsight.Engine;
+using Farsight.Engine.UI;
+
+namespace Farsight.Game;
+
+/// <summary>A small frames-per-second readout at the top centre of the screen, counted over intervals of game time
+/// (so it holds still while the game is paused). The top centre is free on every screen; the bottom is not.</summary>
+public sealed class FpsDisplay : Behaviour
+{
+    public float interval = 0.2f;
+    public float startTime, dt;
+    public int flameCnt, fps;
+
+    // Counting starts when the readout is switched on, so it shows 0 until its first interval is over.
+    protected override void OnEnabled()
+    {
+        startTime = Clock.Now;
+        flameCnt = fps = 0;
+    }
+
+    protected override void OnLateFrame()
+    {
+        dt = Clock.Now - startTime;
+        flameCnt++;
+        if (dt < interval) return;
+        fps = (int)(flameCnt / dt);
+        flameCnt = 0;
+        startTime = Clock.Now;
+    }
+
+    protected override void OnGui()
+    {
+        // Immediate-mode labels are laid out on the canvas, whose size is the screen the player sees.
+        int w = (int)Canvas.Width, h = (int)Canvas.Height;
+        Gui.Label(new UiRect(0, 4, w, h / 30 + 4), string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps), h / 30, Color.White, TextAlign.Center);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Reflection;
+using Farsight.Engine;
+using Farsight.Game;
+using Xunit;
+
+namespace Farsight.Tests.Scenes;
+
+/// <summary>Every behaviour class the game ships is placed in a scene that the game loads, or is named here with the reason it is not.</summary>
+public class PlacementTests
+{
+    /// <summary>The deliberate exceptions, each with its reason.</summary>
+    static readonly Dictionary<string, string> NotPlaced = new()
+    {
+        // Put on objects while the game runs, by the behaviour named.
+        ["AdCard"] = "the simulated ads SDK puts it on the card it shows while an ad plays",
+        ["Tracer"] = "WeaponEffects adds one to each tracer it fires",
+        ["PrisonCounter"] = "each prisoner of the prison mission creates one as it starts",
+        ["GlobesAntiCheat"] = "the intel card takes it instead of Globes when a web time server is set in network.json",
+        // Only tool and test-harness scenes use these.
+        ["KillTarget"] = "only the sniper range tool's scene uses it",
+        ["FightMarksman"] = "only the fight demo scene uses it",
+        // Nothing in the game calls for them.
+        ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
+        ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
+        ["LevelComplete"] = "its latch puts the kill count back to 0 at the level's target, so with a target of 1 the next kill would complete the level again",
+        ["LevelSelection"] = "the old simple level grid: the level selection screen's own grid replaced it, and nothing raises its \" \" counter",
+        ["InputControl1"] = "the player rig reads InputControl, which DesktopControls fills from the same bindings; a second record would be read by nothing",
+        ["ShootingControls"] = "a 10 m touch shooting with its own aim ray; the sniper rifle and its fire button do the shooting at the game's ranges",
+        ["EnemyHealth"] = "the hit points of ShootingControls' simple enemies; the game's enemies die from one hit",
+        ["PlayerHealth"] = "a second player health on a slider; the gameplay scene's Health gauge takes the hits and fails the level at zero",
+        ["HealthLife"] = "a fast-regenerating health with a hit-me button; the game's health does not regenerate (energy and globes show the counter)",
+        ["Burst"] = "a ten-shot magazine for a gun that fires bursts; every gun of the game is a sniper rifle on the two-shot BulletsCount",
+        ["Run"] = "a pose change at the first shot for a figure without a path; the levels' runners use RunWaypoint",
+        ["OnTriggerNetxt"] = "the boy-and-girls chase scene; no level is designed with it yet",
+        ["OnTriggerOnOther"] = "the boy-and-girls chase scene; no level is designed with it yet",
+        ["PointTrigger"] = "checkpoints a car or the player collects; no level or special level has checkpoints yet",
+        ["ShowResult"] = "the shooting range shows its total through RewardForShoot's own coins text",
+        ["OnAnimationComplete"] = "the event at the end of an intro animation; the game has no intro, levels open on their briefing",
+        ["DisableOther"] = "an animation-event helper that takes a collider and a renderer away; no animation of the game raises it",
+        ["GoogleMobileAdsDemoScript"] = "a QA ad tester on the SDK's sample units; in a shipped scene it would load test ads beside the real ones",
+        ["sound"] = "an on-off switch for an audio object; the music slider mutes and is remembered, which a switch would not be",
+    };
+
+    /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on
+    /// the desktop and on a phone, with what those scenes keep across loads and the templates their behaviours spawn from.</summary>
+    static HashSet<Type> Placed()
+    {
+        var placed = new HashSet<Type>();
+        var names = new Runtime(new Prefs(), new Log());
+        BuildList.Register(names.Scenes);
+        var loads = Enumerable.Range(0, names.Scenes.Count).Select(i => (Scene: names.Scenes.NameAt(i), Special: 0))
+            .Concat(Enumerable.Range(1, SpecialLevels.Count).Select(n => (Scene: SceneNames.GamePlay, Special: n)))
+            .ToList();
+        foreach (var platform in new[] { PlatformKind.Desktop, PlatformKind.Android })
+            foreach (var (sceneName, special) in loads)
+            {
+                Constants.ResetForNewRun();
+                Constants.SPECIAL_LEVEL_NUMBER = special;
+                var runtime = new Runtime(new Prefs(), new Log(), seed: 1) { Platform = platform, UrlOpener = new RecordingUrlOpener() };
+                BuildList.Register(runtime.Scenes);
+                var scene = runtime.LoadNow(sceneName);
+                new HeadlessHost(runtime, 0.02f).Step(3);
+                var seen = new HashSet<SceneObject>();
+                foreach (var o in scene.AllObjects().Concat(runtime.KeptScene.AllObjects()).ToList()) Collect(o, placed, seen);
+                foreach (var name in runtime.Resources.Names) Collect(runtime.Resources.Load(name)!, placed, seen);
+                AdsSdk.Current = null;
+            }
+        Constants.ResetForNewRun();
+        return placed;
+    }
+
+    /// <summary>An object's behaviours, and those of every object its behaviours hold (templates they copy) that lies outside the scene.</summary>
+    static void Collect(SceneObject o, HashSet<Type> placed, HashSet<SceneObject> seen)
+    {
+        if (!seen.Add(o)) return;
+        foreach (var child in o.Children) Collect(child, placed, seen);
+        foreach (var b in o.Behaviours)
+        {
+            placed.Add(b.GetType());
+            foreach (var field in b.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                var value = field.GetValue(b);
+                if (value is SceneObject held) Collect(held, placed, seen);
+                else if (value is IEnumerable<SceneObject?> list) foreach (var item in list) if (item != null) Collect(item, placed, seen);
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryBehaviourOfTheGame_IsPlacedInALoadedScene_OrIsADeliberateException()
+    {
+        var shipped = typeof(BuildList).Assembly.GetTypes()
+            .Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract)
+            .ToList();
+        var placed = Placed();
+
+        var missing = shipped.Where(t => !placed.Contains(t) && !NotPlaced.ContainsKey(t.Name)).Select(t => t.Name).Order().ToList();
+        Assert.True(missing.Count == 0, "behaviours no loaded scene uses: " + string.Join(", ", missing));
+        var listedButPlaced = NotPlaced.Keys.Where(n => placed.Any(t => t.Name == n)).ToList();
+        Assert.True(listedButPlaced.Count == 0, "placed after all, so no longer exceptions: " + string.Join(", ", listedButPlaced));
+    }
+}
