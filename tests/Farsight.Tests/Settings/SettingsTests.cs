@@ -114,7 +114,10 @@ public sealed class SettingsTests : IDisposable
         var w = new MenuWorld().Open(SceneNames.GamePlay);
         w.Host.Step();
         Assert.False(w.Obj("TouchButtons").ActiveSelf);
-        w.Click("PauseButton");
+        w.Runtime.Input.Device.SetKey(Key.Escape, true);
+        w.Host.Step();
+        w.Runtime.Input.Device.SetKey(Key.Escape, false);
+        w.Host.Step();
         w.Click("PauseSettings");
         Assert.True(w.Obj("SettingsPanel").ActiveSelf);
         Assert.False(w.Obj("PausePopup").ActiveSelf);

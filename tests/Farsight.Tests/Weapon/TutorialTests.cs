@@ -25,6 +25,8 @@ public class TutorialTests
             Constants.ENVIRONMENT_NUMBER = environment;
             Constants.LEVEL_NUMBER = level;
             Runtime = new Runtime(new Prefs(), new Log(), seed: 1);
+            // The steps show and hide the on-screen buttons, which the desktop shows only when the settings ask for them.
+            GameSettings.Of(Runtime).TouchControls = TouchControlsMode.On;
             BuildList.Register(Runtime.Scenes);
             Runtime.LoadNow(SceneNames.GamePlay);
             Host = new HeadlessHost(Runtime, 0.02f);
