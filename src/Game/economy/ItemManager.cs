@@ -26,8 +26,13 @@ public sealed class ItemManager : Behaviour
     public SceneObject? BuyBtn, Lock, NextBtn, PriceBox;
     public SceneObject? NotEnoughDiamonds, NotEnoughCoins;
     public UpgradesInitialValues[] InitalValues = [];
+    /// <summary>Equips the owned gun on display; reads "EQUIPPED" and is disabled for the gun already equipped.</summary>
+    public Button? EquipBtn;
+    public Text? EquipText;
 
     public const string FirstGun = "Item (1)";
+    /// <summary>The key name of the gun the player equipped; the first gun until another is chosen.</summary>
+    public const string EquippedGunKey = "Equipped Gun";
     public const int UpgradeCost = 50;
     public const float UpgradeStep = 0.1f;
     static readonly int[] Prices = [0, 400, 800, 1000, 1200, 1500];
@@ -78,6 +83,36 @@ public sealed class ItemManager : Behaviour
         BuyBtn?.SetActive(!owned);
         Lock?.SetActive(!owned);
         PriceBox?.SetActive(!owned);
+        ShowEquipped(owned);
+    }
+
+    public string EquippedGun => Prefs.ReadString(EquippedGunKey, FirstGun);
+
+    void ShowEquipped(bool owned)
+    {
+        if (EquipBtn == null) return;
+        bool equipped = EquippedGun == Constants.PLAYERPREFS_ITEM;
+        EquipBtn.Object.SetActive(owned);
+        EquipBtn.Interactable = !equipped;
+        if (EquipText == null) return;
+        EquipText.Value = equipped ? "EQUIPPED" : "EQUIP";
+        EquipText.Color = equipped ? MenuParts.Accent : MenuParts.Backdrop;
+    }
+
+    public void EquipPressed()
+    {
+        if (Prefs.ReadInt(Constants.PLAYERPREFS_ITEM) == 0) return;
+        Prefs.WriteString(EquippedGunKey, Constants.PLAYERPREFS_ITEM);
+        CheckForItemStatus();
+    }
+
+    /// <summary>Leaving the shop hands on the equipped gun, not whichever gun was last on display.</summary>
+    void SelectEquipped()
+    {
+        int index = Array.FindIndex(Items, item => item.Name == EquippedGun);
+        if (index < 0) return;
+        Constants.VEHICLE_NUMBER = index;
+        Constants.PLAYERPREFS_ITEM = Items[index].Name;
     }
 
     public void UpgradesOn(bool isActive)
@@ -175,8 +210,13 @@ public sealed class ItemManager : Behaviour
             $"{TextFormat.Float(Prefs.ReadFloat(Constants.StatKey(Constants.PLAYERPREFS_CONTROL, gun)))} " +
             $"{TextFormat.Float(Prefs.ReadFloat(Constants.StatKey(Constants.PLAYERPREFS_ACCELRATION, gun)))} " +
             $"{TextFormat.Float(Prefs.ReadFloat(Constants.StatKey(Constants.PLAYERPREFS_SPEED, gun)))}");
+        SelectEquipped();
         Runtime.Scenes.Load(OnBackLoadLevel);
     }
 
-    public void NextBtnPressed() => Runtime.Scenes.Load(OnNextLoadLevel);
+    public void NextBtnPressed()
+    {
+        SelectEquipped();
+        Runtime.Scenes.Load(OnNextLoadLevel);
+    }
 }

@@ -89,6 +89,11 @@ public static class GunMenuScene
         Icon(priceBox, "Coin", Sprites.Coin, Left, new Vector2(20, 0), 30, CoinColor);
         shop.priceText = Label(priceBox, "Price", "0", Left, new Vector2(60, 0), new Vector2(130, 44), 28, TextAlign.Left, CoinColor, true);
         shop.PriceBox = priceBox;
+        // The equip button stands where an unowned gun shows its price.
+        var equip = Button(canvas, "EquipBtn", "EQUIP", Bottom, new Vector2(-200, -104), new Vector2(200, 52), Accent.WithAlpha(0.9f), shop.EquipPressed, 24);
+        equip.Disabled = Neutral.WithAlpha(0.85f);
+        shop.EquipBtn = equip;
+        shop.EquipText = equip.Object.FindChild("Caption")!.Require<Text>();
         var buy = Button(canvas, "BuyBtn", "BUY", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Go, shop.BuyPressed, 30);
         var next = Button(canvas, "NextBtn", "CONTINUE", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Color.FromHex("2F6FB5"),
             shop.NextBtnPressed, 28);

@@ -134,6 +134,35 @@ public class GunShopTests
     }
 
     [Fact]
+    public void TheEquippedMark_MovesToTheGunEquipped_AndSurvivesLeavingTheShop()
+    {
+        var w = Shop(p => p.WriteInt("Total Coins", 400));
+        var equip = w.Obj("EquipBtn").Require<Button>();
+        (string, bool) Mark() => (equip.Object.FindChild("Caption")!.Require<Text>().Value, equip.Interactable);
+        Assert.Equal(("EQUIPPED", false), Mark());
+
+        w.Click("NextGun");
+        Assert.False(equip.IsLive);
+        w.Click("BuyBtn");
+        Assert.Equal(("EQUIP", true), Mark());
+        Assert.Equal("Item (1)", w.Prefs.ReadString(ItemManager.EquippedGunKey, ItemManager.FirstGun));
+
+        w.Click("EquipBtn");
+        Assert.Equal("Item (2)", w.Prefs.ReadString(ItemManager.EquippedGunKey));
+        Assert.Equal(("EQUIPPED", false), Mark());
+        w.Click("PreviousGun");
+        Assert.Equal(("EQUIP", true), Mark());
+
+        // The first gun is on display, but the shop hands on the equipped one.
+        w.Click("NextBtn");
+        Assert.Equal((1, "Item (2)"), (Constants.VEHICLE_NUMBER, Constants.PLAYERPREFS_ITEM));
+        w.Host.Step();
+        w.Open(SceneNames.GunMenu);
+        w.Click("NextGun");
+        Assert.Equal("EQUIPPED", w.Obj("EquipBtn").FindChild("Caption")!.Require<Text>().Value);
+    }
+
+    [Fact]
     public void Back_AndContinue_LoadTheirScenes()
     {
         var w = Shop();
