@@ -3,7 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using static Farsight.Game.UiParts;
+using static Farsight.Game.MenuParts;
 
 namespace Farsight.Game;
 
@@ -129,7 +129,7 @@ public static class GamePlayScene
     static void EscapeBanner(Scene scene, SceneObject level)
     {
         var canvas = Canvas(scene, "EscapeCanvas", order: 6);
-        var banner = Label(canvas, "EscapeWarning", "HE IS GETTING AWAY!", Top, new Vector2(0, 128), new Vector2(700, 54), 40, new Color(1f, 0.4f, 0.3f), bold: true);
+        var banner = Label(canvas, "EscapeWarning", "HE IS GETTING AWAY!", Top, new Vector2(0, 128), new Vector2(700, 54), 40, color: new Color(1f, 0.4f, 0.3f), bold: true);
         banner.Shadow = true;
         banner.Object.SetActive(false);
         var warning = canvas.Add<EscapeWarning>();
@@ -187,10 +187,10 @@ public static class GamePlayScene
     static HitIndicator HitIndicatorHud(Scene scene, SceneObject eye)
     {
         var canvas = Canvas(scene, "HitCanvas", order: 3);
-        var flash = Box(canvas, "HitFlash", Center, Vector2.Zero, new Vector2(4000, 4000), new Color(0.8f, 0.05f, 0.02f, 0f));
+        var flash = Box(canvas, "HitFlash", Center, Vector2.Zero, new Vector2(4000, 4000), new Color(0.8f, 0.05f, 0.02f, 0f)).Object;
         flash.Require<Image>().BlocksPointer = false;
         flash.SetActive(false);
-        var marker = Box(canvas, "HitFrom", Center, Vector2.Zero, new Vector2(46, 46), new Color(1f, 0.2f, 0.15f), 0f, Sprites.PointUp);
+        var marker = Box(canvas, "HitFrom", Center, Vector2.Zero, new Vector2(46, 46), new Color(1f, 0.2f, 0.15f), 0f, Sprites.PointUp).Object;
         marker.Require<Image>().BlocksPointer = false;
         marker.SetActive(false);
         var indicator = canvas.Add<HitIndicator>();
@@ -200,12 +200,13 @@ public static class GamePlayScene
         return indicator;
     }
 
-    static void HealthGauge(Scene scene)
+    /// <summary>The player's hit points on a bar in the top left corner.</summary>
+    public static void HealthGauge(Scene scene)
     {
         var canvas = Canvas(scene, "HealthCanvas", order: 6);
-        var frame = Box(canvas, "Health frame", Vector2.Zero, new Vector2(24, 24), new Vector2(320, 44), PanelColor, 10f);
-        Label(frame, "Health label", "HEALTH", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 30), 18f, TitleColor, bold: true, align: TextAlign.Left);
-        var sliderObj = Box(frame, "Health slider", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(196, 18), Color.Clear, 6f);
+        var frame = Box(canvas, "Health frame", Vector2.Zero, new Vector2(24, 24), new Vector2(320, 44), Panel, 10f).Object;
+        Label(frame, "Health label", "HEALTH", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 30), 18f, color: Accent, bold: true, align: TextAlign.Left);
+        var sliderObj = Box(frame, "Health slider", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(196, 18), Color.Clear, 6f).Object;
         var slider = sliderObj.Add<Slider>();
         slider.MaxValue = 100f;
         slider.Value = 100f;
@@ -220,11 +221,11 @@ public static class GamePlayScene
         var canvas = Canvas(scene, "MissionCanvas", order: 8);
         var popup = Popup(canvas, "StartMission", new Vector2(680, 440), out var panel);
         // "MISSION" ends and the number begins a space right of the centre line, so the two read as one title.
-        Label(panel, "Title", "MISSION", Top, new Vector2(-30, 24), new Vector2(220, 56), 40, TitleColor, bold: true, align: TextAlign.Right);
-        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(142, 24), new Vector2(100, 56), 40, TitleColor, bold: true, align: TextAlign.Left).Object;
+        Label(panel, "Title", "MISSION", Top, new Vector2(-30, 24), new Vector2(220, 56), 40, color: Accent, bold: true, align: TextAlign.Right);
+        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(142, 24), new Vector2(100, 56), 40, color: Accent, bold: true, align: TextAlign.Left).Object;
         texts = panel.AddChild(new SceneObject("Missions"));
         texts.Add<RectTransform>().Stretch();
-        if (whereToLook.Length > 0) Label(panel, "WhereToLook", whereToLook, Top, new Vector2(0, 288), new Vector2(600, 36), 23, TitleColor);
+        if (whereToLook.Length > 0) Label(panel, "WhereToLook", whereToLook, Top, new Vector2(0, 288), new Vector2(600, 36), 23, color: Accent);
         var go = Button(panel, "StartMissionGo", "GO", Bottom, new Vector2(0, -28), new Vector2(180, 64), Go, mission.Close);
         KeyShortcut.Bind(go, Key.Enter);
         KeyShortcut.Bind(go, Key.Space);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.UiParts;
+using static Farsight.Game.MenuParts;
 
 namespace Farsight.Game;
 
@@ -44,8 +44,8 @@ public sealed class LevelFlowUi
         var wallet = flow.Add<EconomyManager>();
         var effects = flow.Add<InstantiateEffects>();
 
-        var canvas = UiParts.Canvas(scene, "LevelCanvas", order: 10);
-        Button(canvas, "PauseButton", "II", TopRight, new Vector2(-24, 24), new Vector2(72, 72), Neutral, helper.PauseBtnPressed, "pause");
+        var canvas = MenuParts.Canvas(scene, "LevelCanvas", order: 10);
+        IconButton(canvas, "PauseButton", Sprites.Pause, TopRight, new Vector2(-24, 24), 72, Neutral, helper.PauseBtnPressed);
 
         var success = BuildSuccess(canvas, helper, rewards, out var getEnergyAfterSuccess, out var doubleReward);
         var fail = BuildFail(canvas, helper, out var getEnergyAfterFail);
@@ -73,33 +73,33 @@ public sealed class LevelFlowUi
     static SceneObject BuildSuccess(SceneObject canvas, UIHelper helper, LevelPropertise rewards, out Button getEnergy, out Button doubleReward)
     {
         var popup = Popup(canvas, "SuccessPopUp", new Vector2(680, 600), out var panel);
-        Label(panel, "Title", "LEVEL COMPLETE", Top, new Vector2(0, 24), new Vector2(620, 56), 44, TitleColor, bold: true);
+        Label(panel, "Title", "LEVEL COMPLETE", Top, new Vector2(0, 24), new Vector2(620, 56), 44, color: Accent, bold: true);
 
         for (int i = 0; i < 3; i++)
         {
-            var slot = Box(panel, "StarSlot" + (i + 1), Top, new Vector2(-110 + 110 * i, 96), new Vector2(84, 84), new Color(0.3f, 0.32f, 0.36f), 0, "star");
-            var star = Box(slot, "Star", Center, Vector2.Zero, new Vector2(84, 84), Gold, 0, "star");
+            var slot = Box(panel, "StarSlot" + (i + 1), Top, new Vector2(-110 + 110 * i, 96), new Vector2(84, 84), new Color(0.3f, 0.32f, 0.36f), 0, "star").Object;
+            var star = Box(slot, "Star", Center, Vector2.Zero, new Vector2(84, 84), CoinColor, 0, "star").Object;
             star.SetActive(false);
             helper.Stars.Add(star);
         }
 
         // Two rows in two columns: what this level paid, and the balances after it.
-        Label(panel, "EarnedLabel", "Earned", Top, new Vector2(-230, 204), new Vector2(140, 40), 24, new Color(0.75f, 0.78f, 0.82f), align: TextAlign.Left);
-        Label(panel, "TotalLabel", "Total", Top, new Vector2(-230, 252), new Vector2(140, 40), 24, new Color(0.75f, 0.78f, 0.82f), align: TextAlign.Left);
-        Box(panel, "CoinIcon", Top, new Vector2(-100, 206), new Vector2(36, 36), Gold, 18, "coin");
-        Box(panel, "DiamondIcon", Top, new Vector2(90, 206), new Vector2(36, 36), Diamond, 0, "diamond");
-        rewards.Coin = Label(panel, "Coin", "0", Top, new Vector2(-10, 204), new Vector2(120, 40), 32, Gold, bold: true, align: TextAlign.Left);
-        rewards.Diamond = Label(panel, "Diamond", "0", Top, new Vector2(180, 204), new Vector2(120, 40), 32, Diamond, bold: true, align: TextAlign.Left);
+        Label(panel, "EarnedLabel", "Earned", Top, new Vector2(-230, 204), new Vector2(140, 40), 24, color: new Color(0.75f, 0.78f, 0.82f), align: TextAlign.Left);
+        Label(panel, "TotalLabel", "Total", Top, new Vector2(-230, 252), new Vector2(140, 40), 24, color: new Color(0.75f, 0.78f, 0.82f), align: TextAlign.Left);
+        Box(panel, "CoinIcon", Top, new Vector2(-100, 206), new Vector2(36, 36), CoinColor, 18, "coin");
+        Box(panel, "DiamondIcon", Top, new Vector2(90, 206), new Vector2(36, 36), DiamondColor, 0, "diamond");
+        rewards.Coin = Label(panel, "Coin", "0", Top, new Vector2(-10, 204), new Vector2(120, 40), 32, color: CoinColor, bold: true, align: TextAlign.Left);
+        rewards.Diamond = Label(panel, "Diamond", "0", Top, new Vector2(180, 204), new Vector2(120, 40), 32, color: DiamondColor, bold: true, align: TextAlign.Left);
         rewards.TotalCoins = Label(panel, "TotalCoins", "0", Top, new Vector2(-10, 252), new Vector2(120, 40), 26, align: TextAlign.Left);
         rewards.TotalDiamond = Label(panel, "TotalDiamond", "0", Top, new Vector2(180, 252), new Vector2(120, 40), 26, align: TextAlign.Left);
 
-        helper.GoldBoxNo = RewardBox(panel, "GoldBox", "Gold box", -200, Gold, helper.OnClickGoldBox1);
-        helper.DiamondBoxNo = RewardBox(panel, "DiamondBox", "Diamond box", 200, Diamond, helper.OnClickDiamondBox1);
+        helper.GoldBoxNo = RewardBox(panel, "GoldBox", "Gold box", -200, CoinColor, helper.OnClickGoldBox1);
+        helper.DiamondBoxNo = RewardBox(panel, "DiamondBox", "Diamond box", 200, DiamondColor, helper.OnClickDiamondBox1);
         // The double-coins grant hides its offer by this name: once per win.
         doubleReward = RewardedOffers.VideoButton(panel, "WatchVideoRewarded", "x2 COINS", Top, new Vector2(0, 336), new Vector2(180, 64),
             repeatable: false);
         // On a phone without a video to show, the offer says so.
-        var noVideo = Label(panel, "NoVideo", "No video is ready yet", Top, new Vector2(0, 404), new Vector2(300, 26), 18, new Color(0.75f, 0.78f, 0.82f)).Object;
+        var noVideo = Label(panel, "NoVideo", "No video is ready yet", Top, new Vector2(0, 404), new Vector2(300, 26), 18, color: new Color(0.75f, 0.78f, 0.82f)).Object;
         noVideo.SetActive(false);
         popup.Add<CheckForVideo>().DoubleRB = noVideo;
 
@@ -113,8 +113,8 @@ public sealed class LevelFlowUi
         helper.b2 = getEnergy.Object;
         helper.b2.SetActive(false);
 
-        helper.CoinBoxReward = BoxRewardPanel(panel, "CoinBoxReward", "GOLD BOX", "+50 COINS", Gold, "coin");
-        helper.DiamondBoxReward = BoxRewardPanel(panel, "DiamondBoxReward", "DIAMOND BOX", "+5 DIAMONDS", Diamond, "diamond");
+        helper.CoinBoxReward = BoxRewardPanel(panel, "CoinBoxReward", "GOLD BOX", "+50 COINS", CoinColor, "coin");
+        helper.DiamondBoxReward = BoxRewardPanel(panel, "DiamondBoxReward", "DIAMOND BOX", "+5 DIAMONDS", DiamondColor, "diamond");
         return popup;
     }
 
@@ -122,16 +122,16 @@ public sealed class LevelFlowUi
     static Text RewardBox(SceneObject panel, string name, string caption, float x, Color color, Action open)
     {
         var box = Button(panel, name, "", Top, new Vector2(x, 316), new Vector2(120, 88), new Color(0.2f, 0.23f, 0.28f), open);
-        Box(box.Object, "Icon", Center, Vector2.Zero, new Vector2(60, 60), color, 0, Sprites.Box).Require<Image>().BlocksPointer = false;
-        Label(box.Object, "Caption", caption, Bottom, new Vector2(0, 30), new Vector2(160, 28), 20, color);
-        var badge = Box(box.Object, "Badge", TopRight, new Vector2(14, -14), new Vector2(40, 40), Warn, 20);
+        Box(box.Object, "Icon", Center, Vector2.Zero, new Vector2(60, 60), color, 0, Sprites.Box).BlocksPointer = false;
+        Label(box.Object, "Caption", caption, Bottom, new Vector2(0, 30), new Vector2(160, 28), 20, color: color);
+        var badge = Box(box.Object, "Badge", TopRight, new Vector2(14, -14), new Vector2(40, 40), Warn, 20).Object;
         return Label(badge, name + "No", "0", Center, Vector2.Zero, new Vector2(40, 40), 22, bold: true);
     }
 
     static SceneObject BoxRewardPanel(SceneObject panel, string name, string title, string reward, Color color, string sprite)
     {
-        var o = Box(panel, name, Center, Vector2.Zero, new Vector2(400, 260), new Color(0.14f, 0.16f, 0.21f, 0.99f), 18);
-        Label(o, "Title", title, Top, new Vector2(0, 20), new Vector2(360, 44), 32, color, bold: true);
+        var o = Box(panel, name, Center, Vector2.Zero, new Vector2(400, 260), new Color(0.14f, 0.16f, 0.21f, 0.99f), 18).Object;
+        Label(o, "Title", title, Top, new Vector2(0, 20), new Vector2(360, 44), 32, color: color, bold: true);
         Box(o, "Icon", Top, new Vector2(0, 76), new Vector2(64, 64), color, 0, sprite);
         Label(o, "Reward", reward, Top, new Vector2(0, 148), new Vector2(360, 40), 30, bold: true);
         Button(o, name + "Collect", "OK", Bottom, new Vector2(0, -18), new Vector2(140, 52), Go, () => o.SetActive(false));
@@ -142,7 +142,7 @@ public sealed class LevelFlowUi
     static SceneObject BuildFail(SceneObject canvas, UIHelper helper, out Button getEnergy)
     {
         var popup = Popup(canvas, "FailPopUp", new Vector2(580, 380), out var panel);
-        Label(panel, "Title", "LEVEL FAILED", Top, new Vector2(0, 28), new Vector2(520, 56), 44, new Color(1f, 0.45f, 0.4f), bold: true);
+        Label(panel, "Title", "LEVEL FAILED", Top, new Vector2(0, 28), new Vector2(520, 56), 44, color: new Color(1f, 0.45f, 0.4f), bold: true);
         helper.failReason = Label(panel, "Message", FailReasons.Default, Top, new Vector2(0, 104), new Vector2(520, 110), 26);
         helper.failReason.Wrap = true;
         var row = new Vector2(0, -32);
@@ -159,7 +159,7 @@ public sealed class LevelFlowUi
     static SceneObject BuildPause(SceneObject canvas, UIHelper helper, out Button settings)
     {
         var popup = Popup(canvas, "PausePopup", new Vector2(440, 530), out var panel);
-        Label(panel, "Title", "PAUSED", Top, new Vector2(0, 28), new Vector2(400, 56), 44, TitleColor, bold: true);
+        Label(panel, "Title", "PAUSED", Top, new Vector2(0, 28), new Vector2(400, 56), 44, color: Accent, bold: true);
         var size = new Vector2(300, 64);
         Button(panel, "Resume", "RESUME", Top, new Vector2(0, 116), size, Go, helper.Resume);
         settings = Button(panel, "PauseSettings", "SETTINGS", Top, new Vector2(0, 200), size, Neutral);
@@ -173,7 +173,7 @@ public sealed class LevelFlowUi
 
     static SceneObject SpecialOpen(SceneObject panel, string name, string caption, float x)
     {
-        var note = Label(panel, name, caption, Bottom, new Vector2(x, -30), new Vector2(200, 28), 18, new Color(0.49f, 0.88f, 0.42f), bold: true).Object;
+        var note = Label(panel, name, caption, Bottom, new Vector2(x, -30), new Vector2(200, 28), 18, color: new Color(0.49f, 0.88f, 0.42f), bold: true).Object;
         note.SetActive(false);
         return note;
     }
@@ -181,7 +181,7 @@ public sealed class LevelFlowUi
     static SceneObject BuildRatePrompt(SceneObject canvas, UIHelper helper)
     {
         var popup = Popup(canvas, "RateUsPopup", new Vector2(540, 280), out var panel);
-        Label(panel, "Title", "ENJOYING FARSIGHT?", Top, new Vector2(0, 28), new Vector2(500, 48), 36, TitleColor, bold: true);
+        Label(panel, "Title", "ENJOYING FARSIGHT?", Top, new Vector2(0, 28), new Vector2(500, 48), 36, color: Accent, bold: true);
         Label(panel, "Message", "A rating helps a lot. Thank you!", Top, new Vector2(0, 100), new Vector2(500, 40), 26);
         var size = new Vector2(180, 60);
         Button(panel, "RateLater", "LATER", Bottom, new Vector2(-110, -28), size, Neutral, () => popup.SetActive(false));

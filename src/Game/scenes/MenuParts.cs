@@ -121,14 +121,21 @@ public static class MenuParts
     }
 
     /// <summary>A dimmed full-screen layer holding a centred panel; the layer is what gets shown and hidden.</summary>
-    public static SceneObject Popup(SceneObject canvas, string name, string title, string message, Vector2 size, out SceneObject panel)
+    public static SceneObject Popup(SceneObject canvas, string name, Vector2 size, out SceneObject panel)
     {
         var layer = Stretched(canvas, name);
         layer.Add<Image>().Color = Dim;
         panel = Card(layer, "Panel", Center, Vector2.Zero, size, PanelLight).Object;
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>A popup whose panel opens with a title and a message.</summary>
+    public static SceneObject Popup(SceneObject canvas, string name, string title, string message, Vector2 size, out SceneObject panel)
+    {
+        var layer = Popup(canvas, name, size, out panel);
         Label(panel, "Title", title, Top, new Vector2(0, 24), new Vector2(size.X - 40, 40), 30, color: Accent, bold: true);
         Label(panel, "Message", message, Top, new Vector2(0, 78), new Vector2(size.X - 60, 80), 22);
-        layer.SetActive(false);
         return layer;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.UiParts;
+using static Farsight.Game.MenuParts;
 
 namespace Farsight.Game;
 
@@ -15,8 +15,8 @@ public static class RewardBursts
         canvas.AddChild(templates);
         templates.Add<RectTransform>().Stretch();
         templates.SetActive(false);
-        effects.CoinsAnimTemplate = Burst(templates, "CoinsBurst", Gold, "coin");
-        effects.DiamondsAnimTemplate = Burst(templates, "DiamondsBurst", Diamond, "diamond");
+        effects.CoinsAnimTemplate = Burst(templates, "CoinsBurst", CoinColor, "coin");
+        effects.DiamondsAnimTemplate = Burst(templates, "DiamondsBurst", DiamondColor, "diamond");
         effects.SpeedTemplate = Banner(templates, "SpeedBanner", "SPEED BONUS  +50");
         effects.GreatTurnTemplate = Banner(templates, "GreatTurnBanner", "GREAT TURN  +50");
 
@@ -39,8 +39,8 @@ public static class RewardBursts
 
     static SceneObject Banner(SceneObject templates, string name, string caption)
     {
-        var o = Box(templates, name, Top, new Vector2(0, 120), new Vector2(460, 80), new Color(0.1f, 0.12f, 0.16f, 0.9f), 20);
-        Label(o, "Caption", caption, Center, Vector2.Zero, new Vector2(440, 60), 36, TitleColor, bold: true);
+        var o = Box(templates, name, Top, new Vector2(0, 120), new Vector2(460, 80), new Color(0.1f, 0.12f, 0.16f, 0.9f), 20).Object;
+        Label(o, "Caption", caption, Center, Vector2.Zero, new Vector2(440, 60), 36, color: Accent, bold: true);
         return o;
     }
 }

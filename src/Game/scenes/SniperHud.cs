@@ -2,7 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using static Farsight.Game.UiParts;
+using static Farsight.Game.MenuParts;
 
 namespace Farsight.Game;
 
@@ -50,15 +50,15 @@ public sealed class SniperHud
 
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
     {
-        var scopeCanvas = UiParts.Canvas(scene, "ScopeCanvas", order: 1);
+        var scopeCanvas = MenuParts.Canvas(scene, "ScopeCanvas", order: 1);
         var scope2D = ScopeOverlay.Build(scopeCanvas, rig.MainCamera.Require<Engine.Rendering.Camera>());
 
-        var hud = UiParts.Canvas(scene, "HudCanvas", order: 5);
+        var hud = MenuParts.Canvas(scene, "HudCanvas", order: 5);
         // The zoom controls show and hide together: the slider, its caption and the scope button.
         var zoomGroup = new SceneObject("ZoomBtn");
         hud.AddChild(zoomGroup);
         zoomGroup.Add<RectTransform>().Stretch();
-        var sliderObj = Box(zoomGroup, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -60), new Vector2(36, 330), Color.Clear);
+        var sliderObj = Box(zoomGroup, "ZoomSlider", new Vector2(1f, 0.5f), new Vector2(-40, -60), new Vector2(36, 330), Color.Clear).Object;
         var slider = sliderObj.Add<Slider>();
         slider.Vertical = true;
         // Down to 2 degrees: the slider's far end is the full zoom that the first level's tutorial asks for.
@@ -70,7 +70,7 @@ public sealed class SniperHud
         slider.AddListener(_ => zoom.ChangeFieldOfView());
         Label(zoomGroup, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, 145), new Vector2(90, 30), 18f, bold: true);
         var zoomButton = Button(zoomGroup, "ScopeButton", "", new Vector2(1f, 1f), new Vector2(-210, -160), new Vector2(90, 90), Neutral);
-        zoomButton.Object.Get<Image>()!.CornerRadius = 45f;
+        zoomButton.CornerRadius = 45f;
         var emblem = MenuParts.Crosshair(zoomButton.Object, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, 50, Color.White, Neutral);
         foreach (var image in emblem.GetAllInChildren<Image>()) image.BlocksPointer = false;
         zoomButton.AddListener(controls.ToggleZoom);
@@ -81,14 +81,14 @@ public sealed class SniperHud
         touchButtons.Add<RectTransform>().Stretch();
         var fire = Button(touchButtons, "FireButton", "FIRE", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(150, 150), Warn);
         TouchArea(fire.Object, DesktopControls.TouchFire);
-        fire.Object.Get<Image>()!.CornerRadius = 75f;
+        fire.CornerRadius = 75f;
         var reload = Button(touchButtons, "ReloadButton", "R", new Vector2(1f, 1f), new Vector2(-210, -50), new Vector2(90, 90), Neutral);
         TouchArea(reload.Object, DesktopControls.TouchReload);
-        reload.Object.Get<Image>()!.CornerRadius = 45f;
+        reload.CornerRadius = 45f;
 
         var icons = new SceneObject?[2];
         for (int i = 0; i < icons.Length; i++)
-            icons[i] = Box(hud, "Bullet" + i, new Vector2(0f, 1f), new Vector2(40 + i * 34, -40), new Vector2(22, 64), Icon, 8f);
+            icons[i] = Box(hud, "Bullet" + i, new Vector2(0f, 1f), new Vector2(40 + i * 34, -40), new Vector2(22, 64), Icon, 8f).Object;
         var magazine = hud.Add<BulletsCount>();
         magazine.Bullets = icons;
         magazine.FireButton = fire.Object;
@@ -124,9 +124,9 @@ public sealed class SniperHud
     /// <summary>A fine cross with a gap and a centre dot in the middle of the unzoomed view, dark-edged so it reads on sand and sky.</summary>
     static SceneObject BuildCrossHair(SceneObject hud, Slider slider)
     {
-        var root = Box(hud, "CrossHair", Center, Vector2.Zero, new Vector2(60, 60), Color.Clear);
+        var root = Box(hud, "CrossHair", Center, Vector2.Zero, new Vector2(60, 60), Color.Clear).Object;
         root.Get<Image>()!.BlocksPointer = false;
-        var marks = Box(root, "Marks", Center, Vector2.Zero, new Vector2(60, 60), Color.Clear);
+        var marks = Box(root, "Marks", Center, Vector2.Zero, new Vector2(60, 60), Color.Clear).Object;
         var ink = new Color(0f, 0f, 0f, 0.55f);
         foreach (var (at, size) in new[]
                  {

@@ -111,7 +111,7 @@ public static class SpecialLevelScene
         var mission = scene.Create("Mission").Add<ShowMissionAtStart>();
         var popup = GamePlayScene.Briefing(scene, mission, out var levelNo, out var texts);
         flow.missionPopup = popup;
-        var text = UiParts.Label(texts, "Mission S" + design.Number, design.Scenario.Briefing, UiParts.Top, new Vector2(0, 110), new Vector2(600, 170), 26f);
+        var text = MenuParts.Label(texts, "Mission S" + design.Number, design.Scenario.Briefing, MenuParts.Top, new Vector2(0, 110), new Vector2(600, 170), 26f);
         text.Wrap = true;
         text.Object.SetActive(false);
         mission.StartMission = popup;

@@ -6,7 +6,7 @@ using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using static Farsight.Game.UiParts;
+using static Farsight.Game.MenuParts;
 
 namespace Farsight.Game;
 
@@ -43,7 +43,7 @@ public static class FightScene
         var player = Player(scene);
         Cameras(scene, player);
         Guards(scene);
-        HealthGauge(scene);
+        GamePlayScene.HealthGauge(scene);
     }
 
     static SceneObject Block(Scene scene, string name, Vector3 at, Vector3 size, Color color, float yaw = 0f)
@@ -185,20 +185,5 @@ public static class FightScene
         Meshes.Add(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
         o.SetActive(false);
         return o;
-    }
-
-    static void HealthGauge(Scene scene)
-    {
-        var canvas = Canvas(scene, "HUD", order: 5);
-        var frame = Box(canvas, "Health frame", Vector2.Zero, new Vector2(24, 24), new Vector2(320, 44), PanelColor, 10f);
-        Label(frame, "Health label", "HEALTH", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 30), 18f, TitleColor, bold: true, align: TextAlign.Left);
-        var sliderObj = Box(frame, "Health slider", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(196, 18), new Color(0, 0, 0, 0), 6f);
-        var slider = sliderObj.Add<Slider>();
-        slider.MaxValue = 100f;
-        slider.Value = 100f;
-        slider.Interactable = false;
-        slider.FillColor = new Color(0.85f, 0.25f, 0.2f);
-        var health = scene.Create("Health").Add<Health>();
-        health.healthSlider = sliderObj;
     }
 }
