@@ -207,15 +207,23 @@ sealed class SceneRenderer : IDisposable
             Add(r.Shape, r.ShapeMatrix, r.Color, pass);
         }
         SceneQuery.Collect(runtime, figures);
+        float lift = FigureLift(pass.Sun);
         foreach (var f in figures)
         {
             var world = f.Object.WorldMatrix;
             int n = f.GetParts(parts);
             seen += n;
-            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, parts[i].Color, pass);
+            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, Lifted(parts[i].Color, lift), pass);
         }
         LastSceneCount = seen;
     }
+
+    /// <summary>How much brighter people are drawn under a low sun: at dawn and dusk the side of a figure turned
+    /// from the sun takes almost no light and would sink into the ground behind it.</summary>
+    static float FigureLift(Vector3 sunDir) => 1f + 1.4f * Math.Clamp((0.35f - -sunDir.Y) / 0.2f, 0f, 1f);
+
+    static Color Lifted(Color c, float lift) =>
+        lift == 1f ? c : new Color(MathF.Min(c.R * lift, 1f), MathF.Min(c.G * lift, 1f), MathF.Min(c.B * lift, 1f), c.A);
 
     /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
     /// screen, and its shadow when that may fall in view.</summary>

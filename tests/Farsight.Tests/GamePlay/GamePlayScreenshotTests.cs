@@ -9,14 +9,14 @@ using Xunit;
 
 namespace Farsight.Tests.GamePlay;
 
-/// <summary>A level of each of the nine maps in the gameplay scene, unzoomed and through the scope, in the real window.</summary>
+/// <summary>A level of each of the nine maps in the gameplay scene, and a dusk level, unzoomed and through the scope, in the real window.</summary>
 public class GamePlayScreenshotTests
 {
     const float Dt = 1f / 60f;
 
     public static TheoryData<int, int> Views => new()
     {
-        { 1, 2 }, { 1, 21 }, { 1, 38 },
+        { 1, 2 }, { 1, 4 }, { 1, 21 }, { 1, 38 },
         { 2, 6 }, { 2, 27 }, { 2, 40 },
         { 3, 9 }, { 3, 22 }, { 3, 47 },
     };
@@ -38,11 +38,13 @@ public class GamePlayScreenshotTests
         for (int i = 0; i < 60; i++) host.Frame(Dt);
         // The player reads the briefing and presses its button.
         runtime.Find("StartMissionGo")!.Require<Button>().Click();
+        // The player stands at the level's vantage once the mission starts.
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
 
         var dir = Path.Combine(Path.GetTempPath(), "farsight-screens");
         Directory.CreateDirectory(dir);
         var levelObject = runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
-        var target = levelObject.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong");
+        var target = levelObject.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong" && c.Get<Figure>() != null);
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var eye = runtime.Find("Main Camera")!;
         var d = target.Position + new Vector3(0, 1.2f, 0) - eye.Position;
