@@ -4,8 +4,8 @@ using Farsight.Engine.UI;
 
 namespace Farsight.Game;
 
-/// <summary>A small frames-per-second readout at the top centre of the screen, counted over intervals of game time
-/// (so it holds still while the game is paused). The top centre is free on every screen; the bottom is not.</summary>
+/// <summary>A small frames-per-second readout in the bottom right corner of the screen, counted over intervals of game
+/// time (so it holds still while the game is paused). The gameplay compass holds the top centre.</summary>
 public sealed class FpsDisplay : Behaviour
 {
     public float interval = 0.2f;
@@ -33,6 +33,7 @@ public sealed class FpsDisplay : Behaviour
     {
         // Immediate-mode labels are laid out on the canvas, whose size is the screen the player sees.
         int w = (int)Canvas.Width, h = (int)Canvas.Height;
-        Gui.Label(new UiRect(0, 4, w, h / 30 + 4), string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps), h / 30, Color.White, TextAlign.Center);
+        int size = h / 36;
+        Gui.Label(new UiRect(0, h - size - 6, w - 10, size + 4), string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps), size, Color.White, TextAlign.Right);
     }
 }
