@@ -7,6 +7,7 @@ public static class Figures
     public static LevelTarget Patrol(string route) => new(TargetRole.Patrol, First(route), route);
     public static LevelTarget Hunter(string site) => new(TargetRole.Hunter, site);
     public static LevelTarget Runner(string route) => new(TargetRole.Runner, First(route), route);
+    public static LevelTarget Relay(string route) => new(TargetRole.Relay, First(route), route);
     public static LevelTarget Courier(string route, string stop) => new(TargetRole.Courier, First(route), route, stop);
     public static LevelTarget Contact(string site) => new(TargetRole.Contact, site);
     public static LevelTarget Bomber(string route) => new(TargetRole.Bomber, First(route), route);

@@ -11,6 +11,8 @@ public enum TargetRole
     Hunter,
     /// <summary>Flees along his route at the first shot; reaching its end fails the level.</summary>
     Runner,
+    /// <summary>Waits where a runner's route ends and, when the runner gets there, takes over the flight along his own route; reaching its end fails the level.</summary>
+    Relay,
     /// <summary>Carries a briefcase to the stop point of his route and hands it over.</summary>
     Courier,
     /// <summary>Waits at the stop point to take the briefcase.</summary>

@@ -18,7 +18,8 @@ public sealed class OnTriggerOnOther : Behaviour
         var arrived = other.Object;
         arrived.Get<WaypointMover>()?.Stop();
         if (arrived.Get<AnimationStateMachine>() is { } animator) animator.Enabled = false;
-        if (OtherGirl == null) return;
+        // A partner shot while he waited stays down.
+        if (OtherGirl == null || OtherGirl.Get<NPCDie>() is { dead: true }) return;
         if (OtherGirl.Get<WaypointMover>() is { } mover) mover.Enabled = true;
         OtherGirl.Get<AnimationStateMachine>()?.SetBool("RunIfNotHit", true);
     }

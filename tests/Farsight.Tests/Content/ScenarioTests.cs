@@ -40,7 +40,7 @@ public class ScenarioTests
             string where = $"environment {e} level {s.Level}";
             foreach (var t in s.Targets)
             {
-                bool moves = t.Role is TargetRole.Patrol or TargetRole.Runner or TargetRole.Courier or TargetRole.Bomber;
+                bool moves = t.Role is TargetRole.Patrol or TargetRole.Runner or TargetRole.Relay or TargetRole.Courier or TargetRole.Bomber;
                 Assert.True(moves == (t.Route != null), $"{where}: {t.Role} {(moves ? "needs" : "has")} a route");
                 if (t.Role is TargetRole.Runner or TargetRole.Bomber)
                     Assert.True(t.Route!.Split(' ').Length >= 3, $"{where}: a {t.Role} needs a route of at least two streets");
@@ -48,6 +48,9 @@ public class ScenarioTests
                 Assert.Contains(t.Stop!, t.Route!.Split(' ').Skip(1));
                 Assert.Contains(s.Targets, c => c.Role == TargetRole.Contact && c.Site == t.Stop);
             }
+            if (s.Targets.Any(t => t.Role == TargetRole.Relay))
+                Assert.True(s.Targets.Count(t => t.Role == TargetRole.Relay) == 1 && s.Targets.Count(t => t.Role == TargetRole.Runner) == 1,
+                    $"{where}: a relay waits for the level's one runner");
             Assert.True(s.Targets.Count(t => t.Role == TargetRole.Contact) == s.Targets.Count(t => t.Role == TargetRole.Courier),
                 $"{where}: every contact waits for a courier");
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Farsight.Engine;
 using Farsight.Game;
 using Xunit;
 
@@ -17,6 +19,42 @@ public class LevelFailTests
 
     public static TheoryData<int, int> WithEscape() =>
         Levels(s => s.Targets.Any(t => t.Role is TargetRole.Runner or TargetRole.Courier or TargetRole.Bomber));
+
+    public static TheoryData<int, int> WithRelay() => Levels(s => s.Targets.Any(t => t.Role == TargetRole.Relay));
+
+    [Theory]
+    [MemberData(nameof(WithRelay))]
+    public void TheRunner_StopsAtTheHandOver_AndHisPartnerGetsAway(int environment, int level)
+    {
+        var bot = new LevelBot(environment, level);
+        var runner = bot.Figures("Runner").Single(f => f.Get<RunWaypoint>() != null);
+        var partner = bot.Figures("Runner").Single(f => f != runner);
+        var handOver = bot.Level.FindChild("Hand-over")!;
+        var waitedAt = partner.Position;
+        bot.FireIntoTheAir();
+        Assert.True(bot.Host.RunUntil(() => partner.Get<WaypointMover>()!.Enabled, 60f), "the partner never took over");
+        Assert.True(runner.Get<WaypointMover>()!.IsStopped);
+        Assert.InRange(Vector3.Distance(runner.Position with { Y = 0 }, handOver.Position with { Y = 0 }), 0f, 3f);
+        Assert.True(bot.RunUntilEnded(60f), "the level did not end");
+        Assert.True(bot.Failed);
+        Assert.True(Vector3.Distance(partner.Position, waitedAt) > MapGrid.Spacing / 2f, "the partner did not run");
+    }
+
+    [Theory]
+    [MemberData(nameof(WithRelay))]
+    public void APartnerShotWhileHeWaits_StaysDownWhenTheRunnerArrives(int environment, int level)
+    {
+        var bot = new LevelBot(environment, level);
+        var runner = bot.Figures("Runner").Single(f => f.Get<RunWaypoint>() != null);
+        var partner = bot.Figures("Runner").Single(f => f != runner);
+        for (int shot = 0; shot < 4 && !LevelBot.Down(partner); shot++) bot.Shoot(partner);
+        Assert.True(LevelBot.Down(partner));
+        var fellAt = partner.Position;
+        Assert.True(bot.Host.RunUntil(() => runner.Get<WaypointMover>()!.IsStopped, 60f), "the runner never reached the hand-over");
+        bot.Host.RunSeconds(2f);
+        Assert.False(partner.Get<WaypointMover>()!.Enabled);
+        Assert.True(Vector3.Distance(partner.Position, fellAt) < 0.5f, "the dead partner moved");
+    }
 
     [Theory]
     [MemberData(nameof(WithWrong))]

@@ -38,6 +38,19 @@ public static class LevelObjects
             figures[i] = contact;
         }
 
+        // A relay waits for the runner before the runner is built, so the hand-over can name him.
+        SceneObject? relay = null;
+        for (int i = 0; i < scenario.Targets.Length; i++)
+        {
+            var t = scenario.Targets[i];
+            if (t.Role != TargetRole.Relay) continue;
+            var at = LevelDesign.TargetPosition(scenario, i);
+            relay = LevelFigures.Scripted(level, "Runner", at, Facing(at, vantage), Route(level, "Escape route", t.Route!, Vector3.Zero), armed: false, player);
+            relay.Get<WaypointMover>()!.Enabled = false;
+            Escape(level, t.Route!);
+            figures[i] = relay;
+        }
+
         for (int i = 0; i < scenario.Targets.Length; i++)
         {
             var t = scenario.Targets[i];
@@ -64,7 +77,8 @@ public static class LevelObjects
                     var runner = LevelFigures.Scripted(level, "Runner", at, yaw, Route(level, "Escape route", t.Route!, Vector3.Zero), armed: false, player);
                     runner.Get<WaypointMover>()!.Enabled = false;
                     runner.Add<RunWaypoint>();
-                    Escape(level, t.Route!);
+                    if (relay != null) HandOver(level, t.Route!, relay);
+                    else Escape(level, t.Route!);
                     figures[i] = runner;
                     break;
                 case TargetRole.Courier:
@@ -126,6 +140,10 @@ public static class LevelObjects
     // Reaching the end of the route gets the target away.
     static void Escape(SceneObject level, string route) =>
         Volume(level, "Escape", End(route), new Vector3(4f, 3f, 4f)).Object.Add<OntriggerFail>();
+
+    // The runner stops where his route ends and his partner takes over the flight.
+    static void HandOver(SceneObject level, string route, SceneObject relay) =>
+        Volume(level, "Hand-over", End(route), new Vector3(4f, 3f, 4f)).Object.Add<OnTriggerOnOther>().OtherGirl = relay;
 
     static void StopPoint(SceneObject level, string site) =>
         Volume(level, "Stop", MapGrid.Site(site), new Vector3(2f, 3f, 2f));
