@@ -66,7 +66,7 @@ public static class JungleLevels
             "A patrol circles the radio hut. Kill him on his round.",
             kills: 1, pays: (390, 3), asks: new(0.5f, 0.5f, 0.5f, 0.4f, Gun: 3)),
         new(18, "Boulder", Afternoon, [Runner("F3 F4 F5"), Relay("F6 G6")], [],
-            "A deserter runs at the first shot to a comrade who carries his news on to the bridge. Drop them both before they escape.",
+            "A deserter runs at the first shot to a comrade who carries his papers on to the bridge. Drop them both before they escape.",
             kills: 2, pays: (405, 3), asks: new(0.6f, 0.6f, 0.5f, 0.5f, Gun: 3)),
         new(19, "Canopy post", Dusk, [Guard("C4"), Civilian("C4")], [],
             "An officer talks to a captured guide. Shoot the officer and do not hit the guide.",

@@ -34,6 +34,8 @@ public class LevelFailTests
         bot.FireIntoTheAir();
         Assert.True(bot.Host.RunUntil(() => partner.Get<WaypointMover>()!.Enabled, 60f), "the partner never took over");
         Assert.True(runner.Get<WaypointMover>()!.IsStopped);
+        Assert.False(runner.FindChild("Briefcase")!.ActiveSelf, "the runner kept the case");
+        Assert.True(partner.FindChild("Briefcase")!.ActiveSelf, "the partner did not take the case");
         Assert.InRange(Vector3.Distance(runner.Position with { Y = 0 }, handOver.Position with { Y = 0 }), 0f, 3f);
         Assert.True(bot.RunUntilEnded(60f), "the level did not end");
         Assert.True(bot.Failed);

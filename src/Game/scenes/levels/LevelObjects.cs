@@ -77,7 +77,7 @@ public static class LevelObjects
                     var runner = LevelFigures.Scripted(level, "Runner", at, yaw, Route(level, "Escape route", t.Route!, Vector3.Zero), armed: false, player);
                     runner.Get<WaypointMover>()!.Enabled = false;
                     runner.Add<RunWaypoint>();
-                    if (relay != null) HandOver(level, t.Route!, relay);
+                    if (relay != null) HandOver(level, t.Route!, runner, relay);
                     else Escape(level, t.Route!);
                     figures[i] = runner;
                     break;
@@ -141,9 +141,14 @@ public static class LevelObjects
     static void Escape(SceneObject level, string route) =>
         Volume(level, "Escape", End(route), new Vector3(4f, 3f, 4f)).Object.Add<OntriggerFail>();
 
-    // The runner stops where his route ends and his partner takes over the flight.
-    static void HandOver(SceneObject level, string route, SceneObject relay) =>
-        Volume(level, "Hand-over", End(route), new Vector3(4f, 3f, 4f)).Object.Add<OnTriggerOnOther>().OtherGirl = relay;
+    // The runner stops where his route ends and his partner takes the case and the flight on.
+    static void HandOver(SceneObject level, string route, SceneObject runner, SceneObject relay)
+    {
+        var handOver = Volume(level, "Hand-over", End(route), new Vector3(4f, 3f, 4f)).Object.Add<OnTriggerOnOther>();
+        handOver.OffObj = LevelFigures.Briefcase(runner, shown: true);
+        handOver.OnObj = LevelFigures.Briefcase(relay, shown: false);
+        handOver.OtherGirl = relay;
+    }
 
     static void StopPoint(SceneObject level, string site) =>
         Volume(level, "Stop", MapGrid.Site(site), new Vector3(2f, 3f, 2f));
