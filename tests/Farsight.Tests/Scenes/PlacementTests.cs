@@ -31,7 +31,7 @@ public class PlacementTests
         ["HealthLife"] = "a fast-regenerating health with a hit-me button; the game's health does not regenerate (energy and globes show the counter)",
         ["Burst"] = "a ten-shot magazine for a gun that fires bursts; every gun of the game is a sniper rifle on the two-shot BulletsCount",
         ["Run"] = "a pose change at the first shot for a figure without a path; the levels' runners use RunWaypoint",
-        ["OnTriggerNetxt"] = "the boy-and-girls chase scene; no level is designed with it yet",
+        ["OnTriggerNetxt"] = "starts a second runner while the first runs on; the relay chases hand over through OnTriggerOnOther, which stops the runner who arrives, and no level starts a runner mid-route",
         ["PointTrigger"] = "checkpoints a car or the player collects; no level or special level has checkpoints yet",
         ["ShowResult"] = "the shooting range shows its total through RewardForShoot's own coins text",
         ["OnAnimationComplete"] = "the event at the end of an intro animation; the game has no intro, levels open on their briefing",
