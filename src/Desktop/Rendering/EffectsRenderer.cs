@@ -21,12 +21,10 @@ sealed class EffectsRenderer : IDisposable
     Matrix4x4[] transforms = new Matrix4x4[256];
     int count;
 
-    public unsafe EffectsRenderer()
+    public EffectsRenderer()
     {
         quad = MeshBuilder.Quad();
-        glow = Raylib.LoadShaderFromMemory(Shaders.GlowVertex, Shaders.GlowFragment);
-        glow.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(glow, "mvp");
-        glow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(glow, "instanceTransform");
+        glow = Shaders.LoadInstanced(Shaders.GlowVertex, Shaders.GlowFragment);
         material = Raylib.LoadMaterialDefault();
         material.Shader = glow;
     }

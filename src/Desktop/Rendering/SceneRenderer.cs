@@ -56,18 +56,14 @@ sealed class SceneRenderer : IDisposable
             shadowBatches[i] = new InstanceBatch();
         }
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
-        shadow = Raylib.LoadShaderFromMemory(Shaders.ShadowVertex, Shaders.LitFragment);
-        shadow.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shadow, "mvp");
-        shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shadow, "instanceTransform");
+        shadow = Shaders.LoadInstanced(Shaders.ShadowVertex, Shaders.LitFragment);
         shadowSunLoc = Raylib.GetShaderLocation(shadow, "sunDirection");
         shadowCameraLoc = Raylib.GetShaderLocation(shadow, "cameraPosition");
         shadowFogLoc = Raylib.GetShaderLocation(shadow, "fogRange");
         shadowStrengthLoc = Raylib.GetShaderLocation(shadow, "strength");
         shadowMaterial = Raylib.LoadMaterialDefault();
         shadowMaterial.Shader = shadow;
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(lit, "mvp");
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
+        lit = Shaders.LoadInstanced(Shaders.LitVertex, Shaders.LitFragment);
         sunDirLoc = Raylib.GetShaderLocation(lit, "sunDirection");
         sunColorLoc = Raylib.GetShaderLocation(lit, "sunColor");
         ambientLoc = Raylib.GetShaderLocation(lit, "ambientColor");

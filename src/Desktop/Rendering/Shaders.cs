@@ -1,8 +1,19 @@
+using Raylib_cs;
+
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>The GLSL 330 programs: lit instanced shapes and the sky behind them.</summary>
 static class Shaders
 {
+    /// <summary>Compiles an instanced program and points raylib at its view-projection and per-instance transforms.</summary>
+    public static unsafe Shader LoadInstanced(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
+
     // Every instanced program takes its transforms at one fixed place: programs that share a mesh must not
     // leave the per-instance stream bound where another reads its normals.
     // Lighting and fog are worked out per vertex: on software GL the fragment stage is the cheap one only if it
