@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Farsight.Engine;
-using Farsight.Game;
+using Farsight.Game.Enemies;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 
 namespace Farsight.Bench;
 

@@ -4,8 +4,12 @@ using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Raylib_cs;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 using Camera = Farsight.Engine.Rendering.Camera;
 using Shape = Farsight.Engine.Rendering.Shape;
 

@@ -1,6 +1,8 @@
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Game;
+using Farsight.Game.Enemies;
+using Farsight.Game.Scenes;
+using Farsight.Game.Ui;
 
 var log = new Log { Echo = true };
 var runtime = new Runtime(Prefs.OpenUserStore(log), log);

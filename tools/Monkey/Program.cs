@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Game;
+using Farsight.Game.Enemies;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 
 // The monkey test: the game in its real window, fed random keys, clicks (long and shorter than a frame), drags,
 // wheel turns, mouse moves and window resizes through the window system (xdotool), for a while, across every

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>An interstitial entry point the level flow calls when moving to the next level; it shows nothing.</summary>
 public sealed class AdCallsManager : Behaviour

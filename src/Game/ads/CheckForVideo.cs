@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>On a phone, shows <see cref="DoubleRB"/> only while no rewarded ad exists; looks once, when it starts.</summary>
 public sealed class CheckForVideo : Behaviour

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>
 /// The single gateway to the ads SDK: starts it, keeps one banner, one interstitial and one rewarded ad,

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>A stand-alone ad tester: loads one interstitial and one rewarded ad from the SDK's sample units.</summary>
 public sealed class GoogleMobileAdsDemoScript : Behaviour

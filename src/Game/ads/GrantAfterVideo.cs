@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>
 /// An offer whose reward has no route of its own from a video (the extra spin): it plays a rewarded video

@@ -1,6 +1,9 @@
 using Farsight.Engine;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>
 /// Hears the ad controller's reward-earned event while it is enabled and pays every reward whose video

@@ -1,7 +1,12 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>
 /// The rewarded-video offers of a screen: requests that show a video and mark what it will pay, the grants

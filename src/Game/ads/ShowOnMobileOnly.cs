@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ads;
 
 /// <summary>
 /// Keeps a repeatable video offer off the screen where no video can be watched: there a request pays at

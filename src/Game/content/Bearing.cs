@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>Compass bearings in words, for the briefing and the compass strip.</summary>
 public static class Bearing

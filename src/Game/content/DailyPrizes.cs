@@ -1,6 +1,7 @@
 using Farsight.Engine.UI;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>The daily rewards calendar: one prize a day, day 1 first; after the last day it starts again.</summary>
 public static class DailyPrizes

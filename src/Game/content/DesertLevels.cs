@@ -1,7 +1,7 @@
-using static Farsight.Game.Figures;
-using static Farsight.Game.TimeOfDay;
+using static Farsight.Game.Content.Figures;
+using static Farsight.Game.Content.TimeOfDay;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The desert's fifty levels: Clay Town (1 to 15), the Market (16 to 35) and the Oil Depot (36 to 50).

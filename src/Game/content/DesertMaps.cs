@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The desert's three maps. Blocks: H clay houses, T tall houses, S sheds, M market stalls, K oil tanks,

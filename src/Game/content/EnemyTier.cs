@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// How hard the enemies of a level fight back. Before the first shot they notice the player only within

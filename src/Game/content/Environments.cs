@@ -1,6 +1,10 @@
 using Farsight.Engine;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// One environment: its fifty levels (design, kill target, reward and requirement side by side), its three

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>Short names for the figures and props of the level tables, so each level reads as one line of design.</summary>
 public static class Figures

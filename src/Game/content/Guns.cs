@@ -1,8 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Economy;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>One primitive of a gun model, in metres, barrel along +X; cylinders and cones run along their local Y.</summary>
 public readonly record struct GunPart(Shape Shape, Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);

@@ -1,7 +1,7 @@
-using static Farsight.Game.Figures;
-using static Farsight.Game.TimeOfDay;
+using static Farsight.Game.Content.Figures;
+using static Farsight.Game.Content.TimeOfDay;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The jungle's fifty levels: the River Village (1 to 15), the Jungle Camp (16 to 35) and the River Base

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The jungle's three maps. Blocks: H huts on stilts, B long huts, S sheds, X crate stacks, K fuel tanks,

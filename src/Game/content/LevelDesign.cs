@@ -1,7 +1,8 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>Where the figures, props and player of a level stand, from its environment (1 desert, 2 jungle, 3 snow) and level number (1 to 50).</summary>
 public static class LevelDesign

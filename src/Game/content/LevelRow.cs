@@ -1,4 +1,7 @@
-namespace Farsight.Game;
+using Farsight.Game.Kit;
+using Farsight.Game.Timers;
+
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// One numbered level as its environment's table holds it: the design of the level, how many enemies it

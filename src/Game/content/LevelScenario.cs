@@ -1,4 +1,6 @@
-namespace Farsight.Game;
+using Farsight.Game.Enemies;
+
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// One figure of a level. <see cref="Site"/> names a crossing of the map's street grid, such as "C4"

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The street grid every map is laid out on. Streets run along the columns A to G (west to east, 30 m

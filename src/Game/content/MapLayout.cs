@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>A raised place the player shoots from: a tower top, a roof or a ridge on the near side of a map.</summary>
 public sealed record Vantage(string Name, float X, float Z, float Height)

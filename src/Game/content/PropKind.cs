@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>Props that react to a shot, by the physics layer the weapon resolves them on.</summary>
 public enum PropKind

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The snow's three maps. Blocks: H cabins, B barracks, T radar towers, S sheds, X crate stacks,

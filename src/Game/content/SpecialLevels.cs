@@ -1,8 +1,8 @@
 using System.Numerics;
-using static Farsight.Game.Figures;
-using static Farsight.Game.TimeOfDay;
+using static Farsight.Game.Content.Figures;
+using static Farsight.Game.Content.TimeOfDay;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// One special level: a drive from the south edge of a map to a street crossing (the scenario's vantage),

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>What a figure placed in a level does there.</summary>
 public enum TargetRole

@@ -1,6 +1,7 @@
 using Farsight.Engine.UI;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>The timed gifts, in the order they are claimed; each waits its time after the one before.</summary>
 public static class TimedGifts

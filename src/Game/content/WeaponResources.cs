@@ -3,8 +3,10 @@ using Farsight.Engine;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Kit;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Content;
 
 /// <summary>The named templates the rifle spawns: the bullet camera ("bullet") and the blood burst ("Blood").</summary>
 public static class WeaponResources

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Economy;
 
 /// <summary>
 /// The wallet: coins, diamonds and fuel, and the reward-box counts. The preference store is the truth;

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Economy;
 
 /// <summary>
 /// The out-of-fuel panel's two ways on: after the purchase of a full tank the burn starts again, or the

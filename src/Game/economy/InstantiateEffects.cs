@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Economy;
 
 /// <summary>Short on-screen reward bursts and banners, each with the reward sound; the speed rewards also pay 50 coins.</summary>
 public sealed class InstantiateEffects : Behaviour

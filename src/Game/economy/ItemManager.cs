@@ -1,7 +1,12 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Ads;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Economy;
 
 /// <summary>
 /// The gun shop: one gun on display at a time, paged through in a ring, bought with coins, and upgraded

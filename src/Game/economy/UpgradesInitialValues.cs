@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Economy;
 
 /// <summary>A gun's starting stats, each from 0 to 1, before any upgrade.</summary>
 public sealed class UpgradesInitialValues

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Economy;
 
 /// <summary>
 /// The gun shop's workshop: a supply run on the build slot that pays <see cref="Reward"/> coins when its

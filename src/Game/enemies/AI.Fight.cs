@@ -2,7 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 // Perception and fighting: the sight and hearing test, the attack routine that chases, turns and fires,
 // the shot itself and the turn towards the target.

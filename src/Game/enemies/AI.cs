@@ -4,8 +4,11 @@ using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// An armed enemy that moves on its own: it spawns onto the walkable surface, then stands watch at its

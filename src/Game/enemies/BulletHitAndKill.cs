@@ -1,6 +1,9 @@
 using Farsight.Engine;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>Sets, when a level starts, how many enemies must die in it.</summary>
 public sealed class BulletHitAndKill : Behaviour

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>Seconds left on one of the countdown's clocks.</summary>
 public sealed class TimeSetting

@@ -2,7 +2,7 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>Shows the prison score, a hundred for each prisoner counted, when its panel opens.</summary>
 public sealed class EarnedCoins : Behaviour

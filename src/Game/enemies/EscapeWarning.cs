@@ -1,8 +1,10 @@
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.UI;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// Warns the player while a target that flees is a few seconds from getting away: the banner shows, and pulses,

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Economy;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// Burns a unit of fuel from the wallet every 3 s of game time, from 2 s after the level starts. An empty

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>The on-screen gauge of the player's hit points; refreshed after each hit on the player.</summary>
 public sealed class Health : Behaviour

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>Whatever enters sets the bomb off: the bomb shows and the bomber goes.</summary>
 public sealed class OnTriggerBomb : Behaviour

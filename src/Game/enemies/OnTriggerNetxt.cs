@@ -1,8 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A character reaching this volume switches the scene on and sends the boy running along his path.</summary>
 public sealed class OnTriggerNetxt : Behaviour

@@ -1,8 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A character reaching this volume stops there, and the other girl starts running along her path.</summary>
 public sealed class OnTriggerOnOther : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A target that reaches this volume has escaped: the level fails.</summary>
 public sealed class OntriggerFail : Behaviour

@@ -1,8 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A player health shown on a slider; at zero the player dies and the level fails.</summary>
 public sealed class PlayerHealth : Behaviour

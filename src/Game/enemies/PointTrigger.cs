@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A point or checkpoint that goes away when the car or the player passes it.</summary>
 public sealed class PointTrigger : Behaviour

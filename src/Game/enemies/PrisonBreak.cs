@@ -1,7 +1,8 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// Lets the prisoners out in waves, from the cell-block doors towards the gaps in the fence, until the

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>One counted kill of the prison mission: each one that starts adds a kill and checks the stage.</summary>
 public sealed class PrisonCounter : Behaviour

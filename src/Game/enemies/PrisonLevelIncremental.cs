@@ -1,8 +1,9 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>The menu entries of the prison mission (open while "P" is not 0) and the shooting range (once "R" is set).</summary>
 public sealed class PrisonLevelIncremental : Behaviour

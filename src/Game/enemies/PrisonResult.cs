@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>The prison's success panel: when it opens, the stars the time left earns and the time itself.</summary>
 public sealed class PrisonResult : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Navigation;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// A prisoner breaking out: released at a cell-block door, he runs over the walkable ground for a gap in

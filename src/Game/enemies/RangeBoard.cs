@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// A target board of the shooting range. Its plate breaks when hit, which leaves the debris with the hit's

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Economy;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// One hit on the shooting range: a paying hit adds its target's coins to the wallet and to the total

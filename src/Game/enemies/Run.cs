@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.Animation;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A scripted character without a path that takes its running pose at the first shot.</summary>
 public sealed class Run : Behaviour

@@ -1,7 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Animation;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A scripted character that starts running along its path half a second after the first shot, once.</summary>
 public sealed class RunWaypoint : Behaviour

@@ -1,7 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// The seat-belt countdown: from the moment it starts it counts a second at a time, shown in

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// A paying hit on the shooting range: a reward animation picked at random under "Canvas-Controls" for four

@@ -1,8 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>A walking character that halts at the point named "Stop", swaps the briefcases and walks on.</summary>
 public sealed class StopAtPoint : Behaviour

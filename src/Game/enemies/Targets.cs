@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>The shooting range's targets: later ones come up in waves as the hit count grows.</summary>
 public sealed class Targets : Behaviour

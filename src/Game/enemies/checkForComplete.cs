@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// A completion marker: each one switched off counts, and level 15 completes with one, level 12 with two.

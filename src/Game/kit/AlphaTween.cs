@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// A tween of an alpha value over real time: each step sets the value to from + (to - from) × f, f eased from 0

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>One line of the ammunition display: bullets in the weapon and the reserve.</summary>
 public sealed class AmmoText : Behaviour

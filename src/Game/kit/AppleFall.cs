@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Fruit hanging on a tree: a hit lets it drop under gravity.</summary>
 public sealed class AppleFall : Behaviour

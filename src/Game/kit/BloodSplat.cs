@@ -2,8 +2,9 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Scenes;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Turns a blood burst along the shot and marks where its spray lands: the wall or ground behind the wound,

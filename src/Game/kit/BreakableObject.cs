@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>A prop that breaks when its hit points run out: it is switched off, leaving its debris if it has any.</summary>
 public sealed class BreakableObject : Behaviour

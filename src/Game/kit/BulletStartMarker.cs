@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Keeps the "PointOfBullet" marker a few metres short of whatever the view is on, so the bullet camera

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The bullet camera's flight move: swings slowly round the bullet it follows, looking a little ahead of

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
+using Farsight.Game.Scenes;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Drives a car on a kinematic body from the driver's input: throttle and brake on W/S, the arrows or the

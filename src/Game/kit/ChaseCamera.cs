@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
+using Farsight.Game.Scenes;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The driving camera: it trails behind and above the car, swinging round after it in turns, and comes in

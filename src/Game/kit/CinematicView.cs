@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Takes the named screen layers (scope, controls) away while its camera shows the shot, and gives them back after.</summary>
 public sealed class CinematicView : Behaviour

@@ -1,7 +1,10 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The desktop's and the gamepad's way into the live input record: it captures the cursor while playing

@@ -3,7 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Effects;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>The fireball and bang of something that blows up.</summary>
 public static class Explosion

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>A barrel or crate of explosives: it goes off once its hit points run out.</summary>
 public sealed class ExplosiveObject : Behaviour

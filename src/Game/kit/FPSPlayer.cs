@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>The player controller: hit points, the aimed state, and the parts of the rig others look at.</summary>
 public sealed class FPSPlayer : Behaviour

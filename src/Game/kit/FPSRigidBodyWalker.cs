@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The player's walker, cut down to what a sniper needs: standing, crouching and turning on the spot.

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Sits on the walking camera: a player who gets out of the car looks the way the car was heading.</summary>
 public sealed class FaceWithCar : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// What the player sees when an enemy's shot hits him: the screen flashes red, and a marker around the centre

@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Iron sights: the reload flag, the gun's climb and landing offsets and the strafe roll amounts.
 /// Aiming follows the zoom input unless a reload is under way.</summary>

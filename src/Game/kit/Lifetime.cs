@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Removes its object a number of seconds of game time after it starts (spent effects).</summary>
 public sealed class Lifetime : Behaviour

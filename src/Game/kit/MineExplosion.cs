@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>A buried mine: any hit sets it off.</summary>
 public sealed class MineExplosion : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>The short flash of light at the muzzle; on while the behaviour is enabled.</summary>
 public sealed class MuzzleLight : Behaviour

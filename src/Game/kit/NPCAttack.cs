@@ -2,8 +2,11 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
+using Farsight.Game.Enemies;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// An NPC's weapon. Each <see cref="Fire"/> is one shot from the muzzle at the NPC's current aim: the

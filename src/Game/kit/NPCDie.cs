@@ -3,8 +3,10 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Answers the message "Die": the NPC stops thinking, walking and animating, leaves the registry, and its

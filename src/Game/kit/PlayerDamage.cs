@@ -1,7 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Takes hits on the player: lowers the controller's hit points, refreshes the health display, and

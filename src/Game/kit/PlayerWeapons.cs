@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>The weapon manager: which weapon is in hand, whether a switch is under way, and the ammunition display.</summary>
 public sealed class PlayerWeapons : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Moves its object from one local position to another over a duration of game time while enabled.</summary>
 public sealed class PositionTween : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Moves the rifle in the hands as its clips play, so the player sees why it is not firing: on "Reload" it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Turns its object about the screen's axis while enabled, speeding up from rest; switched off, it stays

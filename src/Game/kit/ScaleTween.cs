@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Pulses an object's scale between two sizes on real time, so it draws the eye; restarted from the beginning on demand.</summary>
 public sealed class ScaleTween : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The 2D sniper scope laid over the view: a black surround with a round opening, a fine reticle with

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// A spent shell in flight: the physical shell tumbles away with its own body and the visible shell

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Shows its marks only while the view is unzoomed; through the scope the scope's own reticle takes over.</summary>
 public sealed class ShownWhileUnzoomed : Behaviour

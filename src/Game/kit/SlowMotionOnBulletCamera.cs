@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>A scene's cue for slow motion: the moment a bullet camera takes flight, time slows.</summary>
 public sealed class SlowMotionOnBulletCamera : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Turns the view from the look input: yaw on the player body, yaw and pitch on the camera holder

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>One timed gift: what it pays, its picture, and how long it waits after the gift before it.</summary>
 public sealed record TimedReward(string unitName, int reward, string sprite, TimeSpan wait);

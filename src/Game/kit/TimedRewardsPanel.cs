@@ -2,7 +2,7 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The timed gifts' panel: a card per gift (claimed, next, or later with its wait), the claim button while

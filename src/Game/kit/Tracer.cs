@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Carries a tracer's trail along the shot at bullet speed.</summary>
 public sealed class Tracer : Behaviour

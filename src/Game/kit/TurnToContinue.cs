@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>The desktop's way through a "look around" hint: once the view has turned far enough, it presses the hint's button.</summary>
 public sealed class TurnToContinue : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.UI;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The arrow over the bonnet that shows the way to the vantage while the player drives: it points at the

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>An ordered path of waypoint objects, for patrols and scripted walks.</summary>
 public sealed class WaypointGroup : Behaviour

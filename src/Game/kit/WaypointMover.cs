@@ -2,7 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>
 /// Walks its character along a waypoint group. Enabling it starts the path from its first point; it

@@ -5,7 +5,7 @@ using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Kit;
 
 /// <summary>Impact puffs and sounds by surface, bullet marks and tracers for the player's shots.</summary>
 public sealed class WeaponEffects : Behaviour

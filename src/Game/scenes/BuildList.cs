@@ -1,6 +1,9 @@
 using Farsight.Engine;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The scenes of the build, in order. The level selection must stand at position 3 and the gameplay scene

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Content;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The compass strip of the gameplay scene, at the top of the screen between the health and the pause button.</summary>
 public static class CompassHud

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The clear desert day of the small open-ground scenes (the fight and the range): sky, haze and sun.</summary>
 public static class DesertDay

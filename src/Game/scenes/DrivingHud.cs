@@ -2,9 +2,15 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Ads;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The screens of a special level beside the sniper's: the driving screen (seat-belt countdown and button,

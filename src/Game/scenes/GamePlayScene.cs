@@ -3,9 +3,18 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Ads;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene: every level of the three environments, switched off, with the player rig, the

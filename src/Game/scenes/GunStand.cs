@@ -1,8 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The gun shop's 3D stage: a lit studio with a round stand, every gun on it, one shown at a time, turning slowly.</summary>
 public static class GunStand

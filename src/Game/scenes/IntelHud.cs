@@ -2,9 +2,12 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The intel charges of the sniper's screen: five charges, one back every five minutes, each marking the level's

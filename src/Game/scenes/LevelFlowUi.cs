@@ -1,9 +1,14 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Ads;
+using Farsight.Game.Content;
+using Farsight.Game.Economy;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The level flow of the gameplay scene: the controller with the results, progression, wallet and reward

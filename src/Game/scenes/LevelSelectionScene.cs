@@ -2,9 +2,16 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Ads;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The "LevelSelection" scene: the environment carousel with each environment's 50-level grid, the special

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The game's own world behind the main menu: the clay town seen from a vantage tower, the view drifting slowly.</summary>
 public static class MenuBackdrop

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Economy;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The menus' look and the small builders their scenes share: panels, labels, buttons and the top bar
 /// with the wallet and the energy display. Positions are canvas units (1280x720, y down) from the anchor.</summary>

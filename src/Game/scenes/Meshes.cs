@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The primitive shapes that scene builders put props, guns and stages together from.</summary>
 public static class Meshes

@@ -3,8 +3,9 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The parts every figure of the scenes' enemies and targets shares.</summary>
 public static class NpcParts

@@ -4,8 +4,12 @@ using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The player as a level designer sets it up: the body with its controller, walker, input record and

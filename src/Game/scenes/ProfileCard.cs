@@ -1,9 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The main menu's profile: the player's name with a dialog to change it, and the experience bar.</summary>
 public static class ProfileCard

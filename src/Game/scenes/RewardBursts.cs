@@ -1,9 +1,12 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Economy;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The coin and diamond bursts and the bonus banners a screen's reward effects copy when a reward is paid.</summary>
 public static class RewardBursts

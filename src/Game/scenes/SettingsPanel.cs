@@ -1,9 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The settings panel that the main menu and the pause panel open: sound, controls and display in two columns,

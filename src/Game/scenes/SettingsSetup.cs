@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>Puts the player's settings into a scene: the behaviour that applies them and the frame-rate readout they switch.</summary>
 public static class SettingsSetup

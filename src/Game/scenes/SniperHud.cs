@@ -2,9 +2,13 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The sniper's screen: the 2D scope under everything, then the zoom slider, the fire and reload

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The sniper's post of the prison mission and the shooting range: the level flow (pause panel, wallet,

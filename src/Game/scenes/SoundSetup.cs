@@ -1,7 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Audio;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>Puts a scene's sound manager in place: a looping music source, an effect source and the indexed clips.</summary>
 public static class SoundSetup

@@ -3,8 +3,15 @@ using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
+using Farsight.Game.Ads;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene of a special level, on the sniper rig, screen and level flow the numbered levels

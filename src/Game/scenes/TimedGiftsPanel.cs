@@ -1,9 +1,14 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Content;
+using Farsight.Game.Economy;
+using Farsight.Game.Kit;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The free gifts window: five gifts claimed one after another, each after its own wait; they pay into the wallet.</summary>
 public static class TimedGiftsPanel

@@ -2,9 +2,13 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Kit;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The first-level tutorial of the gameplay scene: seven hints, each a pointer, a background and a text laid over

@@ -2,8 +2,10 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The cars of the special levels: an open jeep or a snowmobile on a kinematic body that the car controller

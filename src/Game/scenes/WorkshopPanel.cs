@@ -1,9 +1,12 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Economy;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The gun shop's workshop card: the supply run's countdown and progress, with start, rush, finish and collect.</summary>
 public static class WorkshopPanel

@@ -3,7 +3,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// The full-screen card a simulated ad shows over the game, on top of every other canvas and across

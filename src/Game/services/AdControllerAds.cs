@@ -1,4 +1,6 @@
-namespace Farsight.Game;
+using Farsight.Game.Ads;
+
+namespace Farsight.Game.Services;
 
 /// <summary>The level flow's ad calls as the ad controller and the interstitial entry point take them; nothing when they are absent.</summary>
 public sealed class AdControllerAds : ILevelAds

@@ -1,4 +1,6 @@
-namespace Farsight.Game;
+using Farsight.Game.Timers;
+
+namespace Farsight.Game.Services;
 
 /// <summary>What an ad load asks for: test devices, targeting keywords, the child-directed tag and extras.</summary>
 public sealed class AdRequest

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>Ad unit ids, test device ids and the targeting keyword of every ad request.</summary>
 public static class AdSettings

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>The one ads SDK of the app run, picked by the platform the first time something asks for it.</summary>
 public static class AdsSdk

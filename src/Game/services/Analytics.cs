@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>One logged event: a name, one parameter with an integer value, and when it happened (UTC).</summary>
 public readonly record struct AnalyticsEvent(string Name, string Parameter, int Value, DateTimeOffset Time);

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>The desktop has no ads: the SDK never finishes starting and creates no ads, so nothing is ever shown.</summary>
 public sealed class DesktopAdsSdk : IAdsSdk

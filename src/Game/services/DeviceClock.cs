@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// The device's local clock, the one "now" of every real-time counter. The game reads <see cref="Now"/>;

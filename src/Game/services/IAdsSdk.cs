@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 public enum AdSize { Banner, MediumRectangle }
 public enum AdPosition { Top, Bottom, TopLeft, BottomLeft }

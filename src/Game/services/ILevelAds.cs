@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>The ad calls the level flow makes, in one narrow seam over the ad controller.</summary>
 public interface ILevelAds

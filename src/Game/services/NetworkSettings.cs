@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// The network settings, kept in "network.json" beside the save: <c>{ "timeServer": "http://host:port" }</c>.

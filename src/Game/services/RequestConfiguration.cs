@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 public enum ChildDirectedTreatment { Unspecified, True, False }
 

@@ -1,4 +1,6 @@
-namespace Farsight.Game;
+using Farsight.Game.Enemies;
+
+namespace Farsight.Game.Services;
 
 /// <summary>The simulated ads SDK's own thread: it runs the jobs handed to it, one at a time, in order.</summary>
 sealed class SdkThread : IDisposable

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>A banner that is created but, as no ad is ever requested for it, never shows.</summary>
 public sealed class SimulatedBanner(string adUnitId, AdSize size, AdPosition position) : IBannerView

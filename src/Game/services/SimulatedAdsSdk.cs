@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// A stand-in for the mobile ads SDK: it starts and loads ads after a delay, can be told to fail its loads,

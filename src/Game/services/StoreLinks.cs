@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>The store pages the game links to: rating this game and the maker's other apps.</summary>
 public static class StoreLinks

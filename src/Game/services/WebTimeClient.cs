@@ -1,7 +1,8 @@
 using System.Net;
 using Farsight.Engine;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// The web time source: a GET of "/Files/getdate.php" on the configured server, whose answer is the current

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// One GET of the time page, running in the network layer. A routine waits for it with

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>One second after it starts, opens the prison mission past level 5 and the shooting range past level 10.</summary>
 public sealed class CheckForLevelPlay : Behaviour

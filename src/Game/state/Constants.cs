@@ -1,7 +1,8 @@
 using System.Globalization;
 using Farsight.Engine;
+using Farsight.Game.Services;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// The game state: the preference keys progress is kept under, the state one scene hands to the next

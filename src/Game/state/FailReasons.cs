@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>What the fail panel says about why the level was lost.</summary>
 public static class FailReasons

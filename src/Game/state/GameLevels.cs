@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Content;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// Every level of every environment lives in the gameplay scene, switched off; this switches on the

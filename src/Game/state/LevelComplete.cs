@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>A latch on the kill count: when it reaches this level's target the count starts again from 0, once.</summary>
 public sealed class LevelComplete : Behaviour

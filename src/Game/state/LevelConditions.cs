@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>What one level asks of the player's gun: four stats from 0 to 1 and the gun's number (1 upwards).</summary>
 public sealed class LevelConditions

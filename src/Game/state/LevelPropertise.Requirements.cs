@@ -1,7 +1,10 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Content;
+using Farsight.Game.Economy;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// The requirement side of the level info panel: what the level on display pays and which gun stats it

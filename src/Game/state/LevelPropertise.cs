@@ -1,8 +1,9 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Content;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// The per-level reward table and the payment of a completed level. The desert pays a tenth of its coins

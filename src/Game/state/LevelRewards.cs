@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>What one level pays, as decimal integers the way the reward tables are configured.</summary>
 public sealed class LevelRewards

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// Picks the map and the sky by level number: levels 1 to 15 the first map, 16 to 35 the second, both

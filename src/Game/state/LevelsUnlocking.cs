@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// Raises the progress counters when a level is completed. A level counts as newly completed when it is

@@ -1,4 +1,6 @@
-namespace Farsight.Game;
+using Farsight.Game.Ui;
+
+namespace Farsight.Game.State;
 
 /// <summary>The scene names the game loads; the build list must hold them under exactly these names.</summary>
 public static class SceneNames

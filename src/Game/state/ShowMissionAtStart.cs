@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// Shows the level number and the level's briefing; the first level opens with the tutorial instead of the panel.

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>Shows the shooting range's collected reward on its own text.</summary>
 public sealed class ShowResult : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>Sets, when a special level starts, how many of its enemies must die; the numbered levels read theirs from a table.</summary>
 public sealed class SpecialLevelStart : Behaviour

@@ -2,8 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Economy;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.State;
 
 /// <summary>
 /// Runs the life of one level in the gameplay scene: start, pause and resume, completion and failure with

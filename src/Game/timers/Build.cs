@@ -2,7 +2,7 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// One build slot that comes back 5 hours 24 minutes 12 seconds after it is used, on the device clock, with a

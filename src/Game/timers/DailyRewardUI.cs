@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Scenes;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>One day of the daily rewards list: its number, its prize, and a look for each state.</summary>
 public sealed class DailyRewardUI : Behaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Farsight.Engine;
+using Farsight.Game.Services;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// The daily rewards calendar: which day's prize can be claimed now, and the claim. After a claim the next

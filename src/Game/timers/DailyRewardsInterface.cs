@@ -1,8 +1,10 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Economy;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// The daily rewards window: the list of days, the claim with its plain and doubled choice, the prize

@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.Services;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>Stores moments as saved date-time strings; the read always uses "SavedTime1".</summary>
 public static class DateTimeExtension1

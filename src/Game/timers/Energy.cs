@@ -2,8 +2,11 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// Energy: at most 10 units, one back every 30 minutes of device time, also while the app is closed. The

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>The four energy-dependent buttons of a screen: b1 and b3 while energy is available, b2 and b4 while it is not.</summary>
 public static class EnergyButtons

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Services;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// Up to 5 globes, one back every 5 minutes of device time. The counter starts full with the behaviour and

@@ -2,7 +2,7 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>A fast-regenerating health gauge: 100 points, one back every 150 ms, 20 points a hit, dead below zero.</summary>
 public sealed class HealthLife : Behaviour

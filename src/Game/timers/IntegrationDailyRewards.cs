@@ -1,7 +1,7 @@
 using System.Globalization;
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>Adds every claimed daily prize to the running total of claimed amounts under "MY_REWARD_KEY".</summary>
 public sealed class IntegrationDailyRewards : Behaviour

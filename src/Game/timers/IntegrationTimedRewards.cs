@@ -1,7 +1,8 @@
 using System.Globalization;
 using Farsight.Engine;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>Adds every claimed timed gift to the running total of claimed amounts under "MY_REWARD_KEY", and saves at once.</summary>
 public sealed class IntegrationTimedRewards : Behaviour

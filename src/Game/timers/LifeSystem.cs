@@ -1,4 +1,6 @@
-namespace Farsight.Game;
+using Farsight.Game.Services;
+
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// A regenerating counter that stores no count: one last-used moment T, a maximum N and a period P. The

@@ -1,7 +1,11 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Economy;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// The lucky wheel: a spin turns the wheel for a random 1 to 3 seconds and pays the prize of the segment

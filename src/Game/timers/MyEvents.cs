@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>Relays its object's enable and disable, and 2D trigger contacts with an object of a given name, to listeners set by the scene.</summary>
 public sealed class MyEvents : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.Physics;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>The wheel's needle: remembers the last segment that entered it.</summary>
 public sealed class NeedlePointer : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>A twelve-hour reward cooldown kept under "SavedTime1".</summary>
 public sealed class OncePerDay1 : TwelveHourTimer

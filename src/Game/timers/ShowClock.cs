@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Services;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>A three-minute cooldown shown on one label as minutes:seconds; its button is set up by the scene.</summary>
 public sealed class ShowClock : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Services;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Timers;
 
 /// <summary>
 /// A twelve-hour cooldown on a reward button. The moment the button is ready again is kept under a key of

@@ -1,6 +1,9 @@
 using Farsight.Engine;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// Puts the player's settings into this scene: the stored volumes on the sound sources when the scene starts, and,

@@ -1,7 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Content;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>A level's description on the level selection screen: the briefing of that level number in the current environment.</summary>
 public sealed class BriefingText : Behaviour

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Gives the button on its object the click sound.</summary>
 public sealed class ButtonSound : Behaviour

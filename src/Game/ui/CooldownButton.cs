@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Holds a reward button unclickable while its countdown label shows a time (the three-minute clock has no gate of its own).</summary>
 public sealed class CooldownButton : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// Shows whether a purchase can be paid now: with fewer coins than it costs, its button looks dim (a press

@@ -1,6 +1,8 @@
 using Farsight.Engine;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// The main menu's way to the daily rewards: its button carries a badge while a prize waits, and the

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Every time it is switched on, waits <see cref="delay"/> seconds of game time, then switches its objects on and off.</summary>
 public sealed class DelayedEnableDisable : Behaviour

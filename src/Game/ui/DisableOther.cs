@@ -2,7 +2,7 @@ using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Bound to a control or an animation event: takes another object's capsule collider and a renderer away.</summary>
 public sealed class DisableOther : Behaviour

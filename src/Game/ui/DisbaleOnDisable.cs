@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Switches its objects back on every time it is switched off.</summary>
 public sealed class DisbaleOnDisable : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Writes on the car's door button what pressing it does now, as its tag says.</summary>
 public sealed class DoorCaption : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Every time it is switched off: its first list on, then its second list off.</summary>
 public sealed class EnableDisableOnDisable : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Every time it is switched on: its first list on, then its second list off (an object in both ends up off).</summary>
 public sealed class EnableDisableOnEnable : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Switches its objects on every time it is switched off.</summary>
 public sealed class EnableOnDisable : Behaviour

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Switches its objects on every time it is switched on.</summary>
 public sealed class EnableOnEnable : Behaviour

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Input;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Esc on a menu: closes the open popup if there is one, otherwise goes back a screen.</summary>
 public sealed class EscapeBack : Behaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>A small frames-per-second readout in the bottom right corner of the screen, counted over intervals of game
 /// time (so it holds still while the game is paused). The gameplay compass holds the top centre.</summary>

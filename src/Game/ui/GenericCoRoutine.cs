@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Switches objects on and off a while after it starts, on game time.</summary>
 public sealed class GenericCoRoutine : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Content;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Shows the gun an image pictures by name: the image keeps the gun's key, the label reads its display name.</summary>
 public sealed class GunPicture : Behaviour

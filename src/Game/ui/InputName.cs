@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>The player's name: shown from "NICKNAME" (the computer's name until one is saved) and saved from the name dialog.</summary>
 public sealed class InputName : Behaviour

@@ -2,7 +2,7 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>A key, or a named input of the bindings (keys and gamepad), that presses a button of the screen,
 /// when the button could be clicked now.</summary>

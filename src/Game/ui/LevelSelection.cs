@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>The older, simple level grid: opens as many levels as the " " counter holds. Nothing raises that counter.</summary>
 public sealed class LevelSelection : Behaviour

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Ads;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// The level selection screen: the environment on the carousel, its 50 levels with locks and stars, the

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// The loading screen: when it starts it creates the special-level notice keys of a fresh install and

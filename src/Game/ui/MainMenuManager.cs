@@ -1,7 +1,12 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Game.Ads;
+using Farsight.Game.Economy;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// The main menu, the hub between the gun shop, the level selection and the store pages. The promotion

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>The event at the end of an intro: the intro goes away, the tutorial (when there is one) and the main camera come on.</summary>
 public sealed class OnAnimationComplete : Behaviour

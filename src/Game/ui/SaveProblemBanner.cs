@@ -1,9 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Scenes;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// Tells the player that progress is not being saved, and where: a strip across the foot of the screen for a

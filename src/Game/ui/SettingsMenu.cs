@@ -2,8 +2,10 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// The settings panel: the two volume sliders of the sound manager, look speeds, invert look, crouch mode, field

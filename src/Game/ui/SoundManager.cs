@@ -2,8 +2,9 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>The scene's music and effect sources, the effect clips other parts play by index, and the two
 /// volume sliders whose values are kept in the preference store.</summary>

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>The driving screen's speedometer, in kilometres an hour.</summary>
 public sealed class SpeedReadout : Behaviour

@@ -2,8 +2,10 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>
 /// What an intel charge buys: for a few seconds every living target of the level carries a red marker over

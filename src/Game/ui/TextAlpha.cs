@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Blinks the text on its object on real time, so it keeps blinking while the game is paused.</summary>
 public sealed class TextAlpha : Behaviour

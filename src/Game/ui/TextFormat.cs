@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>How the menus write numbers: integers plainly, floats without the noise of binary fractions (0.3 × 100 shows 30).</summary>
 public static class TextFormat

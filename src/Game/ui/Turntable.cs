@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Turns its object slowly about the vertical axis, on real time, so a gun on display shows every side.</summary>
 public sealed class Turntable : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>An alpha tween on the text of its own object; without a text the value reads 1 and writes nowhere.</summary>
 public sealed class TweenAlphaText : AlphaTween

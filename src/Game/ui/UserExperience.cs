@@ -1,8 +1,9 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>The experience bar: "Xp" over 30 points fills it (more shows full).</summary>
 public sealed class UserExperience : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 /// <summary>Shows the stored coins and diamonds in two labels whenever its panel is shown.</summary>
 public sealed class WalletTotals : Behaviour

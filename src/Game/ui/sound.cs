@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Ui;
 
 #pragma warning disable CS8981 // the scenes know this behaviour by its lower-case name
 /// <summary>Switches an audio object on and off from a toggle control.</summary>

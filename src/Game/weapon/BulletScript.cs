@@ -3,8 +3,11 @@ using Farsight.Engine;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>
 /// The bullet camera: flies to the point the deciding shot struck, and on contact shows the kill, hits

@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The two-shot magazine every shot of the player's weapon reports to.</summary>
 public sealed class BulletsCount : MagazineCounter

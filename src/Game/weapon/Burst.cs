@@ -1,4 +1,4 @@
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The ten-shot magazine whose shot entry a control in the scene calls.</summary>
 public sealed class Burst : MagazineCounter

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The damage receiver every NPC carries: any hit kills, whatever the damage.</summary>
 public sealed class CharacterDamage : Behaviour

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>
 /// The first level of the desert teaches the controls one at a time: each hint (a pointer, a background and a

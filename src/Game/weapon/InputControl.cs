@@ -1,6 +1,7 @@
 using Farsight.Engine;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The live input record of the player rig: fire, zoom and reload come from on-screen buttons only.</summary>
 public sealed class InputControl : InputRecord

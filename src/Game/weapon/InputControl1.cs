@@ -1,6 +1,6 @@
 using Farsight.Engine.Input;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The desktop and gamepad mapping of the input record: every action is polled from a named input.</summary>
 public sealed class InputControl1 : InputRecord

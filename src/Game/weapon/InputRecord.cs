@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>
 /// The input state the player rig reads, refreshed every frame. The live touch record and the

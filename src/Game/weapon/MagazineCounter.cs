@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>
 /// A row of bullet icons that hides one per shot; when the magazine is spent it blocks the fire

@@ -2,8 +2,9 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.UI;
+using Farsight.Game.Enemies;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>
 /// Self-contained touch shooting: an aim ray from a camera turns the crosshair red over an enemy, and

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>Swaps the rifle's 3D scope for the 2D scope overlay and back.</summary>
 public sealed class ShowCustomScopeOnZoomButton : Behaviour

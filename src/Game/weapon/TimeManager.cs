@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The slow-motion switch, for scene events to call.</summary>
 public sealed class TimeManager : Behaviour

@@ -3,8 +3,12 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 // The fire gate, the shot routine, the spread and the hit resolution.
 public sealed partial class WeaponBehavior

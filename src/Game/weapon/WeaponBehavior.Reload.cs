@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 // The reload routine, the shell routine and the recoil kick.
 public sealed partial class WeaponBehavior

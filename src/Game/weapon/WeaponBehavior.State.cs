@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 // Set-up, the per-frame trigger handling, the per-step state machine and the muzzle flash.
 public sealed partial class WeaponBehavior

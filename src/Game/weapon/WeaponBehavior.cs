@@ -4,8 +4,9 @@ using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
+using Farsight.Game.Kit;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>
 /// One weapon carried by the player. This file holds its fields and links; the shot and hit resolution,

@@ -2,7 +2,7 @@ using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Weapon;
 
 /// <summary>The zoom slider's handler: its value is the main camera's field of view, and below 60 the view is scoped.</summary>
 public sealed class ZoomCamera : Behaviour

@@ -3,9 +3,10 @@ using Farsight.Desktop;
 using Farsight.Demo;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Farsight.Engine;
-using Farsight.Game;
+using Farsight.Game.Ads;
+using Farsight.Game.Services;
 
 namespace Farsight.Tests.Ads;
 

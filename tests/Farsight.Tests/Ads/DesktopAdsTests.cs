@@ -1,6 +1,7 @@
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Services;
 
 namespace Farsight.Tests.Ads;
 

@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Services;
 
 namespace Farsight.Tests.Ads;
 

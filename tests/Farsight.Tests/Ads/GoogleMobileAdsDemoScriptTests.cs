@@ -1,5 +1,6 @@
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Services;
 
 namespace Farsight.Tests.Ads;
 

@@ -1,7 +1,12 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Ads;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
 
 namespace Farsight.Tests.Content;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Scenes;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Content;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Navigation;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Scenes;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Content;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.State;
 using Xunit;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Economy;
 

@@ -3,7 +3,13 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
-using Farsight.Game;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Enemies;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
 
 namespace Farsight.Tests.Enemies;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.Enemies;
 

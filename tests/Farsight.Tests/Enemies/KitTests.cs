@@ -3,8 +3,12 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Enemies;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Enemies;
 

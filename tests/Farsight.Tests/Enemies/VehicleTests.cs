@@ -2,9 +2,14 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.GamePlay;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Services;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.Enemies;
 

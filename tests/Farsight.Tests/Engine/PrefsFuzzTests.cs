@@ -3,10 +3,12 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Farsight.Engine;
-using Farsight.Game;
 using Farsight.Tests.State;
 using Xunit;
 using Xunit.Abstractions;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Engine;
 

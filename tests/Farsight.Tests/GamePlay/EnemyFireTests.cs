@@ -1,6 +1,7 @@
-using Farsight.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -3,9 +3,13 @@ using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Content;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.GamePlay;
 

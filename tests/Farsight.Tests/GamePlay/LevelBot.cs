@@ -3,7 +3,11 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Physics;
 using Farsight.Engine.UI;
-using Farsight.Game;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -1,6 +1,11 @@
-using Farsight.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.GamePlay;
 

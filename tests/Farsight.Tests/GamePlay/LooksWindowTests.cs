@@ -2,9 +2,14 @@ using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -1,8 +1,11 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Farsight.Game.Ads;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.GamePlay;
 

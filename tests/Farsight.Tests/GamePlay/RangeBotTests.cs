@@ -1,8 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.GamePlay;
 

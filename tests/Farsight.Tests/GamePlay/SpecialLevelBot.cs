@@ -2,7 +2,10 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Navigation;
-using Farsight.Game;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
 
 namespace Farsight.Tests.GamePlay;
 

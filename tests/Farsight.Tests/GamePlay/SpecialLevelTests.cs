@@ -1,8 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Input;
-using Farsight.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Farsight.Game.Content;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -1,9 +1,11 @@
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Content;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -2,9 +2,11 @@ using System.Globalization;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Economy;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 using App = Farsight.Tests.Menus.MenuWindowTests.App;
 
 namespace Farsight.Tests.Menus;

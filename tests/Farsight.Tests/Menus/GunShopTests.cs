@@ -1,7 +1,11 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Economy;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Menus;
 

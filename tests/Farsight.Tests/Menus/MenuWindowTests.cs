@@ -3,9 +3,14 @@ using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Engine.Physics;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Menus;
 

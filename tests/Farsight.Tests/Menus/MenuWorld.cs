@@ -1,7 +1,8 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.Menus;
 

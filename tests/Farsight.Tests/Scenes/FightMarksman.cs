@@ -3,8 +3,12 @@ using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Tests.Scenes;
 
 /// <summary>
 /// The player of the fight scene, shooting on his own so the fight can be watched: from a few seconds in,

@@ -6,9 +6,15 @@ using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Tests.Scenes;
 
 /// <summary>
 /// A desert outpost to watch a fight in: the player crouches behind sandbags and opens fire; guards

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Scenes;
 

@@ -1,8 +1,9 @@
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.Scenes;
 

@@ -1,7 +1,10 @@
 using System.Reflection;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Scenes;
+using Farsight.Game.Services;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.Scenes;
 

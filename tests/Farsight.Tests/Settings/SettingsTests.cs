@@ -2,9 +2,12 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Menus;
 using Xunit;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Settings;
 

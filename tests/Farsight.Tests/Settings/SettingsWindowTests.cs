@@ -2,9 +2,11 @@ using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Settings;
 

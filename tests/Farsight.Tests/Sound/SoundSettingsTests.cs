@@ -1,8 +1,11 @@
 using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Sound;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Services;
 
 namespace Farsight.Tests.State;
 

@@ -1,5 +1,5 @@
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.State;
 

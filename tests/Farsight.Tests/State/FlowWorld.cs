@@ -1,5 +1,8 @@
 using Farsight.Engine;
-using Farsight.Game;
+using Farsight.Game.Scenes;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.State;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Scenes;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.State;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.State;
 

@@ -1,6 +1,7 @@
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.State;
 

@@ -1,6 +1,7 @@
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.State;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
 
 namespace Farsight.Tests.State;
 

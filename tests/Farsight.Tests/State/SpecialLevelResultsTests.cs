@@ -1,6 +1,8 @@
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Content;
+using Farsight.Game.State;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.State;
 

@@ -1,8 +1,14 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Ads;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Timers;
 

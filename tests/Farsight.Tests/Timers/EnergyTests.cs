@@ -1,8 +1,12 @@
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Timers;
 

@@ -1,6 +1,8 @@
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
 

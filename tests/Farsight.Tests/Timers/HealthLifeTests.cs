@@ -1,6 +1,7 @@
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
 

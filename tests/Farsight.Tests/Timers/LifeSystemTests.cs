@@ -1,5 +1,6 @@
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
 

@@ -1,6 +1,6 @@
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Services;
 
 namespace Farsight.Tests.Timers;
 

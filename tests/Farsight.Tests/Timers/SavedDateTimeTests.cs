@@ -1,6 +1,7 @@
 using System.Globalization;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Services;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
 

@@ -1,7 +1,13 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
 

@@ -1,6 +1,10 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
+using Farsight.Game.Enemies;
+using Farsight.Game.Services;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Timers;
 

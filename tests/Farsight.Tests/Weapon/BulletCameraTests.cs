@@ -1,7 +1,8 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

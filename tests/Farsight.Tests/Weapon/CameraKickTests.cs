@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Game;
 using Xunit;
 
 namespace Farsight.Tests.Weapon;

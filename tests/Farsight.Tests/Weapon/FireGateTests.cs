@@ -1,5 +1,5 @@
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

@@ -2,9 +2,13 @@ using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
-using Farsight.Game;
 using Farsight.Tests.Desktop;
 using Xunit;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

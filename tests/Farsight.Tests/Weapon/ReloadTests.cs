@@ -1,4 +1,3 @@
-using Farsight.Game;
 using Xunit;
 
 namespace Farsight.Tests.Weapon;

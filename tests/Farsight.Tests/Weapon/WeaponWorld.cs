@@ -1,7 +1,11 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
-using Farsight.Game;
+using Farsight.Game.Content;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

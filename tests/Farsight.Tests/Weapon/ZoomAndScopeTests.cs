@@ -4,8 +4,13 @@ using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game;
 using Xunit;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;
 

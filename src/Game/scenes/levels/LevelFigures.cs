@@ -5,8 +5,12 @@ using Farsight.Engine.Audio;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The people of a level. Enemies who fight (guards, patrols, hunters, contacts) think for themselves;

@@ -2,8 +2,12 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// Builds one level's object from its design: every figure where the table puts it, the routes they

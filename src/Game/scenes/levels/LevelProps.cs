@@ -2,8 +2,11 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The props of a level that answer a shot: crates break (layer 1), lamps and fruit fall (layer 9), drums and mines explode (layer 19).</summary>
 public static class LevelProps

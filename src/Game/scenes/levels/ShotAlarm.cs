@@ -1,6 +1,9 @@
 using Farsight.Engine;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Weapon;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// A level's alarm: every unsilenced shot of the player counts as an attack on all the level's enemies,

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The level setup turns the player to the spawn point's facing; the mouse look starts from its camera

@@ -3,9 +3,18 @@ using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Ads;
+using Farsight.Game.Content;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using Farsight.Game.Ui;
+using Farsight.Game.Weapon;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The "PrisonMission" scene: the prison at dusk held from the guard tower with the sniper rifle. Prisoners

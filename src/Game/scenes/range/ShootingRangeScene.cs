@@ -3,9 +3,15 @@ using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using static Farsight.Game.MenuParts;
+using Farsight.Game.Content;
+using Farsight.Game.Economy;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Game.Timers;
+using static Farsight.Game.Scenes.MenuParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// The "ShootingRange" scene: boards down the lanes from 25 to 140 m, four standing at the start and the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
-using static Farsight.Game.WorldParts;
+using Farsight.Game.Timers;
+using static Farsight.Game.Scenes.WorldParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// Fills one block of a map by its layout character. Sizes vary a little from block to block (by the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>Where the sun stands and what colour its light has at each time of day a level can be set in.</summary>
 public static class Daylight

@@ -1,7 +1,9 @@
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
+using Farsight.Game.Timers;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// One environment's world: its three maps ("Map1" to "Map3", children 0 to 2), its two skies ("Sk1"

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>The jungle: deep greens, huts on stilts under thatch, broad trees and a brown river.</summary>
 public static class JungleWorld

@@ -3,9 +3,11 @@ using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
-using static Farsight.Game.WorldParts;
+using Farsight.Game.Content;
+using Farsight.Game.Timers;
+using static Farsight.Game.Scenes.WorldParts;
 
-namespace Farsight.Game;
+namespace Farsight.Game.Scenes;
 
 /// <summary>
 /// Builds one map from its layout: the ground (split by the river where there is one), the vantage
