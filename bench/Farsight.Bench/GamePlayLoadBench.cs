@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 

@@ -5,7 +5,6 @@ using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Raylib_cs;
-using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;

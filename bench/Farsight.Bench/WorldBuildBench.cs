@@ -2,9 +2,7 @@ using System.Diagnostics;
 using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Farsight.Game.Content;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 
 namespace Farsight.Bench;
 

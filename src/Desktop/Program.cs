@@ -1,6 +1,5 @@
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
 using Farsight.Game.Ui;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 

@@ -1,8 +1,6 @@
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 
 // Opens the sniper range on its own, straight into play, to try the rifle without the menus.
 var log = new Log { Echo = true };

@@ -1,7 +1,6 @@
 using Farsight.Engine;
 using Farsight.Game.Services;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Ads;
 

@@ -1,8 +1,6 @@
 using Farsight.Engine;
-using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Content;
 

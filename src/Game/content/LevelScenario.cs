@@ -1,4 +1,3 @@
-using Farsight.Game.Enemies;
 
 namespace Farsight.Game.Content;
 

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Game.Ui;
-using Farsight.Game.Weapon;
 
 namespace Farsight.Game.Economy;
 

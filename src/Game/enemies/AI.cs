@@ -4,7 +4,6 @@ using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
-using Farsight.Game.Content;
 using Farsight.Game.Kit;
 using Farsight.Game.Weapon;
 

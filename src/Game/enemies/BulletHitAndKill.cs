@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Game.Content;
-using Farsight.Game.Kit;
 using Farsight.Game.State;
 
 namespace Farsight.Game.Enemies;

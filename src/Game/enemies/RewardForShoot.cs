@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Economy;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Enemies;
 

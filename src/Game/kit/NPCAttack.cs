@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
 using Farsight.Game.Enemies;
-using Farsight.Game.Ui;
 using Farsight.Game.Weapon;
 
 namespace Farsight.Game.Kit;

@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
-using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 
 namespace Farsight.Game.Kit;

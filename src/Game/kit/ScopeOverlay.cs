@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Kit;
 

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Scenes;
 

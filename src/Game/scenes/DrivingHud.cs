@@ -6,7 +6,6 @@ using Farsight.Game.Ads;
 using Farsight.Game.Economy;
 using Farsight.Game.Enemies;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 

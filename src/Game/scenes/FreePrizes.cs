@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Economy;
 using Farsight.Game.Kit;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 

@@ -5,7 +5,6 @@ using Farsight.Game.Ads;
 using Farsight.Game.Content;
 using Farsight.Game.Economy;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using static Farsight.Game.Scenes.MenuParts;
 
 namespace Farsight.Game.Scenes;

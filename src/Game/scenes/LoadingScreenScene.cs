@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Ads;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Scenes;
 

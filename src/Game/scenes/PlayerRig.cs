@@ -6,7 +6,6 @@ using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
 using Farsight.Game.Kit;
-using Farsight.Game.Timers;
 using Farsight.Game.Weapon;
 
 namespace Farsight.Game.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 

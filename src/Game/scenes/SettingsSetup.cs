@@ -1,5 +1,4 @@
 using Farsight.Engine;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;

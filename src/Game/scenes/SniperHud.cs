@@ -4,7 +4,6 @@ using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Farsight.Game.Kit;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Weapon;
 using static Farsight.Game.Scenes.MenuParts;
 

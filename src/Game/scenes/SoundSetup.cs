@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Engine.Audio;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;

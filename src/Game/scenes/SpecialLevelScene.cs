@@ -8,7 +8,6 @@ using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;

@@ -1,5 +1,4 @@
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 
 namespace Farsight.Game.Services;
 

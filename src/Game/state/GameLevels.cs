@@ -1,5 +1,4 @@
 using Farsight.Engine;
-using Farsight.Game.Content;
 
 namespace Farsight.Game.State;
 

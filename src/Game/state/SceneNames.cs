@@ -1,4 +1,3 @@
-using Farsight.Game.Ui;
 
 namespace Farsight.Game.State;
 

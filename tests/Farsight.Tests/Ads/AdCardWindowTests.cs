@@ -6,7 +6,6 @@ using Farsight.Engine.UI;
 using Farsight.Tests.Desktop;
 using Xunit;
 using Farsight.Game.Ads;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Ads;
 

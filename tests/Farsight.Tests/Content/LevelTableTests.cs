@@ -3,9 +3,7 @@ using Xunit;
 using Farsight.Game.Content;
 using Farsight.Game.Economy;
 using Farsight.Game.Enemies;
-using Farsight.Game.Kit;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Content;
 

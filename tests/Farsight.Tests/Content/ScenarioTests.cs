@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Xunit;
 using Farsight.Game.Content;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 
 namespace Farsight.Tests.Content;

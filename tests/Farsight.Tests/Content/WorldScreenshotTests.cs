@@ -5,7 +5,6 @@ using Farsight.Engine.Rendering;
 using Xunit;
 using Farsight.Game.Content;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Content;
 

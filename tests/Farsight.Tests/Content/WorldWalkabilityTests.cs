@@ -3,9 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Navigation;
 using Xunit;
 using Farsight.Game.Content;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Content;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Xunit;
-using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 
 namespace Farsight.Tests.Enemies;

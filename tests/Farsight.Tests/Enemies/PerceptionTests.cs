@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Xunit;
 using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Enemies;
 

@@ -4,7 +4,6 @@ using Xunit;
 using Farsight.Game.Economy;
 using Farsight.Game.Enemies;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Enemies;

@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Content;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 using Farsight.Game.Weapon;

@@ -4,7 +4,6 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Tests.Desktop;
 using Xunit;
-using Farsight.Game.Content;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;

@@ -3,7 +3,6 @@ using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Content;
 using Farsight.Game.Enemies;
-using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 

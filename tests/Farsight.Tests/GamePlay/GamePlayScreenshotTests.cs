@@ -5,7 +5,6 @@ using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Farsight.Tests.Content;
 using Xunit;
-using Farsight.Game.Content;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;

@@ -1,7 +1,6 @@
 using Xunit;
 using Xunit.Abstractions;
 using Farsight.Game.Content;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 using Farsight.Game.Ads;
 using Farsight.Game.Enemies;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.GamePlay;
 

@@ -2,7 +2,6 @@ using Farsight.Engine;
 using Xunit;
 using Farsight.Game.Content;
 using Farsight.Game.State;
-using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Menus;
 

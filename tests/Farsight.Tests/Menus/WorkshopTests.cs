@@ -3,7 +3,6 @@ using Xunit;
 using Farsight.Game.Economy;
 using Farsight.Game.Services;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Menus;
 

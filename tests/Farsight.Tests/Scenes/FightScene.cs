@@ -10,7 +10,6 @@ using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 using Farsight.Game.Weapon;
 using static Farsight.Game.Scenes.MenuParts;
 

@@ -4,7 +4,6 @@ using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Sound;

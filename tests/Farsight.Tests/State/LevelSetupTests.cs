@@ -2,10 +2,8 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.State;
 

@@ -1,7 +1,6 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Services;
 using Farsight.Game.Timers;
 

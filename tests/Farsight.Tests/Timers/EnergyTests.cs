@@ -2,7 +2,6 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Services;
 using Farsight.Game.State;
 using Farsight.Game.Timers;

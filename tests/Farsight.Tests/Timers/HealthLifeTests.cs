@@ -1,6 +1,5 @@
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;

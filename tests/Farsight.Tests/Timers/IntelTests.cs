@@ -2,10 +2,8 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
-using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 
 namespace Farsight.Tests.Timers;

@@ -4,7 +4,6 @@ using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Ads;
 using Farsight.Game.Economy;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Services;
 using Farsight.Game.Timers;
 

@@ -2,7 +2,6 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Economy;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.Services;

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Enemies;
 using Farsight.Game.Services;
 using Farsight.Game.State;
 using Farsight.Game.Timers;

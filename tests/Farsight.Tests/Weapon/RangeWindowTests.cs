@@ -7,7 +7,6 @@ using Xunit;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;

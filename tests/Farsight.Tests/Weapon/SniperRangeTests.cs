@@ -1,10 +1,8 @@
 using System.Numerics;
 using Farsight.Engine;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Weapon;
 

@@ -9,7 +9,6 @@ using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Weapon;

@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Physics;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 

@@ -5,7 +5,6 @@ using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Scenes;
 

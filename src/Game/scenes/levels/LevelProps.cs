@@ -4,7 +4,6 @@ using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
 using Farsight.Game.Kit;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Scenes;
 

@@ -4,7 +4,6 @@ using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Farsight.Game.Ads;
-using Farsight.Game.Content;
 using Farsight.Game.Economy;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;

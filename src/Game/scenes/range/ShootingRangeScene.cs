@@ -3,12 +3,10 @@ using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game.Content;
 using Farsight.Game.Economy;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.State;
-using Farsight.Game.Timers;
 using static Farsight.Game.Scenes.MenuParts;
 
 namespace Farsight.Game.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
-using Farsight.Game.Timers;
 using static Farsight.Game.Scenes.WorldParts;
 
 namespace Farsight.Game.Scenes;

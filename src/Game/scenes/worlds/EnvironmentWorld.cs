@@ -1,7 +1,6 @@
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Scenes;
 

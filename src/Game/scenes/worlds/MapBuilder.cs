@@ -4,7 +4,6 @@ using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
-using Farsight.Game.Timers;
 using static Farsight.Game.Scenes.WorldParts;
 
 namespace Farsight.Game.Scenes;
