@@ -53,7 +53,14 @@ public static class GamePlayScene
                 items[Constants.VEHICLE_NUMBER]);
             return;
         }
-        scene.Create("Kill targets").Add<BulletHitAndKill>();
+        var targets = scene.Create("Kill targets");
+        targets.Add<BulletHitAndKill>();
+        if (CurrentLevel is { } killTarget)
+        {
+            var latch = targets.Add<LevelComplete>();
+            latch.EnemiesToBeDead = Environments.Of(killTarget.Environment).KillTarget(killTarget.Level);
+            rig.Weapon.levelComplete = latch;
+        }
         TutorialHints.Build(scene, Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, hud, controls, rig.Look, flow.FindButton("PauseButton").Object);
         var bearing = CurrentLevel is { } numbered ? LevelDesign.TargetBearing(numbered.Environment, numbered.Level) : (Degrees: 0f, Metres: 0f);
         CompassHud.Build(scene, rig.MainCamera, bearing.Degrees);
@@ -155,6 +162,7 @@ public static class GamePlayScene
         settings.Object.Add<DisableOnEnable>().objectsToBeDisabled = [flow.Helper.pausePopup!];
         settings.Object.Add<EnableOnDisable>().objectsToBeEnabled = [flow.Helper.pausePopup!];
         controls.settings = settings;
+        SoundSetup.PauseMusicButton(sounds, flow);
         // The level flow's next-level interstitial goes through this entry.
         scene.Create("AdCallsManager").Add<AdCallsManager>();
         var applied = SettingsSetup.Build(scene, sounds);

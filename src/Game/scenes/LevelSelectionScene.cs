@@ -147,6 +147,10 @@ public static class LevelSelectionScene
         entries.RLevel = Button(canvas, "Range", "Shooting range", TopRight, new Vector2(-256, 420), new Vector2(200, 44),
             Color.FromHex("3F6E8C"), manager.RangeLevel, 20).Object;
         entries.RLevel.SetActive(false);
+        // The coins the range has paid since the game started, on its entry.
+        var won = Box(entries.RLevel, "RangeWon", TopRight, new Vector2(-4, -16), new Vector2(78, 26), new Color(0.05f, 0.07f, 0.1f, 0.9f), 13).Object;
+        Icon(won, "Coin", Sprites.Coin, Left, new Vector2(5, 0), 18, CoinColor);
+        Label(won, "Total", "0", Left, new Vector2(27, 0), new Vector2(48, 24), 16, TextAlign.Left, CoinColor, bold: true).Object.Add<ShowResult>();
     }
 
     static void BuildLevelPanel(SceneObject canvas, LevelSelectionManager manager)

@@ -157,7 +157,9 @@ public static class MenuParts
         }
         Label(bar, "ScreenTitle", title, Left, new Vector2(164, 0), new Vector2(420, 48), 30, TextAlign.Left, Accent, bold: true);
 
-        SettingsSetup.Build(scene, SoundSetup.Build(scene));
+        var sounds = SoundSetup.Build(scene);
+        SettingsSetup.Build(scene, sounds);
+        SoundSetup.MusicButton(sounds, bar, "MusicButton", Right, new Vector2(-566, 0), 44);
         var wallet = scene.Create("Wallet").Add<EconomyManager>();
         wallet.CoinsText = Pill(bar, "Coins", Sprites.Coin, CoinColor, new Vector2(-420, 0));
         wallet.DiamondsText = Pill(bar, "Diamonds", Sprites.Diamond, DiamondColor, new Vector2(-290, 0));

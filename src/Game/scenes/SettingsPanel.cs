@@ -24,10 +24,16 @@ public static class SettingsPanel
         var left = Column(panel, "Left", 40);
         var right = Column(panel, "Right", 40 + ColumnWidth + 60);
         int row = 0;
-        Heading(left, "SOUND", row++);
+        Heading(left, "SOUND", row);
+        SoundSetup.MusicButton(sounds, left, "MusicOnOff", TopRight, new Vector2(0, row++ * RowHeight + 6), 36);
         sounds.Music = Slider(left, "MusicSlider", "Music", row++, 0f, 1f, out menu.musicValue);
         sounds.Music.SetValueWithoutNotify(1f);
-        sounds.Music.AddListener(_ => sounds.ChangeMusic());
+        var musicSwitch = sounds.Object.Require<SoundSwitch>();
+        sounds.Music.AddListener(_ =>
+        {
+            sounds.ChangeMusic();
+            musicSwitch.TurnOn();
+        });
         sounds.Sounds = Slider(left, "SoundsSlider", "Effects", row++, 0f, 1f, out menu.soundsValue);
         // A fresh install takes the effects volume from here.
         sounds.Sounds.SetValueWithoutNotify(1f);

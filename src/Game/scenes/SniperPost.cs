@@ -14,8 +14,9 @@ public static class SniperPost
     public static (LevelFlowUi Flow, PlayerRig Rig, SniperHud Hud) Build(Scene scene, Vector3 feet, float yaw, string playScene)
     {
         scene.Create("Energy").Add<Energy>();
-        SoundSetup.Build(scene);
+        var sounds = SoundSetup.Build(scene);
         var flow = LevelFlowUi.Build(scene);
+        SoundSetup.PauseMusicButton(sounds, flow);
         flow.Helper.playScene = playScene;
         var (rig, hud) = SniperHud.BuildSniper(scene, feet, yaw, flow.Helper);
         rig.Weapon.range = 700f;

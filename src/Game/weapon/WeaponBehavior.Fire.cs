@@ -196,7 +196,7 @@ public sealed partial class WeaponBehavior
             SpawnBlood(hit.Point);
             Schedule(nameof(LevelFail), 2f);
         }
-        else if (Constants.enemyDeadCount == Constants.EnemiesToBeDead)
+        else if (Constants.enemyDeadCount == Constants.EnemiesToBeDead && levelComplete is not { latched: true })
         {
             HandOverToBullet(hit.Point);
             return true;

@@ -5,6 +5,7 @@ using Farsight.Engine.Audio;
 using Farsight.Engine.Effects;
 using Farsight.Engine.Physics;
 using Farsight.Game.Kit;
+using Farsight.Game.State;
 
 namespace Farsight.Game.Weapon;
 
@@ -48,6 +49,8 @@ public sealed partial class WeaponBehavior : Behaviour
     public float readyTime = 0.6f;
     public float shotSpreadAmt;
     public SceneObject? bulletTemplate, bloodTemplate;
+    /// <summary>The level's kill latch; once it has fired, a later kill that meets the target again is an ordinary kill.</summary>
+    public LevelComplete? levelComplete;
 
     // ---- reload and ammunition ----
     public int ammo = 150;

@@ -25,7 +25,6 @@ public class PlacementTests
         // Nothing in the game calls for them.
         ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
         ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
-        ["LevelComplete"] = "its latch puts the kill count back to 0 at the level's target, so with a target of 1 the next kill would complete the level again",
         ["LevelSelection"] = "the old simple level grid: the level selection screen's own grid replaced it, and nothing raises its \" \" counter",
         ["InputControl1"] = "the player rig reads InputControl, which DesktopControls fills from the same bindings; a second record would be read by nothing",
         ["ShootingControls"] = "a 10 m touch shooting with its own aim ray; the sniper rifle and its fire button do the shooting at the game's ranges",
@@ -36,11 +35,9 @@ public class PlacementTests
         ["Run"] = "a pose change at the first shot for a figure without a path; the levels' runners use RunWaypoint",
         ["OnTriggerNetxt"] = "starts a second runner while the first runs on; the relay chases hand over through OnTriggerOnOther, which stops the runner who arrives, and no level starts a runner mid-route",
         ["PointTrigger"] = "checkpoints a car or the player collects; no level or special level has checkpoints yet",
-        ["ShowResult"] = "the shooting range shows its total through RewardForShoot's own coins text",
         ["OnAnimationComplete"] = "the event at the end of an intro animation; the game has no intro, levels open on their briefing",
         ["DisableOther"] = "an animation-event helper that takes a collider and a renderer away; no animation of the game raises it",
         ["GoogleMobileAdsDemoScript"] = "a QA ad tester on the SDK's sample units; in a shipped scene it would load test ads beside the real ones",
-        ["sound"] = "an on-off switch for an audio object; the music slider mutes and is remembered, which a switch would not be",
     };
 
     /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on

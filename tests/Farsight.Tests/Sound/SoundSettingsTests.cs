@@ -1,5 +1,6 @@
 using Farsight.Engine;
 using Farsight.Engine.Audio;
+using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Scenes;
@@ -137,5 +138,32 @@ public class SoundSettingsTests
         Assert.False(music.ActiveSelf);
         toggle.EnableSound();
         Assert.True(music.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMusicSwitch_FollowsMAndTheVolumeSlider_AndIsRememberedForTheNextScene()
+    {
+        var m = new Menu();
+        var music = m.Manager.audioSourceMusic!.Object;
+        void PressM()
+        {
+            m.Runtime.Input.Device.SetKey(Key.M, true);
+            m.Host.Step();
+            m.Runtime.Input.Device.SetKey(Key.M, false);
+            m.Host.Step();
+        }
+
+        PressM();
+        Assert.Equal((false, 1), (music.ActiveSelf, m.Prefs.ReadInt(SoundSwitch.MutedKey)));
+
+        var next = new Menu(m.Prefs);
+        Assert.False(next.Manager.audioSourceMusic!.Object.ActiveSelf);
+        Assert.False(next.Manager.audioSourceMusic.IsPlaying);
+
+        // Moving the volume while the music is off turns it back on.
+        next.Music.AddListener(_ => next.Manager.Object.Require<SoundSwitch>().TurnOn());
+        next.Music.Value = 0.4f;
+        Assert.True(next.Manager.audioSourceMusic.IsPlaying);
+        Assert.Equal(0, next.Prefs.ReadInt(SoundSwitch.MutedKey));
     }
 }

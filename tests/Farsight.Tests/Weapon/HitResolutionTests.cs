@@ -65,6 +65,29 @@ public class HitResolutionTests
     }
 
     [Fact]
+    public void OnceTheKillLatchHasRestartedTheCount_KillsThatMeetTheTargetAgainAreOrdinary()
+    {
+        LevelComplete latch = null!;
+        SceneObject npc = null!;
+        var w = Ready((s, world) =>
+        {
+            npc = WeaponWorld.Npc(s, "Enemy", 20f);
+            latch = s.Create("Kill targets").Add<LevelComplete>();
+            latch.EnemiesToBeDead = 1;
+            world.Weapon.levelComplete = latch;
+        });
+        Constants.EnemiesToBeDead = 1;
+        // The deciding kill was counted; the latch restarts the count on the next frame.
+        Constants.enemyDeadCount = 1;
+        w.Host.Step();
+        Assert.Equal((0, true), (Constants.enemyDeadCount, latch.latched));
+
+        w.Weapon.Fire();
+        Assert.Equal(1, Deaths(npc));
+        Assert.Equal((0, 1), (w.SpawnedBullets, Constants.enemyDeadCount));
+    }
+
+    [Fact]
     public void TheDecidingShot_FliesTheBulletToTheEnemy_ThenCompletesTheLevel()
     {
         SceneObject npc = null!;
