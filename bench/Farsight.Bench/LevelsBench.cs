@@ -100,7 +100,7 @@ static class LevelsBench
     {
         runtime.Find("StartMissionGo")?.Get<Button>()?.Click();
         var levelObject = runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
-        var target = levelObject.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong");
+        var target = levelObject.Children.First(c => c.Layer == Layers.Npc && c.Name != "Wrong");
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var eye = runtime.Find("Main Camera")!;
         var d = target.Position + new Vector3(0, 1.2f, 0) - eye.Position;

@@ -1,5 +1,4 @@
 using Farsight.Engine;
-using Farsight.Game.Scenes;
 using Farsight.Game.State;
 
 namespace Farsight.Game.Content;

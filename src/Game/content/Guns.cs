@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Economy;
+using Farsight.Game.Kit;
 using Farsight.Game.State;
 
 namespace Farsight.Game.Content;
@@ -10,7 +11,14 @@ namespace Farsight.Game.Content;
 public readonly record struct GunPart(Shape Shape, Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);
 
 /// <summary>A gun of the shop: its key name in the store, the name the player reads, its starting stats and its look.</summary>
-public sealed record Gun(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts);
+public sealed record Gun(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts)
+{
+    /// <summary>Puts the gun's parts under its model object, drawn along +X.</summary>
+    public void AddParts(SceneObject model)
+    {
+        foreach (var part in Parts) Meshes.Part(model, part.Shape, part.Color, part.Position, part.Size, part.Euler);
+    }
+}
 
 /// <summary>
 /// The guns, in shop order: "Item (1)" first and owned from the start. A level's gun number n is shop gun

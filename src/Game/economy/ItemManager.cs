@@ -1,7 +1,6 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Ads;
-using Farsight.Game.Scenes;
 using Farsight.Game.State;
 using Farsight.Game.Timers;
 using Farsight.Game.Ui;
@@ -34,6 +33,8 @@ public sealed class ItemManager : Behaviour
     /// <summary>Equips the owned gun on display; reads "EQUIPPED" and is disabled for the gun already equipped.</summary>
     public Button? EquipBtn;
     public Text? EquipText;
+    /// <summary>The caption colours for the gun already equipped and for one that can be.</summary>
+    public Color equippedColor, equipColor;
 
     public const string FirstGun = "Item (1)";
     /// <summary>The key name of the gun the player equipped; the first gun until another is chosen.</summary>
@@ -101,7 +102,7 @@ public sealed class ItemManager : Behaviour
         EquipBtn.Interactable = !equipped;
         if (EquipText == null) return;
         EquipText.Value = equipped ? "EQUIPPED" : "EQUIP";
-        EquipText.Color = equipped ? MenuParts.Accent : MenuParts.Backdrop;
+        EquipText.Color = equipped ? equippedColor : equipColor;
     }
 
     public void EquipPressed()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
+using Farsight.Game.Services;
 using Farsight.Game.State;
 using Farsight.Game.Timers;
 using Farsight.Game.Ui;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
-using Farsight.Game.Scenes;
 
 namespace Farsight.Game.Kit;
 
@@ -13,7 +12,7 @@ namespace Farsight.Game.Kit;
 public sealed class BloodSplat : Behaviour
 {
     /// <summary>Ground, props and the built world; never the people.</summary>
-    public static readonly LayerMask SurfaceMask = LayerMask.Of(0, 1, 9, MapBuilder.WorldLayer);
+    public static readonly LayerMask SurfaceMask = LayerMask.Of(0, 1, 9, Layers.World);
     static readonly Color Stain = new(0.5f, 0.04f, 0.03f);
 
     public float reach = 4f;

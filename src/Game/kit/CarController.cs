@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
-using Farsight.Game.Scenes;
 
 namespace Farsight.Game.Kit;
 
@@ -24,8 +23,8 @@ public sealed class CarController : Behaviour
     public float halfLength = 1.3f, halfWidth = 1.05f;
     /// <summary>The highest rise of the ground the wheels take in their stride.</summary>
     public float stepHeight = 0.5f;
-    public LayerMask obstacles = LayerMask.Of(1, 9, MapBuilder.WorldLayer, LevelFigures.NpcLayer, 19);
-    public LayerMask ground = LayerMask.Of(0, MapBuilder.WorldLayer, MapBuilder.WaterLayer);
+    public LayerMask obstacles = LayerMask.Of(1, 9, Layers.World, Layers.Npc, 19);
+    public LayerMask ground = LayerMask.Of(0, Layers.World, Layers.Water);
 
     /// <summary>Metres a second along the car's forward axis; negative when reversing.</summary>
     public float speed;

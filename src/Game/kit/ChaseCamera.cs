@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
-using Farsight.Game.Scenes;
 
 namespace Farsight.Game.Kit;
 
@@ -14,7 +13,7 @@ public sealed class ChaseCamera : Behaviour
     public SceneObject? target;
     public float distance = 8f, height = 3.2f, lookHeight = 1.4f;
     public float followTime = 0.18f;
-    public LayerMask walls = LayerMask.Of(MapBuilder.WorldLayer);
+    public LayerMask walls = LayerMask.Of(Layers.World);
 
     Vector3 velocity;
 

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Game.Services;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Kit;
 

@@ -193,7 +193,7 @@ public static class GamePlayScene
             // The shop draws guns along +X; the rifle points along +Z.
             item.LocalEuler = new Vector3(0, -90f, 0);
             item.LocalScale = new Vector3(0.6f);
-            Meshes.Gun(item, gun);
+            gun.AddParts(item);
             item.SetActive(false);
             items.Add(item);
         }

@@ -99,6 +99,8 @@ public static class GunMenuScene
         equip.Disabled = Neutral.WithAlpha(0.85f);
         shop.EquipBtn = equip;
         shop.EquipText = equip.Object.FindChild("Caption")!.Require<Text>();
+        shop.equippedColor = Accent;
+        shop.equipColor = Backdrop;
         var buy = Button(canvas, "BuyBtn", "BUY", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Go, shop.BuyPressed, 30);
         var next = Button(canvas, "NextBtn", "CONTINUE", Bottom, new Vector2(-200, -30), new Vector2(240, 64), Color.FromHex("2F6FB5"),
             shop.NextBtnPressed, 28);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
+using Farsight.Game.Kit;
 using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;
@@ -61,7 +62,7 @@ public static class GunStand
             float scale = MathF.Min(1f, ShownLength / (to - from));
             model.LocalScale = new Vector3(scale);
             model.LocalPosition = new Vector3(-(from + to) / 2 * scale, 0, 0);
-            Meshes.Gun(model, gun);
+            gun.AddParts(model);
             items[i] = item;
         }
         return items;

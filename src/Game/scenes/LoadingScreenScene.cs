@@ -26,6 +26,6 @@ public static class LoadingScreenScene
         var load = canvas.Add<LoadScene>();
         load.LoadSceneName = SceneNames.MainMenu;
         (load.loadingBar, load.loadingProgress) = LevelSelectionScene.ProgressBar(canvas, new Vector2(0, 60));
-        SaveProblemBanner.Place(scene);
+        SaveProblemPanel.Build(scene);
     }
 }

@@ -18,11 +18,8 @@ namespace Farsight.Game.Scenes;
 /// </summary>
 public sealed class PlayerRig
 {
-    public const int PlayerLayer = 8;
-    public const int WaterLayer = 18;
-
     /// <summary>Everything a shot can strike: ground, props, fruit, the built world, NPCs, water and explosives.</summary>
-    public static readonly LayerMask ShotMask = LayerMask.Of(0, 1, 9, MapBuilder.WorldLayer, 13, WaterLayer, 19);
+    public static readonly LayerMask ShotMask = LayerMask.Of(0, 1, 9, Layers.World, Layers.Npc, Layers.Water, 19);
 
     public required SceneObject Player, CameraHolder, MainCamera, Weapons, Rifle, Model, Muzzle, Scope3D, PointOfBullet;
     public required FPSPlayer Controller;
@@ -41,7 +38,7 @@ public sealed class PlayerRig
         WeaponResources.Register(Runtime.Current.Resources);
         var player = scene.Create("Player");
         player.Tag = "Player";
-        player.Layer = PlayerLayer;
+        player.Layer = Layers.Player;
         player.SetPositionAndRotation(feet, Angles.FromEuler(0, yaw, 0));
         var controller = player.Add<FPSPlayer>();
         var capsule = player.Add<CapsuleCollider>();
@@ -146,7 +143,7 @@ public sealed class PlayerRig
     static (SceneObject Physical, SceneObject Visible) ShellTemplates()
     {
         var physical = new SceneObject("Shell");
-        physical.Layer = PlayerLayer;
+        physical.Layer = Layers.Player;
         var body = physical.Add<RigidBody>();
         body.Mass = 0.02f;
         physical.Add<BoxCollider>().Size = new Vector3(0.012f, 0.012f, 0.05f);

@@ -20,6 +20,8 @@ public static class SettingsPanel
         var layer = Popup(canvas, "SettingsPanel", "SETTINGS", "", PanelSize, out var panel);
         var menu = layer.Add<SettingsMenu>();
         menu.sounds = sounds;
+        menu.onColor = Go;
+        menu.offColor = Neutral;
 
         var left = Column(panel, "Left", 40);
         var right = Column(panel, "Right", 40 + ColumnWidth + 60);

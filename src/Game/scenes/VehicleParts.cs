@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
 
 namespace Farsight.Game.Scenes;
 
@@ -21,7 +22,7 @@ public static class VehicleParts
     {
         var car = scene.Create("Car");
         car.Position = at;
-        car.Layer = PlayerRig.PlayerLayer; // the rifle's shots pass the player's own car
+        car.Layer = Layers.Player; // the rifle's shots pass the player's own car
         var body = car.Add<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -78,7 +79,7 @@ public static class VehicleParts
     /// <summary>The volume round the car in which the get-in button shows; its behaviour swaps walking and driving.</summary>
     public static CarInTrigger DoorZone(SceneObject car)
     {
-        var zone = car.AddChild(new SceneObject("Door zone") { Layer = PlayerRig.PlayerLayer });
+        var zone = car.AddChild(new SceneObject("Door zone") { Layer = Layers.Player });
         var box = zone.Add<BoxCollider>();
         box.Size = new Vector3(9f, 3f, 14f);
         box.Center = new Vector3(0f, 1.5f, -2f);

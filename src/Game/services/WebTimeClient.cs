@@ -1,6 +1,5 @@
 using System.Net;
 using Farsight.Engine;
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Services;
 

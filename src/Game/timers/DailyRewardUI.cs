@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Scenes;
 
 namespace Farsight.Game.Timers;
 
@@ -14,7 +13,7 @@ public sealed class DailyRewardUI : Behaviour
     public bool showRewardName;
     public Text? textDay, textReward;
     public Image? imageRewardBackground, imageReward;
-    public Color colorClaim = MenuParts.Accent;
+    public Color colorClaim;
     public Color colorUnclaimed;
     public SceneObject? Glow, Claim;
     public int day;

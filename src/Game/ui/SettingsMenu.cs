@@ -2,7 +2,6 @@ using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
-using Farsight.Game.Scenes;
 using Farsight.Game.State;
 
 namespace Farsight.Game.Ui;
@@ -19,6 +18,8 @@ public sealed class SettingsMenu : Behaviour
     public Text? musicValue, soundsValue, lookSpeedValue, scopeLookSpeedValue, fieldOfViewValue;
     public Button? invertY, crouch, touchControls, fullscreen, vsync, fps, graphics;
     public SceneObject? confirmReset;
+    /// <summary>The colours of a choice that is on and of one that is off.</summary>
+    public Color onColor, offColor;
 
     GameSettings settings = null!;
 
@@ -127,10 +128,10 @@ public sealed class SettingsMenu : Behaviour
             : slider.Value.ToString(format, CultureInfo.InvariantCulture);
     }
 
-    static void Toggle(Button? button, bool on, string onCaption, string offCaption)
+    void Toggle(Button? button, bool on, string onCaption, string offCaption)
     {
         if (button == null) return;
-        var color = on ? MenuParts.Go : MenuParts.Neutral;
+        var color = on ? onColor : offColor;
         button.Normal = color;
         button.Hover = Color.Lerp(color, Color.White, 0.18f);
         button.Pressed = Color.Lerp(color, Color.Black, 0.25f);

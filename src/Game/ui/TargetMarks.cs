@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Farsight.Game.Kit;
-using Farsight.Game.Scenes;
 
 namespace Farsight.Game.Ui;
 

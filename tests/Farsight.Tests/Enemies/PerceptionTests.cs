@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Xunit;
+using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
 

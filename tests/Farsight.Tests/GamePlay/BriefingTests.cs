@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Xunit;
+using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 using Farsight.Game.Weapon;
@@ -67,7 +68,7 @@ public class BriefingTests
         Assert.Equal(0f, level.Runtime.Clock.Scale);
         Assert.False(level.Runtime.Input.CursorLocked);
         var target = level.Runtime.Find("Environments")!.GetChild(0).FindChild("Levels")!.GetChild(1)
-            .Children.First(c => c.Layer == LevelFigures.NpcLayer);
+            .Children.First(c => c.Layer == Layers.Npc);
         var at = target.Position;
         int bullets = level.Shots;
 

@@ -32,7 +32,7 @@ public class BulletCameraWindowTests
         for (int i = 0; i < 90; i++) host.Frame(Dt);
 
         var level = runtime.Find("Environments")!.GetChild(0).FindChild("Levels")!.GetChild(1);
-        var target = level.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong");
+        var target = level.Children.First(c => c.Layer == Layers.Npc && c.Name != "Wrong");
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var eye = runtime.Find("Main Camera")!;
         runtime.Find("ZoomSlider")!.Require<Slider>().Value = 8f;

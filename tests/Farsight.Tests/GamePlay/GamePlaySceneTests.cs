@@ -3,6 +3,7 @@ using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Content;
 using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 
@@ -66,7 +67,7 @@ public class GamePlaySceneTests
             foreach (var scenario in Environments.Of(e).Scenarios)
             {
                 var level = worlds.GetChild(e - 1).FindChild("Levels")!.GetChild(scenario.Level - 1);
-                var figures = level.Children.Where(c => c.Layer == LevelFigures.NpcLayer).ToList();
+                var figures = level.Children.Where(c => c.Layer == Layers.Npc).ToList();
                 string where = $"environment {e} level {scenario.Level}";
                 Assert.True(scenario.Targets.Count(t => t.Role.IsWrong()) == figures.Count(f => f.Name == "Wrong"), where);
                 Assert.True(scenario.KillableCount == figures.Count(f => f.Name != "Wrong"), where);

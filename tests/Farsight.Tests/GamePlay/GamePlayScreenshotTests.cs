@@ -47,7 +47,7 @@ public class GamePlayScreenshotTests
         var dir = Path.Combine(Path.GetTempPath(), "farsight-screens");
         Directory.CreateDirectory(dir);
         var levelObject = runtime.Find("Environments")!.GetChild(environment - 1).FindChild("Levels")!.GetChild(level - 1);
-        var target = levelObject.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong" && c.Get<Figure>() != null);
+        var target = levelObject.Children.First(c => c.Layer == Layers.Npc && c.Name != "Wrong" && c.Get<Figure>() != null);
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var eye = runtime.Find("Main Camera")!;
         var d = target.Position + new Vector3(0, 1.2f, 0) - eye.Position;

@@ -2,7 +2,6 @@ using Xunit;
 using Xunit.Abstractions;
 using Farsight.Game.Content;
 using Farsight.Game.Kit;
-using Farsight.Game.Scenes;
 using Farsight.Game.State;
 using Farsight.Game.Weapon;
 
@@ -30,7 +29,7 @@ public class LevelWinTests(ITestOutputHelper output)
         bool byMarkers = environment == 1 && scenario.Targets.Any(t => t.Role == TargetRole.Parachute);
         var targets = byMarkers
             ? bot.Figures("Parachute").ToList()
-            : bot.Level.Children.Where(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong").OrderBy(c => Urgency(c.Name)).ToList();
+            : bot.Level.Children.Where(c => c.Layer == Layers.Npc && c.Name != "Wrong").OrderBy(c => Urgency(c.Name)).ToList();
         Assert.True(targets.Count >= (byMarkers ? 1 : Constants.EnemiesToBeDead), "too few targets");
 
         int shots = 0;

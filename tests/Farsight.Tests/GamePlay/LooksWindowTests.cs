@@ -75,7 +75,7 @@ public class LooksWindowTests
         // Every hit an ordinary kill, so the view stays with the shooter instead of the bullet camera.
         Constants.EnemiesToBeDead = 99;
         var level = runtime.Find("Environments")!.GetChild(0).FindChild("Levels")!.GetChild(37);
-        var target = level.Children.First(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong");
+        var target = level.Children.First(c => c.Layer == Layers.Npc && c.Name != "Wrong");
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var eye = runtime.Find("Main Camera")!;
         var d = target.Position + new Vector3(0, 1.25f, 0) - eye.Position;

@@ -5,7 +5,6 @@ using Farsight.Engine.Navigation;
 using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
-using Farsight.Game.Scenes;
 
 namespace Farsight.Tests.GamePlay;
 
@@ -102,7 +101,7 @@ sealed class SpecialLevelBot
     /// <summary>Shoots every target of the level as the level bot does; true when the success panel shows.</summary>
     public bool ShootTheTargets()
     {
-        var targets = Bot.Level.Children.Where(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong")
+        var targets = Bot.Level.Children.Where(c => c.Layer == Layers.Npc && c.Name != "Wrong")
             .OrderBy(c => c.Name is "Bomber" or "Courier" ? 0 : 1).ToList();
         for (int round = 0; round < 4 && !Bot.Ended; round++)
             foreach (var target in targets.Where(t => !LevelBot.Down(t)))

@@ -240,7 +240,7 @@ public class MenuWindowTests
         var runtime = app.Runtime;
         app.Frames(90); // the rifle comes up
         var level = runtime.Find("Environments")!.GetChild(Constants.ENVIRONMENT_NUMBER - 1).FindChild("Levels")!.GetChild(Constants.LEVEL_NUMBER - 1);
-        var targets = level.Children.Where(c => c.Layer == LevelFigures.NpcLayer && c.Name != "Wrong").ToList();
+        var targets = level.Children.Where(c => c.Layer == Layers.Npc && c.Name != "Wrong").ToList();
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var input = runtime.FindBehaviour<InputControl>()!;
         var player = runtime.FindBehaviour<FPSPlayer>()!;

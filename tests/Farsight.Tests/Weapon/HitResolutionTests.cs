@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Xunit;
 using Farsight.Game.Kit;
-using Farsight.Game.Scenes;
 using Farsight.Game.State;
 using Farsight.Game.Weapon;
 
@@ -137,7 +136,7 @@ public class HitResolutionTests
         SceneObject npc = null!;
         var w = Ready((s, _) =>
         {
-            WeaponWorld.Wall(s, "Lake", 10f, PlayerRig.WaterLayer, surfaceTag);
+            WeaponWorld.Wall(s, "Lake", 10f, Layers.Water, surfaceTag);
             npc = WeaponWorld.Npc(s, "Enemy", 15f);
         });
         Constants.EnemiesToBeDead = 100;

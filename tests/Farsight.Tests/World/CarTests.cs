@@ -61,7 +61,7 @@ public class CarTests
     [InlineData(30f)]
     public void AWall_StopsTheCar_WhichSlidesAlongItWhenItMeetsItAtAnAngle(float yaw)
     {
-        var (rt, host, car) = Drive(yaw, s => s.Box("Wall", new Vector3(0, 2, 30), new Vector3(300, 4, 1), layer: MapBuilder.WorldLayer));
+        var (rt, host, car) = Drive(yaw, s => s.Box("Wall", new Vector3(0, 2, 30), new Vector3(300, 4, 1), layer: Layers.World));
         Hold(rt, host, Key.W, 8f);
         var p = car.Object.Position;
         Assert.True(p.Z < 29.5f - car.halfLength + 0.2f, $"the car went into the wall: {p}");
@@ -75,18 +75,18 @@ public class CarTests
     {
         var (rt, host, car) = Drive(0f, s =>
         {
-            var water = s.Box("River", new Vector3(0, -0.5f, 40), new Vector3(400, 0.2f, 20), layer: MapBuilder.WaterLayer);
+            var water = s.Box("River", new Vector3(0, -0.5f, 40), new Vector3(400, 0.2f, 20), layer: Layers.Water);
             water.Tag = "Water";
-            s.Box("Deck", new Vector3(30, -0.3f, 40), new Vector3(8, 0.6f, 22), layer: MapBuilder.WorldLayer);
+            s.Box("Deck", new Vector3(30, -0.3f, 40), new Vector3(8, 0.6f, 22), layer: Layers.World);
         });
         Hold(rt, host, Key.W, 6f);
         Assert.InRange(car.Object.Position.Z, 27f, 30.5f);
 
         var (rt2, host2, bridged) = Drive(0f, s =>
         {
-            var water = s.Box("River", new Vector3(0, -0.5f, 40), new Vector3(400, 0.2f, 20), layer: MapBuilder.WaterLayer);
+            var water = s.Box("River", new Vector3(0, -0.5f, 40), new Vector3(400, 0.2f, 20), layer: Layers.Water);
             water.Tag = "Water";
-            s.Box("Deck", new Vector3(0, -0.3f, 40), new Vector3(8, 0.6f, 22), layer: MapBuilder.WorldLayer);
+            s.Box("Deck", new Vector3(0, -0.3f, 40), new Vector3(8, 0.6f, 22), layer: Layers.World);
         });
         Hold(rt2, host2, Key.W, 6f);
         Assert.True(bridged.Object.Position.Z > 55f, $"the car did not cross the bridge: {bridged.Object.Position}");

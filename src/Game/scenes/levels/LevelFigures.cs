@@ -19,8 +19,6 @@ namespace Farsight.Game.Scenes;
 /// </summary>
 public static class LevelFigures
 {
-    public const int NpcLayer = 13;
-
     static readonly Color Olive = new(0.36f, 0.38f, 0.24f), Khaki = new(0.55f, 0.50f, 0.36f), Black = new(0.12f, 0.12f, 0.13f);
     static readonly Color Red = new(0.62f, 0.18f, 0.16f), White = new(0.88f, 0.86f, 0.80f), Blue = new(0.25f, 0.40f, 0.72f);
     static readonly Color Orange = new(0.90f, 0.52f, 0.16f), Flash = new(1f, 0.85f, 0.45f), Streak = new(1f, 0.92f, 0.6f);
@@ -92,7 +90,7 @@ public static class LevelFigures
     static SceneObject Body(SceneObject level, string name, Vector3 at, float yaw, Color shirt, Color pants, bool armed)
     {
         var o = level.AddChild(new SceneObject(name));
-        o.Layer = NpcLayer;
+        o.Layer = Layers.Npc;
         o.LocalPosition = at;
         o.LocalEuler = new Vector3(0, yaw, 0);
         var capsule = NpcParts.AddCapsule(o);

@@ -59,7 +59,7 @@ public static class PrisonMissionScene
     static Prisoner Prisoner(SceneObject yard, int index, SceneObject player)
     {
         var o = yard.AddChild(new SceneObject("Prisoner " + (index + 1)));
-        o.Layer = LevelFigures.NpcLayer;
+        o.Layer = Layers.Npc;
         o.Tag = "Enemy";
         o.LocalPosition = PrisonWorld.Doors[index % PrisonWorld.Doors.Length];
         NpcParts.AddCapsule(o).NavigationStatic = false;

@@ -4,6 +4,7 @@ using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
+using Farsight.Game.Kit;
 using static Farsight.Game.Scenes.WorldParts;
 
 namespace Farsight.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Content;
 using static Farsight.Game.Scenes.WorldParts;
 
 namespace Farsight.Game.Scenes;

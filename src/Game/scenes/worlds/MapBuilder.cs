@@ -4,6 +4,7 @@ using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
+using Farsight.Game.Kit;
 using static Farsight.Game.Scenes.WorldParts;
 
 namespace Farsight.Game.Scenes;
@@ -15,9 +16,6 @@ namespace Farsight.Game.Scenes;
 /// </summary>
 public static class MapBuilder
 {
-    public const int WaterLayer = 18;
-    /// <summary>The layer of everything built that stops shots; the enemies' sight casts see it, so walls hide the player.</summary>
-    public const int WorldLayer = 10;
     const float Inner = MapGrid.Spacing - MapGrid.StreetWidth; // buildable width of a block
 
     public static SceneObject Build(SceneObject parent, string name, MapLayout layout, WorldStyle style)
@@ -60,7 +58,7 @@ public static class MapBuilder
         Overhead(map, "River bed", new Vector3(0f, -2.5f, centreZ), new Vector3(width, 1f, span), style.Rock);
         var water = Overhead(map, "River", new Vector3(0f, -0.5f, centreZ), new Vector3(width, 0.2f, span), style.Water);
         water.Tag = "Water";
-        water.Layer = WaterLayer;
+        water.Layer = Layers.Water;
         foreach (char c in layout.Bridges)
         {
             float x = MapGrid.ColumnX(c - 'A');

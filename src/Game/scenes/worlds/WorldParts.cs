@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Game.Kit;
 
 namespace Farsight.Game.Scenes;
 
@@ -17,7 +18,7 @@ public static class WorldParts
         float yaw = 0f, float baseY = 0f, Shape shape = Shape.Box)
     {
         var o = Meshes.Part(parent, shape, color, new Vector3(foot.X, baseY + size.Y / 2f, foot.Z), size, new Vector3(0f, yaw, 0f), name);
-        o.Layer = MapBuilder.WorldLayer;
+        o.Layer = Layers.World;
         o.Add<BoxCollider>().Size = size;
         return o;
     }
@@ -27,7 +28,7 @@ public static class WorldParts
         Vector3 euler = default, Shape shape = Shape.Box)
     {
         var o = Meshes.Part(parent, shape, color, center, size, euler, name);
-        o.Layer = MapBuilder.WorldLayer;
+        o.Layer = Layers.World;
         var c = o.Add<BoxCollider>();
         c.Size = size;
         c.NavigationStatic = false;

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Game.Content;
 
 /// <summary>The colours and fog of one map sky. Fog never closes in before the furthest targets of its maps.</summary>
 public sealed record SkyLook(Color Zenith, Color Horizon, Color Ground, Color Fog, float FogStart, float FogEnd)

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Game.Content;
 
 /// <summary>The jungle: deep greens, huts on stilts under thatch, broad trees and a brown river.</summary>
 public static class JungleWorld

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Game.Content;
 
 /// <summary>
 /// The palette and building habits of one environment. Few colours on purpose: parts that share a shape

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Game.Content;
 
 /// <summary>The desert: warm sand and clay, flat roofs, palms, steel tanks at the depot.</summary>
 public static class DesertWorld

@@ -1,6 +1,6 @@
 using Farsight.Engine;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Game.Content;
 
 /// <summary>The snow: white ground, blue-grey rock and steel, dark pines and pitched cabin roofs.</summary>
 public static class SnowWorld

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
-using Farsight.Game.Content;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Game.Kit;
 
 /// <summary>The primitive shapes that scene builders put props, guns and stages together from.</summary>
 public static class Meshes
@@ -26,11 +25,5 @@ public static class Meshes
         if (euler != Vector3.Zero) part.LocalEuler = euler;
         Add(part, shape, color, size);
         return part;
-    }
-
-    /// <summary>A gun's parts under its model object, drawn along +X as the gun table gives them.</summary>
-    public static void Gun(SceneObject model, Gun gun)
-    {
-        foreach (var part in gun.Parts) Part(model, part.Shape, part.Color, part.Position, part.Size, part.Euler);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Farsight.Game.Timers;
+namespace Farsight.Game.Services;
 
 /// <summary>
 /// How a moment is kept as text in the preference store: local time, whole seconds, in the culture-neutral
