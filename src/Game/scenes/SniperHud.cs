@@ -31,7 +31,7 @@ public sealed class SniperHud
     public required SceneObject ZoomGroup, CrossHair;
     public required Button ZoomButton;
 
-    static readonly Color Icon = new(0.95f, 0.78f, 0.35f);
+    static readonly Color Brass = new(0.95f, 0.78f, 0.35f), Copper = new(0.80f, 0.47f, 0.26f), RimBrass = new(0.76f, 0.6f, 0.26f);
 
     /// <summary>The held-while-pressed part of an on-screen button, laid over it so the pointer reaches it first.</summary>
     static void TouchArea(SceneObject button, string name)
@@ -91,7 +91,7 @@ public sealed class SniperHud
 
         var icons = new SceneObject?[2];
         for (int i = 0; i < icons.Length; i++)
-            icons[i] = Box(hud, "Bullet" + i, new Vector2(0f, 1f), new Vector2(40 + i * 34, -40), new Vector2(22, 64), Icon, 8f).Object;
+            icons[i] = Cartridge(hud, "Bullet" + i, new Vector2(40 + i * 34, -40));
         var magazine = hud.Add<BulletsCount>();
         magazine.Bullets = icons;
         magazine.FireButton = fire.Object;
@@ -145,5 +145,15 @@ public sealed class SniperHud
         unzoomed.zoomSlider = slider;
         unzoomed.marks = marks;
         return root;
+    }
+
+    /// <summary>A round left in the magazine: a brass case under a copper tip, so it cannot be taken for a pause button.</summary>
+    static SceneObject Cartridge(SceneObject hud, string name, Vector2 at)
+    {
+        var round = Node(hud, name, BottomLeft, at, new Vector2(22, 64));
+        Box(round, "Case", Bottom, Vector2.Zero, new Vector2(22, 42), Brass, 3f);
+        Box(round, "Rim", Bottom, Vector2.Zero, new Vector2(24, 5), RimBrass, 2f);
+        Box(round, "Tip", Top, new Vector2(0, 2), new Vector2(18, 26), Copper, 9f);
+        return round;
     }
 }
