@@ -8,12 +8,16 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
 {
     public IInterstitialAd? interstitial;
     public IRewardedAd? rewarded;
+    /// <summary>Where the platform has no ads SDK (the desktop), the tester runs a simulated one of its own.</summary>
+    public bool simulateWithoutSdk;
 
     IAdsSdk sdk = new DesktopAdsSdk();
+    SimulatedAdsSdk? own;
 
     protected override void OnStarted()
     {
         sdk = AdsSdk.For(Runtime);
+        if (simulateWithoutSdk && sdk is DesktopAdsSdk) sdk = own = new SimulatedAdsSdk(Runtime);
         sdk.Initialize(() => sdk.RunOnMainThread(LoadSamples));
     }
 
@@ -24,6 +28,8 @@ public sealed class GoogleMobileAdsDemoScript : Behaviour
         rewarded = sdk.CreateRewardedAd(AdSettings.SampleRewardedUnitId);
         rewarded?.LoadAd(new AdRequest.Builder().Build());
     }
+
+    protected override void OnDestroyed() => own?.Dispose();
 
     public void ShowInterstitial() => interstitial?.Show();
 

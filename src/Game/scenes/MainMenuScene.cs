@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
+using Farsight.Game.Services;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 
@@ -50,10 +51,11 @@ public static class MainMenuScene
         });
         var settings = SettingsPanel.Build(canvas, SoundSetup.Of(scene));
         IconButton(canvas.FindChild("TopBar")!, "SettingsButton", Sprites.Gear, Left, new Vector2(16, 0), 44, Neutral, settings.Open);
+        var adTester = AdTesterPanel.Build(canvas, DeveloperSettings.AdTester(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
         var nameDialog = ProfileCard.Build(cards, canvas);
         DailyGift.Build(cards, canvas);
         var escape = canvas.Add<EscapeBack>();
-        escape.Popups = [exit, menu.AdStart, .. prizes, nameDialog, settings.Object, settings.confirmReset];
+        escape.Popups = [exit, menu.AdStart, .. prizes, nameDialog, settings.Object, settings.confirmReset, adTester];
         escape.Back = () =>
         {
             exit.SetActive(true);

@@ -37,7 +37,6 @@ public class PlacementTests
         ["PointTrigger"] = "checkpoints a car or the player collects; no level or special level has checkpoints yet",
         ["OnAnimationComplete"] = "the event at the end of an intro animation; the game has no intro, levels open on their briefing",
         ["DisableOther"] = "an animation-event helper that takes a collider and a renderer away; no animation of the game raises it",
-        ["GoogleMobileAdsDemoScript"] = "a QA ad tester on the SDK's sample units; in a shipped scene it would load test ads beside the real ones",
     };
 
     /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on
