@@ -65,6 +65,8 @@ public sealed class Runtime
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
     /// <summary>Fullscreen, vertical sync and the window's placement, applied by the host.</summary>
     public Display Display { get; } = new();
+    /// <summary>The device's local time for the real-time counters; a test sets it, or hands one clock to the runtime after a restart.</summary>
+    public DeviceClock DeviceClock { get; init; } = new();
     /// <summary>How web pages are opened (tests record them instead).</summary>
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     /// <summary>True once the game asked to quit; the host stops after the frame.</summary>

@@ -40,17 +40,17 @@ public sealed class TimedRewards : Behaviour
         get
         {
             string text = Prefs.ReadString(ReadyKey);
-            if (text.Length == 0) return DeviceClock.Now;
+            if (text.Length == 0) return Runtime.DeviceClock.Now;
             try { return SavedDateTime.Parse(text); }
             catch (FormatException)
             {
                 Log($"TimedRewards: the stored \"{ReadyKey}\" '{text}' is not a time; the next gift is ready");
-                return DeviceClock.Now;
+                return Runtime.DeviceClock.Now;
             }
         }
     }
 
-    public TimeSpan Remaining => ReadyAt - DeviceClock.Now is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    public TimeSpan Remaining => ReadyAt - Runtime.DeviceClock.Now is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
     public bool IsReady => rewards.Count > 0 && Remaining == TimeSpan.Zero;
 
@@ -61,7 +61,7 @@ public sealed class TimedRewards : Behaviour
         int index = NextIndex;
         int next = (index + 1) % rewards.Count;
         Prefs.WriteInt(NextKey, next);
-        Prefs.WriteString(ReadyKey, SavedDateTime.ToText(DeviceClock.Now + rewards[next].wait));
+        Prefs.WriteString(ReadyKey, SavedDateTime.ToText(Runtime.DeviceClock.Now + rewards[next].wait));
         onClaimPrize?.Invoke(index);
         return true;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Farsight.Engine;
-using Farsight.Game.Services;
 
 namespace Farsight.Game.Timers;
 
@@ -56,13 +55,13 @@ public sealed class DailyRewards : Behaviour
 
     protected override void OnAppPause(bool paused)
     {
-        if (!paused) now = DeviceClock.Now;
+        if (!paused) now = Runtime.DeviceClock.Now;
         CheckRewards();
     }
 
     public void InitializeTimer()
     {
-        now = DeviceClock.Now;
+        now = Runtime.DeviceClock.Now;
         LoadDebugTime();
         CheckRewards();
         onInitialize?.Invoke(false, "");

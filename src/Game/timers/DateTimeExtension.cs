@@ -13,6 +13,6 @@ public static class DateTimeExtension
     public static DateTime GetSavedDate(string key)
     {
         var prefs = Runtime.Current.Prefs;
-        return prefs.Has("SavedTime") ? SavedDateTime.Parse(prefs.ReadString("SavedTime")) : DeviceClock.Now;
+        return prefs.Has("SavedTime") ? SavedDateTime.Parse(prefs.ReadString("SavedTime")) : Runtime.Current.DeviceClock.Now;
     }
 }

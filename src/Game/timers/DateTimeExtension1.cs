@@ -13,6 +13,6 @@ public static class DateTimeExtension1
     public static DateTime GetSavedDate1(string key)
     {
         var prefs = Runtime.Current.Prefs;
-        return prefs.Has("SavedTime1") ? SavedDateTime.Parse(prefs.ReadString("SavedTime1")) : DeviceClock.Now;
+        return prefs.Has("SavedTime1") ? SavedDateTime.Parse(prefs.ReadString("SavedTime1")) : Runtime.Current.DeviceClock.Now;
     }
 }

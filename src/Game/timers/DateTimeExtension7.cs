@@ -13,6 +13,6 @@ public static class DateTimeExtension7
     public static DateTime GetSavedDate7(string key)
     {
         var prefs = Runtime.Current.Prefs;
-        return prefs.Has("SavedTime7") ? SavedDateTime.Parse(prefs.ReadString("SavedTime7")) : DeviceClock.Now;
+        return prefs.Has("SavedTime7") ? SavedDateTime.Parse(prefs.ReadString("SavedTime7")) : Runtime.Current.DeviceClock.Now;
     }
 }

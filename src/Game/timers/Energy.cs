@@ -82,7 +82,7 @@ public sealed class Energy : Behaviour
     // Later than a full refill ahead of now: the count would sink below -10 and run out of its label.
     void RejectImpossibleDate()
     {
-        var now = DeviceClock.Now;
+        var now = Runtime.DeviceClock.Now;
         var last = energy.GetLastUseDate();
         if (last > energy.DateToFull(false, now)) StartEmpty($"the last-used moment {SavedDateTime.ToText(last)} lies more than a full refill ahead of the clock ({SavedDateTime.ToText(now)})");
     }
@@ -90,7 +90,7 @@ public sealed class Energy : Behaviour
     void StartEmpty(string why)
     {
         Log($"Energy: {why}; counting from empty now");
-        energy.SetLastUsedDate(DeviceClock.Now);
+        energy.SetLastUsedDate(Runtime.DeviceClock.Now);
         Save();
     }
 

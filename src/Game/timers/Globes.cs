@@ -1,7 +1,6 @@
 using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Services;
 
 namespace Farsight.Game.Timers;
 
@@ -39,12 +38,12 @@ public sealed class Globes : Behaviour
         }
     }
 
-    public void PrintStatus() => Show(globes, DeviceClock.Now, globePanel, globeRemainingText, globeCount, btnUse);
+    public void PrintStatus() => Show(globes, Runtime.DeviceClock.Now, globePanel, globeRemainingText, globeCount, btnUse);
 
     public void ConsumeGlobe()
     {
         if (globes.CurrentRemainingLifes() <= 0) return;
-        globes.ConsumeLife(1, DeviceClock.Now);
+        globes.ConsumeLife(1, Runtime.DeviceClock.Now);
         if (globes.CurrentRemainingLifes() <= 0 && btnUse != null) btnUse.Interactable = false;
         PrintStatus();
         GlobeUsed?.Invoke();

@@ -59,7 +59,7 @@ public sealed class GlobesAntiCheat : Behaviour
                 continue;
             }
             Globes.Show(globes!, webTime, globePanel, globeRemainingText, globeCount, btnUse);
-            if (client != null) client.Value = SavedDateTime.ToText(DeviceClock.Now);
+            if (client != null) client.Value = SavedDateTime.ToText(Runtime.DeviceClock.Now);
             if (server != null) server.Value = SavedDateTime.ToText(webTime);
         }
     }

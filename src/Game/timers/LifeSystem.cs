@@ -1,4 +1,4 @@
-using Farsight.Game.Services;
+using Farsight.Engine;
 
 namespace Farsight.Game.Timers;
 
@@ -15,7 +15,7 @@ public sealed class LifeSystem
     public DateTime lifeLastUsedDate;
 
     /// <summary>A full counter: T lies N periods before now.</summary>
-    public LifeSystem(int totalLives, TimeSpan regenerateTime) : this(totalLives, regenerateTime, DeviceClock.Now) { }
+    public LifeSystem(int totalLives, TimeSpan regenerateTime) : this(totalLives, regenerateTime, Runtime.Current.DeviceClock.Now) { }
 
     public LifeSystem(int totalLives, TimeSpan regenerateTime, DateTime now)
     {
@@ -27,7 +27,7 @@ public sealed class LifeSystem
 
     TimeSpan Periods(int count) => TimeSpan.FromTicks(count * lifeRegenerateTime.Ticks);
 
-    public int CurrentRemainingLifes() => CurrentRemainingLifes(DeviceClock.Now);
+    public int CurrentRemainingLifes() => CurrentRemainingLifes(Runtime.Current.DeviceClock.Now);
 
     public int CurrentRemainingLifes(DateTime now)
     {
@@ -35,7 +35,7 @@ public sealed class LifeSystem
         return (int)Math.Min(lifeMaximumNumber, Math.Max(whole, int.MinValue));
     }
 
-    public TimeSpan RemainingTime() => RemainingTime(DeviceClock.Now);
+    public TimeSpan RemainingTime() => RemainingTime(Runtime.Current.DeviceClock.Now);
 
     /// <summary>Zero when full; otherwise P minus the elapsed time modulo P (more than P when T lies ahead), to the millisecond.</summary>
     public TimeSpan RemainingTime(DateTime now)
@@ -47,7 +47,7 @@ public sealed class LifeSystem
         return TimeSpan.FromTicks(ms * TimeSpan.TicksPerMillisecond);
     }
 
-    public bool ConsumeLife(int number) => ConsumeLife(number, DeviceClock.Now);
+    public bool ConsumeLife(int number) => ConsumeLife(number, Runtime.Current.DeviceClock.Now);
 
     /// <summary>
     /// Uses units. From full, the time banked beyond full is dropped first, so the wait for the used unit

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Services;
 
 namespace Farsight.Game.Timers;
 
@@ -24,7 +23,7 @@ public sealed class ShowClock : Behaviour
 
     public void GetReward()
     {
-        (DeviceClock.Now + Period).SaveDate7(Key);
+        (Runtime.DeviceClock.Now + Period).SaveDate7(Key);
         StopRoutine(nameof(CheckTimer));
         StartRoutine(nameof(CheckTimer));
     }
@@ -39,11 +38,11 @@ public sealed class ShowClock : Behaviour
             yield break;
         }
 
-        var remaining = ready - DeviceClock.Now;
+        var remaining = ready - Runtime.DeviceClock.Now;
         if (remaining <= TimeSpan.Zero) SetLabel("");
         while (remaining > TimeSpan.Zero)
         {
-            remaining = ready - DeviceClock.Now;
+            remaining = ready - Runtime.DeviceClock.Now;
             SetLabel($"{remaining.Minutes}:{remaining.Seconds}");
             yield return Wait.Seconds(1);
         }

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Services;
 
 namespace Farsight.Game.Timers;
 
@@ -21,7 +20,7 @@ public abstract class TwelveHourTimer : Behaviour
     /// <summary>The reward button: starts a new twelve-hour wait.</summary>
     public void GetReward()
     {
-        SaveReady(DeviceClock.Now + Period);
+        SaveReady(Runtime.DeviceClock.Now + Period);
         StopRoutine(nameof(CheckTimer));
         StartRoutine(nameof(CheckTimer));
     }
@@ -36,14 +35,14 @@ public abstract class TwelveHourTimer : Behaviour
             yield break;
         }
 
-        var remaining = ready - DeviceClock.Now;
+        var remaining = ready - Runtime.DeviceClock.Now;
         if (remaining > TimeSpan.Zero) SetClickable(false);
         else ShowReady();
 
         // The loop tests the remaining time of the tick before, so the labels show 0:0:0 once before "PLAY NOW".
         while (remaining > TimeSpan.Zero)
         {
-            remaining = ready - DeviceClock.Now;
+            remaining = ready - Runtime.DeviceClock.Now;
             SetLabels($"{remaining.Hours}:{remaining.Minutes}:{remaining.Seconds}");
             Arr?.SetActive(false);
             yield return Wait.Seconds(1);

@@ -1,5 +1,4 @@
 using Farsight.Engine;
-using Farsight.Game.Services;
 using Farsight.Game.Timers;
 
 namespace Farsight.Game.Ui;
@@ -23,7 +22,7 @@ public sealed class DailyRewardsOpener : Behaviour
         // At the first frame, when the calendar has surely started and knows what waits.
         if (looked) return;
         looked = true;
-        var today = DeviceClock.Now.Date;
+        var today = Runtime.DeviceClock.Now.Date;
         if (openedOn == today || !PrizeWaiting) return;
         openedOn = today;
         Open();

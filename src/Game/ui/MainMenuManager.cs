@@ -27,7 +27,7 @@ public sealed class MainMenuManager : Behaviour
     protected override void OnCreated()
     {
         Instance = this;
-        string today = DeviceClock.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        string today = Runtime.DeviceClock.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         if (Constants.Onetime || Prefs.ReadString(Constants.PLAYERPREFS_PROMOTION_DAY) == today) AdStart?.SetActive(false);
         else
         {

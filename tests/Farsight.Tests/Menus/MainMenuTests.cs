@@ -48,8 +48,9 @@ public class MainMenuTests
     [Fact]
     public void ThePromotion_ShowsOnTheFirstVisitOfARunOnly_AndOnceADay()
     {
-        DeviceClock.Set(new DateTime(2026, 3, 4, 9, 0, 0));
-        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        var clock = new DeviceClock();
+        clock.Set(new DateTime(2026, 3, 4, 9, 0, 0));
+        var w = new MenuWorld(clock: clock).Open(SceneNames.MainMenu);
         Assert.True(w.Obj("AdStart").ActiveSelf);
         Assert.True(Constants.Onetime);
 
@@ -64,12 +65,11 @@ public class MainMenuTests
 
         // The next launch on the same day does not show it again; the first launch of the next day does.
         var prefs = w.Prefs;
-        var again = new MenuWorld(p => p.WriteString("PromotionDay", prefs.ReadString("PromotionDay"))).Open(SceneNames.MainMenu);
+        var again = new MenuWorld(p => p.WriteString("PromotionDay", prefs.ReadString("PromotionDay")), clock).Open(SceneNames.MainMenu);
         Assert.False(again.Obj("AdStart").ActiveSelf);
-        DeviceClock.Advance(TimeSpan.FromDays(1));
-        var tomorrow = new MenuWorld(p => p.WriteString("PromotionDay", prefs.ReadString("PromotionDay"))).Open(SceneNames.MainMenu);
+        clock.Advance(TimeSpan.FromDays(1));
+        var tomorrow = new MenuWorld(p => p.WriteString("PromotionDay", prefs.ReadString("PromotionDay")), clock).Open(SceneNames.MainMenu);
         Assert.True(tomorrow.Obj("AdStart").ActiveSelf);
-        DeviceClock.UseSystemClock();
     }
 
     [Fact]

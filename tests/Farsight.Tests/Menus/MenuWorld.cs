@@ -14,11 +14,12 @@ sealed class MenuWorld
     public readonly HeadlessHost Host;
     public readonly RecordingUrlOpener Urls = new();
 
-    public MenuWorld(Action<Prefs>? seed = null)
+    /// <summary>A launch on this device clock, so that a test can move the device between launches.</summary>
+    public MenuWorld(Action<Prefs>? seed = null, DeviceClock? clock = null)
     {
         Constants.ResetForNewRun();
         seed?.Invoke(Prefs);
-        Runtime = new Runtime(Prefs, new Log(), seed: 1) { UrlOpener = Urls };
+        Runtime = new Runtime(Prefs, new Log(), seed: 1) { UrlOpener = Urls, DeviceClock = clock ?? new DeviceClock() };
         BuildList.Register(Runtime.Scenes);
         Host = new HeadlessHost(Runtime, 0.02f);
     }

@@ -1,18 +1,15 @@
 using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Economy;
-using Farsight.Game.Services;
 using Farsight.Game.State;
 
 namespace Farsight.Tests.Menus;
 
-public sealed class WorkshopTests : IDisposable
+public sealed class WorkshopTests
 {
     readonly MenuWorld world = new();
 
-    public WorkshopTests() => DeviceClock.Set(new DateTime(2026, 3, 5, 12, 0, 0));
-
-    public void Dispose() => DeviceClock.UseSystemClock();
+    public WorkshopTests() => world.Runtime.DeviceClock.Set(new DateTime(2026, 3, 5, 12, 0, 0));
 
     bool Shown(string name) => world.Path("Workshop", name).ActiveInHierarchy;
     string Remaining => world.Path("Workshop", "Remaining").Require<Text>().Value;
@@ -48,7 +45,7 @@ public sealed class WorkshopTests : IDisposable
         world.Open(SceneNames.MainMenu).Open(SceneNames.GunMenu);
         Assert.Equal("4H 24M 12S", Remaining);
 
-        DeviceClock.Advance(new TimeSpan(4, 24, 12));
+        world.Runtime.DeviceClock.Advance(new TimeSpan(4, 24, 12));
         world.Host.Step();
         Assert.Equal("READY", Status);
         Assert.False(Shown("Remaining"));
@@ -66,7 +63,7 @@ public sealed class WorkshopTests : IDisposable
     {
         world.Open(SceneNames.GunMenu);
         Click("Start");
-        DeviceClock.Advance(TimeSpan.FromHours(3));
+        world.Runtime.DeviceClock.Advance(TimeSpan.FromHours(3));
         world.Host.Step();
         Assert.Equal("FINISH  15", world.Path("Workshop", "Finish", "Caption").Require<Text>().Value);
 

@@ -1,7 +1,6 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Services;
 using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
@@ -75,13 +74,13 @@ public sealed class DailyTimerTests : IDisposable
         world.Pass(2);
         Assert.Equal("11:59:57", daily.txt_timer.Value);
 
-        DeviceClock.Advance(TimeSpan.FromHours(5));
+        world.Clock.Advance(TimeSpan.FromHours(5));
         world.Restart();
         OpenRewardsScreen();
         Assert.Equal("6:59:57", daily.txt_timer!.Value);
         Assert.False(Clickable(daily.RewardButton));
 
-        DeviceClock.Advance(TimeSpan.FromHours(7) - TimeSpan.FromSeconds(5));
+        world.Clock.Advance(TimeSpan.FromHours(7) - TimeSpan.FromSeconds(5));
         world.Pass(1);
         Assert.False(Clickable(daily.RewardButton));
         world.Pass(5);
@@ -93,7 +92,7 @@ public sealed class DailyTimerTests : IDisposable
     [Fact]
     public void NearTheEnd_ZeroShowsBeforePlayNow()
     {
-        (DeviceClock.Now + TimeSpan.FromSeconds(2.5)).SaveDate("SavedTime");
+        (world.Clock.Now + TimeSpan.FromSeconds(2.5)).SaveDate("SavedTime");
         OpenRewardsScreen();
 
         var shown = new List<string> { daily.txt_timer!.Value };
@@ -109,8 +108,8 @@ public sealed class DailyTimerTests : IDisposable
     [Fact]
     public void ReadyMoment26HoursAhead_ShowsOnlyHoursMinutesSeconds()
     {
-        DeviceClock.Set(new DateTime(2026, 3, 5, 12, 0, 0));
-        (DeviceClock.Now + TimeSpan.FromHours(26)).SaveDate1("SavedTime1");
+        world.Clock.Set(new DateTime(2026, 3, 5, 12, 0, 0));
+        (world.Clock.Now + TimeSpan.FromHours(26)).SaveDate1("SavedTime1");
         OpenRewardsScreen();
 
         Assert.Equal("2:0:0", daily1.txt_timer!.Value);
@@ -135,7 +134,7 @@ public sealed class DailyTimerTests : IDisposable
         OpenRewardsScreen();
         daily.GetReward();
 
-        DeviceClock.Advance(TimeSpan.FromHours(13));
+        world.Clock.Advance(TimeSpan.FromHours(13));
         world.Pass(2.1);
 
         Assert.True(Clickable(daily.RewardButton));

@@ -17,7 +17,7 @@ public sealed class EnergyTests : IDisposable
     readonly TimerWorld world = new();
     Energy store = null!;
 
-    public EnergyTests() => DeviceClock.Set(Start);
+    public EnergyTests() => world.Clock.Set(Start);
 
     public void Dispose() => world.Dispose();
 
@@ -42,7 +42,7 @@ public sealed class EnergyTests : IDisposable
     string Countdown => store.energyRemainingText!.Value;
     bool CountdownShown => store.energyRemainingText!.Object.ActiveSelf;
 
-    void SaveDate(TimeSpan beforeNow) => world.Prefs.WriteString("date", SavedDateTime.ToText(DeviceClock.Now - beforeNow));
+    void SaveDate(TimeSpan beforeNow) => world.Prefs.WriteString("date", SavedDateTime.ToText(world.Clock.Now - beforeNow));
 
     [Fact]
     public void FirstRun_IsFull_AndLogsTheMissingDate()
@@ -173,7 +173,7 @@ public sealed class EnergyTests : IDisposable
         world.Frames(51);
         Assert.Equal("3", Count);
 
-        DeviceClock.Advance(-TimeSpan.FromDays(1));
+        world.Clock.Advance(-TimeSpan.FromDays(1));
         world.Frames(1);
         Assert.Equal("0", Count);
         Assert.Equal("30 : 00", Countdown);

@@ -1,6 +1,5 @@
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Services;
 using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
@@ -87,7 +86,7 @@ public sealed class GlobesAndBuildTests : IDisposable
         world.Frames(2);
         Assert.Equal("3", screen.Count.Value);
 
-        DeviceClock.Advance(TimeSpan.FromMinutes(5));
+        world.Clock.Advance(TimeSpan.FromMinutes(5));
         world.Frames(2);
         Assert.Equal("4", screen.Count.Value);
         Assert.Equal("05 : 00", screen.Countdown.Value);

@@ -1,5 +1,5 @@
+using Farsight.Engine;
 using Xunit;
-using Farsight.Game.Services;
 using Farsight.Game.Timers;
 
 namespace Farsight.Tests.Timers;
@@ -115,24 +115,21 @@ public class LifeSystemTests
     [Fact]
     public void DeviceClockForms_ReadTheDeviceClock()
     {
-        try
-        {
-            DeviceClock.Set(Now);
-            var life = new LifeSystem(10, TimeSpan.FromMinutes(30));
-            Assert.True(life.ConsumeLife(1));
+        var clock = new Runtime(new Prefs()).DeviceClock;
+        clock.Set(Now);
+        var life = new LifeSystem(10, TimeSpan.FromMinutes(30));
+        Assert.True(life.ConsumeLife(1));
 
-            DeviceClock.Advance(TimeSpan.FromMinutes(29) + TimeSpan.FromSeconds(59));
-            Assert.Equal(9, life.CurrentRemainingLifes());
-            Assert.Equal(TimeSpan.FromSeconds(1), life.RemainingTime());
+        clock.Advance(TimeSpan.FromMinutes(29) + TimeSpan.FromSeconds(59));
+        Assert.Equal(9, life.CurrentRemainingLifes());
+        Assert.Equal(TimeSpan.FromSeconds(1), life.RemainingTime());
 
-            DeviceClock.Advance(TimeSpan.FromSeconds(1));
-            Assert.Equal(10, life.CurrentRemainingLifes());
-            Assert.Equal(TimeSpan.Zero, life.RemainingTime());
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(10, life.CurrentRemainingLifes());
+        Assert.Equal(TimeSpan.Zero, life.RemainingTime());
 
-            // Moved back to an hour before the last-used moment: nothing is corrected.
-            DeviceClock.Advance(TimeSpan.FromHours(-6));
-            Assert.Equal(-2, life.CurrentRemainingLifes());
-        }
-        finally { DeviceClock.UseSystemClock(); }
+        // Moved back to an hour before the last-used moment: nothing is corrected.
+        clock.Advance(TimeSpan.FromHours(-6));
+        Assert.Equal(-2, life.CurrentRemainingLifes());
     }
 }

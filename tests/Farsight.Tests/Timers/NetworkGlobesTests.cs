@@ -86,7 +86,7 @@ public sealed class NetworkGlobesTests : IAsyncLifetime
         RunUntil(() => screen.Count.Value == "5", "the first answer is shown");
         Assert.Equal(5, screen.IconsOn);
         Assert.Equal("01/01/2030 08:00:00", serverLabel.Value);
-        Assert.Equal(SavedDateTime.ToText(DeviceClock.Now), clientLabel.Value);
+        Assert.Equal(SavedDateTime.ToText(world.Clock.Now), clientLabel.Value);
 
         Use();
         Use();
@@ -94,8 +94,8 @@ public sealed class NetworkGlobesTests : IAsyncLifetime
         Assert.Equal(2, used);
         Assert.Equal("05 : 00", screen.Countdown.Value);
 
-        DeviceClock.Advance(TimeSpan.FromDays(1));
-        RunUntil(() => clientLabel.Value == SavedDateTime.ToText(DeviceClock.Now), "the device's new day is shown");
+        world.Clock.Advance(TimeSpan.FromDays(1));
+        RunUntil(() => clientLabel.Value == SavedDateTime.ToText(world.Clock.Now), "the device's new day is shown");
         Assert.Equal("3", screen.Count.Value);
         Assert.Equal("05 : 00", screen.Countdown.Value);
 

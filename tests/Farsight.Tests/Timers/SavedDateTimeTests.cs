@@ -46,7 +46,7 @@ public sealed class SavedDateTimeTests : IDisposable
 
         // The key argument is not used: each read has its fixed key.
         Assert.Equal(moment, DateTimeExtension.GetSavedDate("anything"));
-        Assert.Equal(DeviceClock.Now, DateTimeExtension1.GetSavedDate1("SavedTime1"));
+        Assert.Equal(world.Clock.Now, DateTimeExtension1.GetSavedDate1("SavedTime1"));
 
         moment.SaveDate7("SavedTime7");
         Assert.Equal(moment, DateTimeExtension7.GetSavedDate7("SavedTime7"));

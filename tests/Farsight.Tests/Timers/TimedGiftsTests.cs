@@ -4,7 +4,6 @@ using Xunit;
 using Farsight.Game.Economy;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
-using Farsight.Game.Services;
 using Farsight.Game.State;
 using Farsight.Game.Timers;
 
@@ -82,7 +81,7 @@ public sealed class TimedGiftsTests : IDisposable
         Assert.Equal("00:08:59", world.Runtime.Find("Gift 2")!.FindChild("Wait")!.Require<Text>().Value);
         Assert.Equal("CLAIMED", world.Runtime.Find("Gift 1")!.FindChild("Wait")!.Require<Text>().Value);
 
-        DeviceClock.Advance(TimeSpan.FromMinutes(9));
+        world.Clock.Advance(TimeSpan.FromMinutes(9));
         world.Frames(1);
         world.Runtime.Find("ClaimGift")!.Require<Button>().Click();
         Assert.Equal(175, world.Prefs.ReadInt(Constants.PLAYERPREFS_COINS));

@@ -1,6 +1,5 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Services;
 using Farsight.Game.State;
 using Farsight.Game.Timers;
 using Farsight.Game.Ui;
@@ -8,8 +7,8 @@ using Farsight.Game.Ui;
 namespace Farsight.Tests.Timers;
 
 /// <summary>
-/// A headless runtime on a stopped device clock. <see cref="Pass"/> moves game time and the device clock
-/// together, as real time does; <see cref="Frames"/> moves game time only.
+/// A headless runtime on a stopped device clock, which a restart hands on. <see cref="Pass"/> moves game time
+/// and the device clock together, as real time does; <see cref="Frames"/> moves game time only.
 /// </summary>
 sealed class TimerWorld : IDisposable
 {
@@ -18,18 +17,19 @@ sealed class TimerWorld : IDisposable
 
     static readonly TimeSpan FrameSpan = TimeSpan.FromTicks((long)Math.Round(FrameTime * TimeSpan.TicksPerSecond));
 
+    public DeviceClock Clock { get; } = new();
     public Runtime Runtime { get; private set; }
     public HeadlessHost Host { get; private set; }
 
     public TimerWorld(Prefs? prefs = null)
     {
-        DeviceClock.Set(Start);
+        Clock.Set(Start);
         (Runtime, Host) = NewRuntime(prefs ?? new Prefs());
     }
 
-    static (Runtime, HeadlessHost) NewRuntime(Prefs prefs)
+    (Runtime, HeadlessHost) NewRuntime(Prefs prefs)
     {
-        var runtime = new Runtime(prefs, new Log(), seed: 1);
+        var runtime = new Runtime(prefs, new Log(), seed: 1) { DeviceClock = Clock };
         return (runtime, new HeadlessHost(runtime, FrameTime));
     }
 
@@ -50,7 +50,7 @@ sealed class TimerWorld : IDisposable
         int frames = (int)Math.Round(seconds / FrameTime);
         for (int i = 0; i < frames; i++)
         {
-            DeviceClock.Advance(FrameSpan);
+            Clock.Advance(FrameSpan);
             Host.Step();
         }
     }
@@ -67,7 +67,6 @@ sealed class TimerWorld : IDisposable
 
     public void Dispose()
     {
-        DeviceClock.UseSystemClock();
         Energy.Instance = null!;
         ShowClock.Instance = null;
         LevelSelectionManager.Instance = null!;
