@@ -134,10 +134,11 @@ public sealed class LevelFlowUi
 
     static SceneObject BoxRewardPanel(SceneObject panel, string name, string title, string reward, Color color, string sprite)
     {
-        var o = Box(panel, name, Center, Vector2.Zero, new Vector2(400, 260), new Color(0.14f, 0.16f, 0.21f, 0.99f), 18).Object;
-        Label(o, "Title", title, Top, new Vector2(0, 20), new Vector2(360, 44), 32, color: color, bold: true);
-        Box(o, "Icon", Top, new Vector2(0, 76), new Vector2(64, 64), color, 0, sprite);
-        Label(o, "Reward", reward, Top, new Vector2(0, 148), new Vector2(360, 40), 30, bold: true);
+        var o = Box(panel, name, Center, Vector2.Zero, new Vector2(400, 300), new Color(0.14f, 0.16f, 0.21f, 0.99f), 18).Object;
+        // Room around the icon for the burst that flies out of it, clear of the title and the reward.
+        Label(o, "Title", title, Top, new Vector2(0, 16), new Vector2(360, 44), 32, color: color, bold: true);
+        Box(o, "Icon", Top, new Vector2(0, 90), new Vector2(64, 64), color, 0, sprite);
+        Label(o, "Reward", reward, Top, new Vector2(0, 176), new Vector2(360, 40), 30, bold: true);
         Button(o, name + "Collect", "OK", Bottom, new Vector2(0, -18), new Vector2(140, 52), Go, () => o.SetActive(false));
         o.SetActive(false);
         return o;
