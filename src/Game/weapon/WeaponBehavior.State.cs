@@ -59,6 +59,8 @@ public sealed partial class WeaponBehavior
 
         ammo = Math.Clamp(ammo, 0, maxAmmo);
         bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
+        // The count shows from the first frame, also behind a briefing that holds the clock.
+        ShowAmmo();
     }
 
     protected override void OnFrame()

@@ -13,7 +13,7 @@ namespace Farsight.Game.Scenes;
 public sealed class SpawnFacing : Behaviour
 {
     const float MostTilt = 40f;
-    // The holder follows the player's eye from the first frame on; here it has not moved to the spawn yet.
+    // The holder follows the player's eye once the clock runs; here it has not moved to the spawn yet.
     const float EyeHeight = 1.6f;
 
     public SceneObject? player, cameraHolder;
@@ -21,7 +21,9 @@ public sealed class SpawnFacing : Behaviour
     protected override void OnCreated()
     {
         if (player == null || cameraHolder == null) return;
-        cameraHolder.Rotation = Angles.FromEuler(TiltTowardsNearestTarget(player.Position + new Vector3(0f, EyeHeight, 0f)), player.Euler.Y, 0f);
+        // Behind the briefing the clock stands still, so the holder would show the map from where it was built.
+        var eye = player.Position + new Vector3(0f, EyeHeight, 0f);
+        cameraHolder.SetPositionAndRotation(eye, Angles.FromEuler(TiltTowardsNearestTarget(eye), player.Euler.Y, 0f));
     }
 
     static float TiltTowardsNearestTarget(Vector3 eye)
