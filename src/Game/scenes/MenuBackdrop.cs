@@ -2,6 +2,8 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Content;
+using Farsight.Game.Kit;
+using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;
 
@@ -18,28 +20,50 @@ public static class MenuBackdrop
         var sun = root.AddChild(new SceneObject("Sun"));
         Daylight.Apply(sun, sun.Add<Sunlight>(), TimeOfDay.Afternoon);
 
-        var camera = scene.Create("Menu Camera");
+        var camera = View(scene, "Menu Camera", dim);
+        camera.Position = LevelDesign.SpawnPosition(1, 2) + new Vector3(0, 3f, 0);
+        camera.Rotation = LevelDesign.SpawnRotation(1, 2);
+        var drift = camera.Add<DriftingView>();
+        camera.SetActive(false);
+
+        // The menu opens on a flight down from high over the town to the tower, where the drifting view takes over.
+        var intro = View(scene, "Intro Camera", dim);
+        var flight = intro.Add<IntroFlight>();
+        float yaw = Angles.ToEuler(camera.Rotation).Y;
+        flight.toPosition = camera.Position;
+        flight.toRotation = Angles.FromEuler(new Vector3(drift.pitchDegrees, yaw, 0));
+        flight.fromPosition = camera.Position + Vector3.Transform(new Vector3(0, 55f, -70f), Angles.FromEuler(new Vector3(0, yaw, 0)));
+        flight.fromRotation = Angles.FromEuler(new Vector3(38f, yaw + 25f, 0));
+        intro.Add<OnAnimationComplete>().MainCamera = camera;
+    }
+
+    static SceneObject View(Scene scene, string name, Color dim)
+    {
+        var camera = scene.Create(name);
         camera.Tag = Camera.MainTag;
         var view = camera.Add<Camera>();
         view.FieldOfView = 50f;
         view.Tint = dim;
-        camera.Position = LevelDesign.SpawnPosition(1, 2) + new Vector3(0, 3f, 0);
-        camera.Rotation = LevelDesign.SpawnRotation(1, 2);
-        camera.Add<DriftingView>();
+        return camera;
     }
 }
 
-/// <summary>Turns a view slowly from side to side and a little down, on real time, so a menu's backdrop lives.</summary>
+/// <summary>Turns a view slowly from side to side and a little down, on real time, so a menu's backdrop lives.
+/// The swing starts from the middle when the view starts, so a camera move that ends there hands over smoothly.</summary>
 public sealed class DriftingView : Behaviour
 {
     public float swingDegrees = 18f, pitchDegrees = 9f, periodSeconds = 70f;
-    float baseYaw;
+    float baseYaw, startTime;
 
-    protected override void OnStarted() => baseYaw = Object.Euler.Y;
+    protected override void OnStarted()
+    {
+        baseYaw = Object.Euler.Y;
+        startTime = Clock.RealNow;
+    }
 
     protected override void OnFrame()
     {
-        float swing = MathF.Sin(Clock.RealNow * MathF.Tau / periodSeconds) * swingDegrees;
+        float swing = MathF.Sin((Clock.RealNow - startTime) * MathF.Tau / periodSeconds) * swingDegrees;
         Object.Euler = new Vector3(pitchDegrees, baseYaw + swing, 0);
     }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Xunit;
+using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.Services;
 using Farsight.Game.State;
@@ -43,6 +45,25 @@ public class MainMenuTests
         Assert.Equal(fills.Order(), fills);
         Assert.Equal(0.9f, fills[^1]);
         Assert.Equal("90", load.loadingProgress!.Value);
+    }
+
+    [Fact]
+    public void TheMenuOpensOnItsIntroFlight_WhoseEndEventHandsTheViewToTheDriftingMenuCamera()
+    {
+        var w = new MenuWorld().Open(SceneNames.MainMenu);
+        var intro = w.Obj("Intro Camera");
+        var menuCamera = w.Obj("Menu Camera");
+        var flight = intro.Require<IntroFlight>();
+        Assert.Equal((true, false), (intro.ActiveSelf, menuCamera.ActiveSelf));
+        Assert.True(Vector3.Distance(intro.Position, flight.toPosition) > 50f);
+
+        w.Host.RunSeconds(flight.duration - 0.1f);
+        Assert.Equal((true, false), (intro.ActiveSelf, menuCamera.ActiveSelf));
+        w.Host.RunSeconds(0.2f);
+        Assert.Equal((false, true), (intro.ActiveSelf, menuCamera.ActiveSelf));
+        // The drifting view starts where the flight ended: no jump.
+        Assert.True(Vector3.Distance(menuCamera.Position, flight.toPosition) < 0.01f);
+        Assert.True(MathF.Abs(Quaternion.Dot(menuCamera.Rotation, flight.toRotation)) > 0.9999f);
     }
 
     [Fact]

@@ -35,7 +35,6 @@ public class PlacementTests
         ["Run"] = "a pose change at the first shot for a figure without a path; the levels' runners use RunWaypoint",
         ["OnTriggerNetxt"] = "starts a second runner while the first runs on; the relay chases hand over through OnTriggerOnOther, which stops the runner who arrives, and no level starts a runner mid-route",
         ["PointTrigger"] = "checkpoints a car or the player collects; no level or special level has checkpoints yet",
-        ["OnAnimationComplete"] = "the event at the end of an intro animation; the game has no intro, levels open on their briefing",
         ["DisableOther"] = "an animation-event helper that takes a collider and a renderer away; no animation of the game raises it",
     };
 
