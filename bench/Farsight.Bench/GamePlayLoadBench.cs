@@ -34,7 +34,7 @@ static class GamePlayLoadBench
         Constants.ENVIRONMENT_NUMBER = environment;
         Constants.LEVEL_NUMBER = level;
         var runtime = new Runtime(new Prefs());
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         var sw = Stopwatch.StartNew();
         runtime.LoadNow(SceneNames.GamePlay);
         double load = sw.Elapsed.TotalMilliseconds;

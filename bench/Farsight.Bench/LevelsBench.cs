@@ -52,7 +52,7 @@ static class LevelsBench
         Constants.ENVIRONMENT_NUMBER = Math.Max(environment, 1);
         Constants.LEVEL_NUMBER = Math.Max(level, 1);
         var runtime = new Runtime(new Prefs(), new Log(), seed: 3);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(environment == 0 ? SceneNames.MainMenu : SceneNames.GamePlay);
         using var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() };
         host.Open(vsync: false);

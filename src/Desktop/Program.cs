@@ -5,7 +5,7 @@ using Farsight.Game.Ui;
 
 var log = new Log { Echo = true };
 var runtime = new Runtime(Prefs.OpenUserStore(log), log);
-BuildList.Register(runtime.Scenes);
+BuildList.Register(runtime);
 // The settings file holds the window's fullscreen, vertical sync and placement, which the window opens with.
 var settings = GameSettings.Of(runtime);
 

@@ -27,7 +27,7 @@ while (sessions == 0 || events.IsAlive)
     var log = new Log();
     log.Written += line => { if (line.StartsWith("Error in", StringComparison.Ordinal) || line.Contains("Exception", StringComparison.Ordinal)) errors.Add(line); };
     var runtime = new Runtime(new Prefs(folder, log), log, seed + sessions) { UrlOpener = new NoBrowser(log) };
-    BuildList.Register(runtime.Scenes);
+    BuildList.Register(runtime);
     for (int i = 0; i < runtime.Scenes.Count; i++) visits.TryAdd(runtime.Scenes.NameAt(i), 0);
     runtime.LoadNow(runtime.Scenes.NameAt(0));
     using var host = new DesktopHost(runtime);

@@ -6,7 +6,7 @@ using Farsight.Game.Scenes;
 var log = new Log { Echo = true };
 var runtime = new Runtime(new Prefs(), log);
 // The game's own scenes stay reachable from the result panels.
-BuildList.Register(runtime.Scenes);
+BuildList.Register(runtime);
 runtime.Scenes.Add(SniperRangeScene.Name, SniperRangeScene.Build);
 runtime.LoadNow(SniperRangeScene.Name);
 

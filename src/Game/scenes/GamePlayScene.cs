@@ -22,7 +22,8 @@ namespace Farsight.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene for this level; the intel charges count on the time source when there is one.</summary>
+    public static void Build(Scene scene, PlayedLevel level, WebTimeClient? timeSource)
     {
         var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
         scene.Create("Energy").Add<Energy>();
@@ -46,23 +47,22 @@ public static class GamePlayScene
         Settings(scene, sounds, flow, controls, rig, hud);
         HealthGauge(scene);
         damage.indicator = HitIndicatorHud(scene, rig.MainCamera);
-        IntelHud.Build(scene, NetworkSettings.TimeClient(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
-        if (Constants.SPECIAL_LEVEL_NUMBER > 0)
+        IntelHud.Build(scene, timeSource);
+        if (level.Special > 0)
         {
-            SpecialLevelScene.Build(scene, SpecialLevels.Design(Constants.SPECIAL_LEVEL_NUMBER), rig, hud, controls, flow, videos,
-                items[Constants.VEHICLE_NUMBER]);
+            SpecialLevelScene.Build(scene, SpecialLevels.Design(level.Special), rig, hud, controls, flow, videos, items[level.Gun]);
             return;
         }
         var targets = scene.Create("Kill targets");
         targets.Add<BulletHitAndKill>();
-        if (CurrentLevel is { } killTarget)
+        if (level.Numbered is { } killTarget)
         {
             var latch = targets.Add<LevelComplete>();
             latch.EnemiesToBeDead = Environments.Of(killTarget.Environment).KillTarget(killTarget.Level);
             rig.Weapon.levelComplete = latch;
         }
-        TutorialHints.Build(scene, Constants.ENVIRONMENT_NUMBER, Constants.LEVEL_NUMBER, hud, controls, rig.Look, flow.FindButton("PauseButton").Object);
-        var bearing = CurrentLevel is { } numbered ? LevelDesign.TargetBearing(numbered.Environment, numbered.Level) : (Degrees: 0f, Metres: 0f);
+        TutorialHints.Build(scene, level.Environment, level.Level, hud, controls, rig.Look, flow.FindButton("PauseButton").Object);
+        var bearing = level.Numbered is { } numbered ? LevelDesign.TargetBearing(numbered.Environment, numbered.Level) : (Degrees: 0f, Metres: 0f);
         CompassHud.Build(scene, rig.MainCamera, bearing.Degrees);
 
         var root = scene.Create("Environments");
@@ -105,15 +105,15 @@ public static class GamePlayScene
             setup.LevelTexts.Add(texts);
         }
 
-        LightForLevel(worlds);
-        if (CurrentLevel is { } current) EscapeBanner(scene, setup.MapsLevels[current.Environment - 1].GetChild(current.Level - 1));
+        LightForLevel(worlds, level);
+        if (level.Numbered is { } current) EscapeBanner(scene, setup.MapsLevels[current.Environment - 1].GetChild(current.Level - 1));
         var facing = scene.Create("Spawn facing").Add<SpawnFacing>();
         facing.player = rig.Player;
         facing.cameraHolder = rig.CameraHolder;
 
         mission.StartMission = briefing;
         mission.LevelNo = levelNo;
-        var played = setup.LevelTexts[Constants.ENVIRONMENT_NUMBER - 1];
+        var played = setup.LevelTexts[level.Environment - 1];
         mission.LevelsText = Enumerable.Range(0, LevelDesign.LevelsPerEnvironment).Select(played.GetChild).ToList();
     }
 
@@ -129,16 +129,6 @@ public static class GamePlayScene
         }
         videos.FuelRewardPopUp = RewardedOffers.Reward(flow.Canvas, "EnergyRewardPopUp", "+1 ENERGY", Sprites.Energy, MenuParts.EnergyColor);
         return videos;
-    }
-
-    /// <summary>The environment and level being played, when they name one of the numbered levels.</summary>
-    static (int Environment, int Level)? CurrentLevel
-    {
-        get
-        {
-            int e = Constants.ENVIRONMENT_NUMBER, l = Constants.LEVEL_NUMBER;
-            return e is < 1 or > 3 || l is < 1 or > LevelDesign.LevelsPerEnvironment ? null : (e, l);
-        }
     }
 
     /// <summary>"He is getting away!" over the view while a fleeing target of the level nears the end of his route.</summary>
@@ -173,9 +163,9 @@ public static class GamePlayScene
     }
 
     // The sun of the environment being played stands where the level's time of day puts it.
-    static void LightForLevel(SceneObject[] worlds)
+    static void LightForLevel(SceneObject[] worlds, PlayedLevel level)
     {
-        if (CurrentLevel is not { } current) return;
+        if (level.Numbered is not { } current) return;
         var (e, l) = current;
         var sun = worlds[e - 1].FindChild("Sun")!;
         Daylight.Apply(sun, sun.Require<Sunlight>(), LevelDesign.Scenario(e, l).Time);

@@ -13,7 +13,8 @@ public static class MainMenuScene
 {
     public const string CommunityPage = "https://farsight.example/community";
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the menu; the QA ad tester opens only when the developer settings allow it.</summary>
+    public static void Build(Scene scene, bool adTesterAllowed)
     {
         // The town shows through, dimmed enough for the menu to read over it.
         MenuBackdrop.Build(scene, Backdrop.WithAlpha(0.55f));
@@ -51,7 +52,7 @@ public static class MainMenuScene
         });
         var settings = SettingsPanel.Build(canvas, SoundSetup.Of(scene));
         IconButton(canvas.FindChild("TopBar")!, "SettingsButton", Sprites.Gear, Left, new Vector2(16, 0), 44, Neutral, settings.Open);
-        var adTester = AdTesterPanel.Build(canvas, DeveloperSettings.AdTester(Runtime.Current.Prefs.Folder, Runtime.Current.Log));
+        var adTester = AdTesterPanel.Build(canvas, adTesterAllowed);
         var nameDialog = ProfileCard.Build(cards, canvas);
         DailyGift.Build(cards, canvas);
         var escape = canvas.Add<EscapeBack>();

@@ -34,9 +34,9 @@ public sealed class PlayerRig
 
     public static PlayerRig Build(Scene scene, Vector3 feet, float yaw = 0f)
     {
-        // The rifle spawns its bullet camera and blood from these templates.
-        WeaponResources.Register(Runtime.Current.Resources);
         var player = scene.Create("Player");
+        // The rifle spawns its bullet camera and blood from these templates.
+        player.Add<WeaponTemplates>();
         player.Tag = "Player";
         player.Layer = Layers.Player;
         player.SetPositionAndRotation(feet, Angles.FromEuler(0, yaw, 0));

@@ -75,7 +75,7 @@ public sealed class PrefsFuzzTests(ITestOutputHelper output) : IDisposable
     {
         Constants.ResetForNewRun();
         var runtime = new Runtime(prefs, log, seed: 1);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(runtime.Scenes.NameAt(0));
         var host = new HeadlessHost(runtime);
         Assert.True(host.RunUntil(() => runtime.Scenes.Active?.Name == SceneNames.MainMenu, 10), $"{what}: the main menu did not open");

@@ -26,7 +26,7 @@ public class BriefingTests
             Constants.ENVIRONMENT_NUMBER = 1;
             Constants.LEVEL_NUMBER = level;
             Runtime = new Runtime(new Prefs(), new Log(), seed: 1);
-            BuildList.Register(Runtime.Scenes);
+            BuildList.Register(Runtime);
             Runtime.LoadNow(SceneNames.GamePlay);
             Host = new HeadlessHost(Runtime, 0.02f);
             Host.Step(2);

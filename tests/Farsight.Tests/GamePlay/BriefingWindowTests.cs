@@ -24,7 +24,7 @@ public class BriefingWindowTests
         Constants.ENVIRONMENT_NUMBER = 1;
         Constants.LEVEL_NUMBER = 2;
         var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(SceneNames.GamePlay);
         var pointer = new ScriptedPointer { Position = new Vector2(200, 600) };
         using var host = new DesktopHost(runtime) { Pointer = pointer };

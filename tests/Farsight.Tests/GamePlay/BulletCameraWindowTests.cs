@@ -23,7 +23,7 @@ public class BulletCameraWindowTests
         Constants.ENVIRONMENT_NUMBER = 1;
         Constants.LEVEL_NUMBER = 2;
         var runtime = new Runtime(new Prefs(), new Log(), seed: 3);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(SceneNames.GamePlay);
         using var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() };
         host.Open(vsync: false);

@@ -18,7 +18,7 @@ public class GamePlaySceneTests
         Constants.LEVEL_NUMBER = level;
         Constants.VEHICLE_NUMBER = gun;
         var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(SceneNames.GamePlay);
         new HeadlessHost(runtime, 0.02f).Step(2);
         return runtime;

@@ -34,7 +34,7 @@ public class GamePlayScreenshotTests
         Constants.ENVIRONMENT_NUMBER = environment;
         Constants.LEVEL_NUMBER = level;
         var runtime = new Runtime(new Prefs(), new Log(), seed: 3);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(SceneNames.GamePlay);
         using var host = new DesktopHost(runtime);
         host.Open(vsync: false);

@@ -59,7 +59,7 @@ sealed class LevelBot
         Constants.ResetForNewRun();
         before?.Invoke();
         Runtime = new Runtime(prefs, new Log(), seed);
-        BuildList.Register(Runtime.Scenes);
+        BuildList.Register(Runtime);
         Runtime.LoadNow(scene);
         Host = new HeadlessHost(Runtime, FrameTime);
         Host.Step();

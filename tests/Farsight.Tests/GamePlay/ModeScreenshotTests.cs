@@ -22,7 +22,7 @@ public class ModeScreenshotTests
     {
         Constants.ResetForNewRun();
         var runtime = new Runtime(prefs, new Log(), seed: 3);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(scene);
         var host = new DesktopHost(runtime);
         host.Open(vsync: false);

@@ -36,7 +36,7 @@ public class ReadingTheLevelTests
         Constants.ENVIRONMENT_NUMBER = 1;
         Constants.LEVEL_NUMBER = 3;
         var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(SceneNames.GamePlay);
         var host = new HeadlessHost(runtime, 0.02f);
         host.Step(2);

@@ -25,7 +25,7 @@ public class SpecialLevelWindowTests
         Constants.SPECIAL_LEVEL_NUMBER = special;
         Constants.ENVIRONMENT_NUMBER = SpecialLevels.Design(special).Environment;
         var runtime = new Runtime(new Prefs(), new Log(), seed: 3);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(SceneNames.GamePlay);
         using var host = new DesktopHost(runtime);
         host.Open(vsync: false);

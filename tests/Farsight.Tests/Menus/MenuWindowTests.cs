@@ -32,7 +32,7 @@ public class MenuWindowTests
             Constants.ResetForNewRun();
             DailyRewardsOpener.ForgetOpening();
             Runtime = new Runtime(prefs ?? new Prefs(), new Log(), seed: 1) { UrlOpener = new RecordingUrlOpener() };
-            BuildList.Register(Runtime.Scenes);
+            BuildList.Register(Runtime);
             Runtime.LoadNow(Runtime.Scenes.NameAt(0));
             Host = new DesktopHost(Runtime) { Pointer = Pointer };
             Host.Open(vsync: false);

@@ -20,7 +20,7 @@ sealed class MenuWorld
         Constants.ResetForNewRun();
         seed?.Invoke(Prefs);
         Runtime = new Runtime(Prefs, new Log(), seed: 1) { UrlOpener = Urls, DeviceClock = clock ?? new DeviceClock() };
-        BuildList.Register(Runtime.Scenes);
+        BuildList.Register(Runtime);
         Host = new HeadlessHost(Runtime, 0.02f);
     }
 

@@ -13,7 +13,7 @@ public class SaveProblemBannerTests
     {
         Constants.ResetForNewRun();
         var runtime = new Runtime(prefs, new Log(), seed: 1);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         runtime.LoadNow(runtime.Scenes.NameAt(0));
         var host = new HeadlessHost(runtime);
         Assert.True(host.RunUntil(() => runtime.Scenes.Active?.Name == SceneNames.MainMenu, 10));

@@ -44,7 +44,7 @@ public class PlacementTests
     {
         var placed = new HashSet<Type>();
         var names = new Runtime(new Prefs(), new Log());
-        BuildList.Register(names.Scenes);
+        BuildList.Register(names);
         var loads = Enumerable.Range(0, names.Scenes.Count).Select(i => (Scene: names.Scenes.NameAt(i), Special: 0))
             .Concat(Enumerable.Range(1, SpecialLevels.Count).Select(n => (Scene: SceneNames.GamePlay, Special: n)))
             .ToList();
@@ -54,7 +54,7 @@ public class PlacementTests
                 Constants.ResetForNewRun();
                 Constants.SPECIAL_LEVEL_NUMBER = special;
                 var runtime = new Runtime(new Prefs(), new Log(), seed: 1) { Platform = platform, UrlOpener = new RecordingUrlOpener() };
-                BuildList.Register(runtime.Scenes);
+                BuildList.Register(runtime);
                 var scene = runtime.LoadNow(sceneName);
                 new HeadlessHost(runtime, 0.02f).Step(3);
                 var seen = new HashSet<SceneObject>();

@@ -32,7 +32,7 @@ public sealed class SettingsWindowTests : IDisposable
         {
             Constants.ResetForNewRun();
             Runtime = new Runtime(new Prefs(folder), new Log(), seed: 1) { UrlOpener = new RecordingUrlOpener() };
-            BuildList.Register(Runtime.Scenes);
+            BuildList.Register(Runtime);
             GameSettings.Of(Runtime);
             Runtime.LoadNow(SceneNames.MainMenu);
             Host = new DesktopHost(Runtime) { Pointer = Pointer };

@@ -208,7 +208,7 @@ public sealed class DailyRewardsTests : IDisposable
     public void TheMainMenu_OpensTheWindowOnTheFirstVisitOfADay_WithAPrizeWaiting()
     {
         DailyRewardsOpener.ForgetOpening();
-        world.Runtime.Scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);
+        world.Runtime.Scenes.Add(SceneNames.MainMenu, s => MainMenuScene.Build(s, adTesterAllowed: false));
         world.Runtime.LoadNow(SceneNames.MainMenu);
         world.Frames(2);
         var window = world.Runtime.Find("DailyRewardsWindow");

@@ -30,7 +30,7 @@ public class TutorialTests
             Runtime = new Runtime(new Prefs(), new Log(), seed: 1);
             // The steps show and hide the on-screen buttons, which the desktop shows only when the settings ask for them.
             GameSettings.Of(Runtime).TouchControls = TouchControlsMode.On;
-            BuildList.Register(Runtime.Scenes);
+            BuildList.Register(Runtime);
             Runtime.LoadNow(SceneNames.GamePlay);
             Host = new HeadlessHost(Runtime, 0.02f);
             Host.Step(2);
