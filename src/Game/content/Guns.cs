@@ -100,6 +100,14 @@ public static class Guns
     /// <summary>The shop gun a level's gun number names (1 upwards), as the level info panel pictures it.</summary>
     public static Gun ForGunNumber(int gunNumber) => All[gunNumber - 1];
 
+    /// <summary>The gun number (1 upwards) of the gun with this key; the first gun's for a key no gun has.</summary>
+    public static int NumberOf(string key)
+    {
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].Key == key) return i + 1;
+        return 1;
+    }
+
     /// <summary>The gameplay scene's gun list, indexed by <c>VEHICLE_NUMBER</c>.</summary>
     public static IReadOnlyList<Gun> GameplayOrder { get; } = [All[0], .. All];
 

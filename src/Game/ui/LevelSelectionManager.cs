@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Ads;
 using Farsight.Game.Content;
+using Farsight.Game.Economy;
 using Farsight.Game.Kit;
 using Farsight.Game.Services;
 using Farsight.Game.State;
@@ -276,6 +277,8 @@ public sealed class LevelSelectionManager : Behaviour
         if (special < 1 || special > spLevelsUnlocked || Energy.Instance is { isEnergyAvaialable: false }) return;
         Constants.SPECIAL_LEVEL_NUMBER = special;
         Constants.ENVIRONMENT_NUMBER = SpecialLevels.Design(special).Environment;
+        // A special level has no gun of its own: the player takes the one equipped in the shop.
+        Constants.VEHICLE_NUMBER = Guns.NumberOf(Prefs.ReadString(ItemManager.EquippedGunKey, ItemManager.FirstGun));
         DirectNext();
     }
 

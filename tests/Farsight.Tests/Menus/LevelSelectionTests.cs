@@ -375,4 +375,18 @@ public class LevelSelectionContentTests
         Assert.NotNull(w.Runtime.Find("Special 4"));
         Assert.NotNull(w.Runtime.FindBehaviour<CarInTrigger>());
     }
+
+    [Fact]
+    public void ASpecialLevel_HandsOutTheGunEquippedInTheShop()
+    {
+        var w = new MenuWorld(p =>
+        {
+            p.WriteInt("SpecialLevels", 1);
+            p.WriteString("Equipped Gun", "Item (3)");
+        }).Open(SceneNames.LevelSelection);
+        // The shop leaves its own 0-based index behind; the gameplay list counts guns from 1.
+        Constants.VEHICLE_NUMBER = 2;
+        LevelSelectionManager.Instance.PlaySpecialLevel(1);
+        Assert.Equal("Item (3)", Guns.GameplayOrder[Constants.VEHICLE_NUMBER].Key);
+    }
 }
