@@ -8,10 +8,13 @@ public static class Figures
     public static LevelTarget Hunter(string site) => new(TargetRole.Hunter, site);
     public static LevelTarget Runner(string route) => new(TargetRole.Runner, First(route), route);
     public static LevelTarget Relay(string route) => new(TargetRole.Relay, First(route), route);
+    /// <summary>An accomplice waiting at the start of his route, sent off when the runner passes <paramref name="signal"/>.</summary>
+    public static LevelTarget Accomplice(string route, string signal) => new(TargetRole.Accomplice, First(route), route, signal);
     public static LevelTarget Courier(string route, string stop) => new(TargetRole.Courier, First(route), route, stop);
     public static LevelTarget Contact(string site) => new(TargetRole.Contact, site);
     public static LevelTarget Bomber(string route) => new(TargetRole.Bomber, First(route), route);
     public static LevelTarget Civilian(string site) => new(TargetRole.Civilian, site);
+    public static LevelTarget Passerby(string route) => new(TargetRole.Passerby, First(route), route);
     public static LevelTarget Hostage(string site) => new(TargetRole.Hostage, site);
     public static LevelTarget Parachute(string site) => new(TargetRole.Parachute, site);
 

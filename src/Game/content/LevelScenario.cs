@@ -5,7 +5,7 @@ namespace Farsight.Game.Content;
 /// One figure of a level. <see cref="Site"/> names a crossing of the map's street grid, such as "C4"
 /// (column C, row 4); figures sharing a site stand a couple of metres apart. A route is a list of sites
 /// separated by spaces; a runner's or bomber's route ends where the level fails, a courier's stops at
-/// <see cref="Stop"/> for the hand-over.
+/// <see cref="Stop"/> for the hand-over, and an accomplice sets off when a runner passes <see cref="Stop"/>.
 /// </summary>
 public sealed record LevelTarget(TargetRole Role, string Site, string? Route = null, string? Stop = null);
 
@@ -25,6 +25,6 @@ public sealed record LevelScenario(
     string Briefing)
 {
     public int KillableCount => Targets.Count(t => t.Role.Killable());
-    public bool HasRunner => Targets.Any(t => t.Role == TargetRole.Runner);
+    public bool HasRunner => Targets.Any(t => t.Role is TargetRole.Runner or TargetRole.Accomplice);
     public bool HasWrong => Targets.Any(t => t.Role.IsWrong());
 }

@@ -24,6 +24,8 @@ public sealed class NPCDie : Behaviour
     public bool dead;
     /// <summary>The body has come to lie on the ground and no longer moves.</summary>
     public bool lying;
+    /// <summary>The operation sent to the body when it has come to lie, as the end of its death fall.</summary>
+    public string? restEvent;
 
     // The body's mass sits at its feet, so left to itself it would swing back up like a tumbler: it is held
     // where it first lies flat.
@@ -33,6 +35,7 @@ public sealed class NPCDie : Behaviour
         lying = true;
         body.IsKinematic = true;
         body.Refresh();
+        if (restEvent != null) Object.Send(restEvent);
     }
 
     public void Die()

@@ -94,6 +94,12 @@ public static class SpecialLevelScene
         arrow.goal = design.Vantage;
         arrow.distanceText = hud.VantageDistance;
 
+        var checkpoints = level.Add<CheckpointRoute>();
+        checkpoints.car = car;
+        checkpoints.gate = VehicleParts.CheckpointGate();
+        checkpoints.surface = arrow.surface;
+        checkpoints.goal = design.Vantage;
+
         Briefing(scene, design, flow.Helper);
     }
 

@@ -21,6 +21,7 @@ public static class VehicleParts
     public static SceneObject Car(Scene scene, string kind, Vector3 at, Color paint)
     {
         var car = scene.Create("Car");
+        car.Tag = "Car"; // checkpoints know the car by it
         car.Position = at;
         car.Layer = Layers.Player; // the rifle's shots pass the player's own car
         var body = car.Add<RigidBody>();
@@ -99,6 +100,28 @@ public static class VehicleParts
         Part(model, Shape.Box, ArrowColor, new Vector3(0, 0, -0.45f), new Vector3(0.5f, 0.2f, 1.3f));
         Part(model, Shape.Cone, ArrowColor, new Vector3(0, 0, 0.65f), new Vector3(1.3f, 0.9f, 0.25f), pitch: 90f);
         return arrow;
+    }
+
+    /// <summary>
+    /// A checkpoint gate across a street, to copy along the way: two posts and a banner over the road, and a volume
+    /// across it that takes the gate away when the car drives through.
+    /// </summary>
+    public static SceneObject CheckpointGate()
+    {
+        var gate = new SceneObject("Checkpoint");
+        float half = MapGrid.StreetWidth / 2f + 0.4f;
+        foreach (float side in new[] { -half, half })
+            Part(gate, Shape.Cylinder, Chrome, new Vector3(side, 2f, 0f), new Vector3(0.22f, 4f, 0.22f));
+        Part(gate, Shape.Box, Beacon, new Vector3(0f, 3.75f, 0f), new Vector3(half * 2f, 0.55f, 0.08f));
+        Part(gate, Shape.Box, ArrowColor, new Vector3(0f, 3.35f, 0f), new Vector3(half * 2f, 0.12f, 0.06f));
+        var volume = gate.Add<BoxCollider>();
+        volume.Size = new Vector3(MapGrid.StreetWidth, 3f, 2f);
+        volume.Center = new Vector3(0f, 1.5f, 0f);
+        volume.IsTrigger = true;
+        volume.NavigationStatic = false;
+        gate.Add<PointTrigger>();
+        gate.SetActive(false);
+        return gate;
     }
 
     /// <summary>The beacon over the vantage crossing: a ring on the street and a tall pole with a lamp, seen from far off.</summary>

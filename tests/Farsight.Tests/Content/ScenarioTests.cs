@@ -41,10 +41,18 @@ public class ScenarioTests
             string where = $"environment {e} level {s.Level}";
             foreach (var t in s.Targets)
             {
-                bool moves = t.Role is TargetRole.Patrol or TargetRole.Runner or TargetRole.Relay or TargetRole.Courier or TargetRole.Bomber;
+                bool moves = t.Role is TargetRole.Patrol or TargetRole.Runner or TargetRole.Relay or TargetRole.Accomplice or TargetRole.Courier
+                    or TargetRole.Bomber or TargetRole.Passerby;
                 Assert.True(moves == (t.Route != null), $"{where}: {t.Role} {(moves ? "needs" : "has")} a route");
-                if (t.Role is TargetRole.Runner or TargetRole.Bomber)
+                if (t.Role is TargetRole.Runner or TargetRole.Bomber or TargetRole.Accomplice or TargetRole.Passerby)
                     Assert.True(t.Route!.Split(' ').Length >= 3, $"{where}: a {t.Role} needs a route of at least two streets");
+                if (t.Role == TargetRole.Accomplice)
+                {
+                    // The runner passes the signal on his way; the accomplice neither waits nor runs there himself.
+                    Assert.Contains(s.Targets, r => r.Role == TargetRole.Runner && r.Route!.Split(' ').Skip(1).SkipLast(1).Contains(t.Stop));
+                    Assert.DoesNotContain(t.Stop!, t.Route!.Split(' '));
+                    continue;
+                }
                 if (t.Role != TargetRole.Courier) { Assert.Null(t.Stop); continue; }
                 Assert.Contains(t.Stop!, t.Route!.Split(' ').Skip(1));
                 Assert.Contains(s.Targets, c => c.Role == TargetRole.Contact && c.Site == t.Stop);

@@ -74,7 +74,7 @@ public class GamePlaySceneTests
                 Assert.True(scenario.Targets.Count(t => t.Role == TargetRole.Parachute) == level.Children.Count(c => c.Tag == "Box"), where);
                 Assert.True(scenario.Props.Length == level.Children.Count(c => c.Layer is 1 or 9 or 19), where);
                 // A runner who hands over to a relay stops at the hand-over; the relay's route ends in the escape.
-                int escapes = scenario.Targets.Count(t => t.Role is TargetRole.Runner or TargetRole.Relay or TargetRole.Courier or TargetRole.Bomber)
+                int escapes = scenario.Targets.Count(t => t.Role is TargetRole.Runner or TargetRole.Relay or TargetRole.Accomplice or TargetRole.Courier or TargetRole.Bomber)
                     - (scenario.Targets.Any(t => t.Role == TargetRole.Relay) ? 1 : 0);
                 Assert.True(escapes == level.Children.Count(c => c.Get<OntriggerFail>() != null), where);
             }

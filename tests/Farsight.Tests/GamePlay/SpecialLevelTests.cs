@@ -21,12 +21,15 @@ public class SpecialLevelTests(ITestOutputHelper output)
         Assert.True(bot.AtTheWheel);
         bot.Press(Key.B);
         Assert.True(Constants.SeatBelt);
+        var gates = bot.Runtime.FindBehaviour<CheckpointRoute>()!.gates;
+        Assert.True(gates.Count >= 2 && gates.All(g => g.ActiveSelf), "no checkpoints on the way");
         float started = bot.Runtime.Clock.Now;
         bool arrived = bot.DriveToVantage();
         output.WriteLine($"S{special}: {(arrived ? "arrived" : "stuck")} after {bot.Runtime.Clock.Now - started:0.0} s, " +
                          $"{bot.DistanceToVantage:0.0} m from the vantage at {bot.Car.Object.Position}");
         foreach (var line in bot.Trace) output.WriteLine(line);
         Assert.True(arrived, "the car never reached the vantage");
+        Assert.True(gates.All(g => !g.ActiveSelf), $"checkpoints left standing: {string.Join(", ", gates.Where(g => g.ActiveSelf).Select(g => g.Name))}");
         bot.Press(Key.E);
         Assert.False(bot.AtTheWheel);
         bool won = bot.ShootTheTargets();

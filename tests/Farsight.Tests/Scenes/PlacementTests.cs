@@ -32,10 +32,6 @@ public class PlacementTests
         ["PlayerHealth"] = "a second player health on a slider; the gameplay scene's Health gauge takes the hits and fails the level at zero",
         ["HealthLife"] = "a fast-regenerating health with a hit-me button; the game's health does not regenerate (energy and globes show the counter)",
         ["Burst"] = "a ten-shot magazine for a gun that fires bursts; every gun of the game is a sniper rifle on the two-shot BulletsCount",
-        ["Run"] = "a pose change at the first shot for a figure without a path; the levels' runners use RunWaypoint",
-        ["OnTriggerNetxt"] = "starts a second runner while the first runs on; the relay chases hand over through OnTriggerOnOther, which stops the runner who arrives, and no level starts a runner mid-route",
-        ["PointTrigger"] = "checkpoints a car or the player collects; no level or special level has checkpoints yet",
-        ["DisableOther"] = "an animation-event helper that takes a collider and a renderer away; no animation of the game raises it",
     };
 
     /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on

@@ -38,6 +38,7 @@ public static class LevelFigures
         Meshes.Add(flash, Shape.Sphere, Flash, new Vector3(0.22f, 0.22f, 0.3f));
         flash.SetActive(false);
         attack.muzzleFlash = flash;
+        o.Get<DisableOther>()!.m = flash.Get<MeshRenderer>();
         attack.tracer = Tracer(level, name + " tracer");
         attack.fireSnd = SynthClips.Shot;
         attack.damage = tier.Damage;
@@ -103,7 +104,9 @@ public static class LevelFigures
         figure.Pants = pants;
         figure.Armed = armed;
         o.Add<CharacterDamage>().hitPoints = 100;
-        o.Add<NPCDie>();
+        // Once the body lies still it no longer stops the shots meant for the living behind it.
+        o.Add<NPCDie>().restEvent = nameof(DisableOther.disable);
+        o.Add<DisableOther>().p = o;
         return o;
     }
 

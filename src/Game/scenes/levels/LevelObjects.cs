@@ -15,7 +15,7 @@ namespace Farsight.Game.Scenes;
 /// </summary>
 public static class LevelObjects
 {
-    static readonly Color Canopy = new(0.95f, 0.45f, 0.15f), Cargo = new(0.45f, 0.40f, 0.28f), Blast = new(1f, 0.55f, 0.15f);
+    static readonly Color Canopy = new(0.95f, 0.45f, 0.15f), Cargo = new(0.45f, 0.40f, 0.28f), Blast = new(1f, 0.55f, 0.15f), Flare = new(1f, 0.2f, 0.12f);
 
     public static SceneObject Build(SceneObject parent, int environment, LevelScenario scenario, SceneObject player) =>
         Build(parent, "Level " + scenario.Level, scenario, EnemyTiers.For(environment, scenario.Level),
@@ -84,6 +84,13 @@ public static class LevelObjects
                     else Escape(level, t.Route!);
                     figures[i] = runner;
                     break;
+                case TargetRole.Accomplice:
+                    var accomplice = LevelFigures.Scripted(level, "Runner", at, yaw, Route(level, "Escape route", t.Route!, Vector3.Zero), armed: false, player);
+                    accomplice.Get<WaypointMover>()!.Enabled = false;
+                    Signal(level, t.Stop!, accomplice);
+                    Escape(level, t.Route!);
+                    figures[i] = accomplice;
+                    break;
                 case TargetRole.Courier:
                     var courier = LevelFigures.Scripted(level, "Courier", at, yaw, Route(level, "Courier route", t.Route!, Vector3.Zero), armed: false, player);
                     var handOver = courier.Add<StopAtPoint>();
@@ -102,6 +109,16 @@ public static class LevelObjects
                 case TargetRole.Civilian:
                 case TargetRole.Hostage:
                     figures[i] = LevelFigures.Innocent(level, at, yaw, t.Role == TargetRole.Hostage, player);
+                    break;
+                case TargetRole.Passerby:
+                    var passerby = LevelFigures.Innocent(level, at, yaw, hostage: false, player);
+                    var stroll = passerby.Add<WaypointMover>();
+                    stroll.path = Route(level, "Stroll", t.Route!, Vector3.Zero);
+                    stroll.walkSpeed = 0.9f;
+                    stroll.runSpeed = 4.5f;
+                    // He strolls from the start and breaks into a run at the first shot.
+                    passerby.Add<Run>();
+                    figures[i] = passerby;
                     break;
                 case TargetRole.Parachute:
                     figures[i] = Parachute(level, at);
@@ -151,6 +168,19 @@ public static class LevelObjects
         handOver.OffObj = LevelFigures.Briefcase(runner, shown: true);
         handOver.OnObj = LevelFigures.Briefcase(relay, shown: false);
         handOver.OtherGirl = relay;
+    }
+
+    // A runner passing this crossing sends his accomplice off; the signal goes up once.
+    static void Signal(SceneObject level, string site, SceneObject accomplice)
+    {
+        var volume = Volume(level, "Signal", MapGrid.Site(site), new Vector3(4f, 3f, 4f)).Object;
+        var flare = level.AddChild(new SceneObject("Flare") { LocalPosition = MapGrid.Site(site) + new Vector3(0, 9f, 0) });
+        Meshes.Add(flare, Shape.Sphere, Flare, new Vector3(0.9f));
+        flare.SetActive(false);
+        var signal = volume.Add<OnTriggerNetxt>();
+        signal.Boy = accomplice;
+        signal.OnObj = flare;
+        signal.OffObj = volume;
     }
 
     static void StopPoint(SceneObject level, string site) =>
