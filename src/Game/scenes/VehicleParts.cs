@@ -1,7 +1,8 @@
 using System.Numerics;
-using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Engine;
+using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
-using Farsight.Game;
+using Farsight.Game.Content;
+using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
 using Xunit;
 
 namespace Farsight.Tests.GamePlay;

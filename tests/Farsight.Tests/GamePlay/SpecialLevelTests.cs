@@ -3,6 +3,7 @@ using Farsight.Engine.Input;
 using Xunit;
 using Xunit.Abstractions;
 using Farsight.Game.Content;
+using Farsight.Game.Scenes;
 using Farsight.Game.State;
 
 namespace Farsight.Tests.GamePlay;

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
+using Farsight.Engine;
 using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
+using Farsight.Game.Ui;
 using Farsight.Game.Weapon;
 
 namespace Farsight.Game.Scenes;
