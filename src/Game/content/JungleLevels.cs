@@ -148,7 +148,7 @@ public static class JungleLevels
         new(44, "Dam wall", Dawn, [Patrol("F7 E7 E6 F6")], [Explosive("E7")],
             "A patrol circles the fuel store at the far side. Kill him.",
             kills: 1, pays: (795, 6), asks: new(0.8f, 0.8f, 0.7f, 0.7f, Gun: 6)),
-        new(45, "Crane", Morning, [Runner("B7 B8 C8 C9"), Accomplice("A8 A9 B9", "B8")], [],
+        new(45, "Crane", Morning, [Runner("B7 B8 C8 C9"), Accomplice("C7 D7 D8", "B8")], [],
             "The base's quartermaster runs for the jungle at the first shot, and his clerk bolts when he passes the store. Drop one of them before they escape.",
             kills: 1, pays: (810, 6), asks: new(0.9f, 0.8f, 0.8f, 0.8f, Gun: 6)),
         new(46, "Gun tower", Noon, [Hunter("E7"), Guard("D7")], [Mine("E6")],

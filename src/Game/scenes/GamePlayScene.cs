@@ -140,7 +140,7 @@ public static class GamePlayScene
         banner.Object.SetActive(false);
         var warning = canvas.Add<EscapeWarning>();
         warning.banner = banner.Object;
-        warning.fleeing = level.Children.Where(c => c.Name is "Runner" or "Courier" or "Bomber")
+        warning.fleeing = level.Children.Where(c => c.Name is "Runner" or "Accomplice" or "Courier" or "Bomber")
             .Select(c => c.Get<WaypointMover>()).OfType<WaypointMover>().ToList();
     }
 

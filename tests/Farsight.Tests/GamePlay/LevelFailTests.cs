@@ -81,7 +81,7 @@ public class LevelFailTests
     public void LettingTheTargetGetAway_FailsTheLevel(int environment, int level)
     {
         var bot = new LevelBot(environment, level);
-        var fleeing = bot.Level.Children.Where(c => c.Name is "Runner" or "Courier" or "Bomber").ToList();
+        var fleeing = bot.Level.Children.Where(c => c.Name is "Runner" or "Accomplice" or "Courier" or "Bomber").ToList();
         // The runners wait for a shot; a shot into the sky sends them off.
         if (fleeing.Any(f => f.Name == "Runner")) bot.FireIntoTheAir();
         // The player is warned before the target gets away.

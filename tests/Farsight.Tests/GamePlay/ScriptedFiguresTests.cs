@@ -29,8 +29,8 @@ public class ScriptedFiguresTests
     public void TheAccomplice_WaitsUntilTheRunnerPassesTheSignal_ThenBothGetAway(int environment, int level)
     {
         var bot = new LevelBot(environment, level);
-        var runner = bot.Figures("Runner").Single(f => f.Get<RunWaypoint>() != null);
-        var accomplice = bot.Figures("Runner").Single(f => f != runner);
+        var runner = bot.Figures("Runner").Single();
+        var accomplice = bot.Figures("Accomplice").Single();
         var signal = bot.Level.FindChild("Signal")!;
         var waitedAt = accomplice.Position;
         bot.FireIntoTheAir();

@@ -85,7 +85,7 @@ public static class LevelObjects
                     figures[i] = runner;
                     break;
                 case TargetRole.Accomplice:
-                    var accomplice = LevelFigures.Scripted(level, "Runner", at, yaw, Route(level, "Escape route", t.Route!, Vector3.Zero), armed: false, player);
+                    var accomplice = LevelFigures.Scripted(level, "Accomplice", at, yaw, Route(level, "Escape route", t.Route!, Vector3.Zero), armed: false, player);
                     accomplice.Get<WaypointMover>()!.Enabled = false;
                     Signal(level, t.Stop!, accomplice);
                     Escape(level, t.Route!);
