@@ -42,9 +42,12 @@ public static class GamePlayScene
         rig.Weapon.range = 700f;
         // The enemies' shots land on the player and can end the level.
         var damage = rig.Player.Add<PlayerDamage>();
-        var items = GunItems(rig);
+        var items = rig.GunModels();
         var hud = SniperHud.Build(scene, rig, controls, flow.Helper);
-        Settings(scene, sounds, flow, controls, rig, hud);
+        SettingsSetup.ForSniper(scene, sounds, flow, controls, rig, hud);
+        SoundSetup.PauseMusicButton(sounds, flow);
+        // The level flow's next-level interstitial goes through this entry.
+        scene.Create("AdCallsManager").Add<AdCallsManager>();
         HealthGauge(scene);
         damage.indicator = HitIndicatorHud(scene, rig.MainCamera);
         IntelHud.Build(scene, timeSource);
@@ -145,23 +148,6 @@ public static class GamePlayScene
     }
 
     // The pause panel opens the settings over the frozen level; closing them shows the pause panel again.
-    static void Settings(Scene scene, SoundManager sounds, LevelFlowUi flow, DesktopControls controls, PlayerRig rig, SniperHud hud)
-    {
-        var settings = SettingsPanel.Build(MenuParts.Canvas(scene, "SettingsCanvas", order: 12), sounds);
-        flow.PauseSettings.AddListener(settings.Open);
-        settings.Object.Add<DisableOnEnable>().objectsToBeDisabled = [flow.Helper.pausePopup!];
-        settings.Object.Add<EnableOnDisable>().objectsToBeEnabled = [flow.Helper.pausePopup!];
-        controls.settings = settings;
-        SoundSetup.PauseMusicButton(sounds, flow);
-        // The level flow's next-level interstitial goes through this entry.
-        scene.Create("AdCallsManager").Add<AdCallsManager>();
-        var applied = SettingsSetup.Build(scene, sounds);
-        applied.look = rig.Look;
-        applied.walker = rig.Walker;
-        applied.zoom = hud.Zoom;
-        applied.touchControls = hud.TouchButtons;
-    }
-
     // The sun of the environment being played stands where the level's time of day puts it.
     static void LightForLevel(SceneObject[] worlds, PlayedLevel level)
     {
@@ -172,24 +158,6 @@ public static class GamePlayScene
     }
 
     /// <summary>One model per entry of the gun list, under the rifle; the level setup shows the chosen one.</summary>
-    static List<SceneObject> GunItems(PlayerRig rig)
-    {
-        // The rifle's own plain model gives way to the gun the player chose.
-        foreach (var part in rig.Model.Children.ToArray()) part.SetActive(false);
-        var items = new List<SceneObject>();
-        foreach (var gun in Guns.GameplayOrder)
-        {
-            var item = rig.Model.AddChild(new SceneObject(gun.Key));
-            // The shop draws guns along +X; the rifle points along +Z.
-            item.LocalEuler = new Vector3(0, -90f, 0);
-            item.LocalScale = new Vector3(0.6f);
-            gun.AddParts(item);
-            item.SetActive(false);
-            items.Add(item);
-        }
-        return items;
-    }
-
     /// <summary>The red flash over the whole view and the marker that points to the shooter.</summary>
     static HitIndicator HitIndicatorHud(Scene scene, SceneObject eye)
     {

@@ -157,6 +157,24 @@ public sealed class PlayerRig
     }
 
     /// <summary>Sets the rifle up as a bolt-action sniper rifle: heavy, precise, one shot per press.</summary>
+    /// <summary>The shop's guns in the rifle's place, hidden, in gameplay order; the rifle's own plain model gives way to them.</summary>
+    public List<SceneObject> GunModels()
+    {
+        foreach (var part in Model.Children.ToArray()) part.SetActive(false);
+        var items = new List<SceneObject>();
+        foreach (var gun in Guns.GameplayOrder)
+        {
+            var item = Model.AddChild(new SceneObject(gun.Key));
+            // The shop draws guns along +X; the rifle points along +Z.
+            item.LocalEuler = new Vector3(0, -90f, 0);
+            item.LocalScale = new Vector3(0.6f);
+            gun.AddParts(item);
+            item.SetActive(false);
+            items.Add(item);
+        }
+        return items;
+    }
+
     public void MakeSniper()
     {
         var w = Weapon;

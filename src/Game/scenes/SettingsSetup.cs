@@ -1,4 +1,5 @@
 using Farsight.Engine;
+using Farsight.Game.Kit;
 using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;
@@ -15,5 +16,20 @@ public static class SettingsSetup
         fps.SetActive(false);
         applied.fps = fps;
         return applied;
+    }
+
+    /// <summary>The settings of a sniper's scene: the panel the pause panel opens, and the look, zoom and on-screen buttons they steer.</summary>
+    public static void ForSniper(Scene scene, SoundManager sounds, LevelFlowUi flow, DesktopControls controls, PlayerRig rig, SniperHud hud)
+    {
+        var settings = SettingsPanel.Build(MenuParts.Canvas(scene, "SettingsCanvas", order: 12), sounds);
+        flow.PauseSettings.AddListener(settings.Open);
+        settings.Object.Add<DisableOnEnable>().objectsToBeDisabled = [flow.Helper.pausePopup!];
+        settings.Object.Add<EnableOnDisable>().objectsToBeEnabled = [flow.Helper.pausePopup!];
+        controls.settings = settings;
+        var applied = Build(scene, sounds);
+        applied.look = rig.Look;
+        applied.walker = rig.Walker;
+        applied.zoom = hud.Zoom;
+        applied.touchControls = hud.TouchButtons;
     }
 }

@@ -43,12 +43,13 @@ public sealed class SniperHud
     }
 
     /// <summary>The player as a sniper in a level: the rig with the sniper rifle, its screen and the desktop controls.</summary>
-    public static (PlayerRig Rig, SniperHud Hud) BuildSniper(Scene scene, Vector3 feet, float yaw, UIHelper flow)
+    public static (PlayerRig Rig, SniperHud Hud, DesktopControls Controls) BuildSniper(Scene scene, Vector3 feet, float yaw, UIHelper flow)
     {
         var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
         var rig = PlayerRig.Build(scene, feet, yaw);
         rig.MakeSniper();
-        return (rig, Build(scene, rig, controls, flow));
+        rig.Model.Add<EquippedGunModel>().models = rig.GunModels();
+        return (rig, Build(scene, rig, controls, flow), controls);
     }
 
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)

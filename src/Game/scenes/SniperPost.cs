@@ -18,7 +18,8 @@ public static class SniperPost
         var flow = LevelFlowUi.Build(scene);
         SoundSetup.PauseMusicButton(sounds, flow);
         flow.Helper.playScene = playScene;
-        var (rig, hud) = SniperHud.BuildSniper(scene, feet, yaw, flow.Helper);
+        var (rig, hud, controls) = SniperHud.BuildSniper(scene, feet, yaw, flow.Helper);
+        SettingsSetup.ForSniper(scene, sounds, flow, controls, rig, hud);
         rig.Weapon.range = 700f;
         // A post is kept supplied: the modes run on many shots.
         rig.Weapon.ammo = 500;

@@ -40,7 +40,7 @@ public static class SniperRangeScene
         ground.Add<GroundCollider>().Size = new Vector2(400f, 400f);
         Meshes.Add(ground, Shape.Plane, Sand, new Vector3(800, 1, 800));
 
-        var (rig, _) = SniperHud.BuildSniper(scene, Vector3.Zero, 0f, flow.Helper);
+        var (rig, _, _) = SniperHud.BuildSniper(scene, Vector3.Zero, 0f, flow.Helper);
         Block(scene, "Firing point", new Vector3(0, 0, 1.2f), new Vector3(3f, 0.9f, 0.6f), Bags);
 
         for (int i = 0; i < Targets.Length; i++) Figure(scene, i, rig.Player);
