@@ -47,11 +47,15 @@ public class ModeScreenshotTests
     }
 
     /// <summary>Pixels of the image that are near a colour.</summary>
-    static int Count(ScreenImage image, Func<(byte R, byte G, byte B), bool> match)
+    static int Count(ScreenImage image, Func<(byte R, byte G, byte B), bool> match) =>
+        Count(image, match, 0, 0, image.Width, image.Height);
+
+    /// <summary>Pixels near a colour inside a rectangle, sampled every other pixel.</summary>
+    static int Count(ScreenImage image, Func<(byte R, byte G, byte B), bool> match, int left, int top, int right, int bottom)
     {
         int n = 0;
-        for (int y = 0; y < image.Height; y += 2)
-            for (int x = 0; x < image.Width; x += 2)
+        for (int y = top; y < bottom; y += 2)
+            for (int x = left; x < right; x += 2)
                 if (match(image[x, y])) n++;
         return n;
     }
@@ -123,7 +127,8 @@ public class ModeScreenshotTests
         var board = runtime.Find("Board 4")!;
         Look(runtime, board.Position + new Vector3(0, 1.1f, 0));
         var scoped = Shot(host, "range-scope");
-        int scopedRed = Count(scoped, p => p.R > 150 && p.G < 80 && p.B < 80);
+        // Inside the lens only: the red FIRE button must not count as the board.
+        int scopedRed = Count(scoped, p => p.R > 150 && p.G < 80 && p.B < 80, 340, 60, 940, 660);
 
         board.FindChild("Plate")!.Require<BreakableObject>().ApplyDamage(100f);
         runtime.Find("ZoomSlider")!.Require<Slider>().Value = ZoomCamera.Unzoomed;
@@ -132,7 +137,7 @@ public class ModeScreenshotTests
         int rewardGold = Count(reward, Gold) - Count(wide, Gold);
 
         Assert.True(boardRed > 30, $"no red rings down the lanes ({boardRed})");
-        Assert.True(scopedRed > 2000, $"the scoped board shows too little red ({scopedRed})");
+        Assert.True(scopedRed > 400, $"the scoped board shows too little red ({scopedRed} against {boardRed} wide)");
         Assert.True(rewardGold > 400, $"no coin reward on screen ({rewardGold} more gold pixels)");
         Assert.Equal(1, Constants.TCounter);
     }
