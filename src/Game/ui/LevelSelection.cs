@@ -2,7 +2,7 @@ using Farsight.Engine;
 
 namespace Farsight.Game.Ui;
 
-/// <summary>The older, simple level grid: opens as many levels as the " " counter holds. Nothing raises that counter.</summary>
+/// <summary>The older, simple level grid: opens as many levels as the " " counter holds (the prison's stages reached).</summary>
 public sealed class LevelSelection : Behaviour
 {
     public const string UnlockKey = " ";

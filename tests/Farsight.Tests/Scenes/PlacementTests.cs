@@ -25,7 +25,6 @@ public class PlacementTests
         // Nothing in the game calls for them.
         ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
         ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
-        ["LevelSelection"] = "the old simple level grid: the level selection screen's own grid replaced it, and nothing raises its \" \" counter",
         ["InputControl1"] = "the player rig reads InputControl, which DesktopControls fills from the same bindings; a second record would be read by nothing",
         ["ShootingControls"] = "a 10 m touch shooting with its own aim ray; the sniper rifle and its fire button do the shooting at the game's ranges",
         ["EnemyHealth"] = "the hit points of ShootingControls' simple enemies; the game's enemies die from one hit",

@@ -98,9 +98,34 @@ public static class PrisonMissionScene
         killPoints.EarnedReward = Label(kills, "EarnedReward", "1000", TopRight, new Vector2(-14, 36), new Vector2(80, 30), 22, TextAlign.Right, CoinColor, bold: true).Object;
         Label(kills, "Each", "per prisoner", TopRight, new Vector2(-14, 64), new Vector2(120, 20), 14, TextAlign.Right, Muted);
 
+        Stages(hud);
+
         var coins = Box(hud, "Coins", TopRight, new Vector2(-112, 30), new Vector2(150, 44), new Color(0, 0, 0, 0.45f), 22).Object;
         Icon(coins, "Icon", Sprites.Coin, Left, new Vector2(10, 0), 26, CoinColor);
         wallet.CoinsText = Label(coins, "Value", "0", Left, new Vector2(42, 0), new Vector2(100, 36), 22, TextAlign.Left, CoinColor, bold: true);
+    }
+
+    /// <summary>Under the kills: the three stages, locked until reached, the one being played underlined.</summary>
+    static void Stages(SceneObject hud)
+    {
+        var card = Card(hud, "Stages", TopLeft, new Vector2(24, 116), new Vector2(300, 48)).Object;
+        Label(card, "Caption", "STAGE", Left, new Vector2(16, 0), new Vector2(80, 30), 16, TextAlign.Left, Muted, bold: true);
+        var numbers = Node(card, "Numbers", Left, new Vector2(96, 0), new Vector2(190, 36));
+        var cells = Node(card, "Cells", Left, new Vector2(96, 0), new Vector2(190, 36));
+        for (int i = 0; i < PrisonStageTrack.Stages; i++)
+        {
+            var at = new Vector2(i * 64, 0);
+            Label(Box(numbers, "Stage " + (i + 1), Left, at, new Vector2(56, 32), PanelLight, 8).Object, "Number", TextFormat.Int(i + 1),
+                Center, Vector2.Zero, new Vector2(50, 30), 20, bold: true);
+            // Child 0 of a cell is its lock, as the simple grid expects.
+            var cell = Node(cells, "Stage " + (i + 1), Left, at, new Vector2(56, 32));
+            var lockLayer = Box(cell, "Lock", Center, Vector2.Zero, new Vector2(56, 32), new Color(0.09f, 0.11f, 0.15f, 0.96f), 8).Object;
+            Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 18, Muted);
+            Box(cell, "Current", Bottom, new Vector2(0, 5), new Vector2(44, 5), Uniform, 2).Object.SetActive(false);
+        }
+        var track = card.Add<PrisonStageTrack>();
+        track.cells = cells;
+        card.Add<LevelSelection>().levels = cells;
     }
 
     static SceneObject EscapeNotice(SceneObject hud)
