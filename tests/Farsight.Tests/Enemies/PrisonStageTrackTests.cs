@@ -20,7 +20,7 @@ public class PrisonStageTrackTests
         prefs.WriteInt(Constants.PLAYER_PREF_PrisonLevel, stage);
         if (stored is { } s) prefs.WriteInt(LevelSelection.UnlockKey, s);
         var runtime = new Runtime(prefs, new Log(), seed: 1);
-        BuildList.Register(runtime.Scenes);
+        BuildList.Register(runtime);
         var scene = runtime.LoadNow(SceneNames.PrisonMission);
         new HeadlessHost(runtime, 0.02f).Step();
 
