@@ -10,8 +10,9 @@ namespace Farsight.Game.Content;
 /// <summary>One primitive of a gun model, in metres, barrel along +X; cylinders and cones run along their local Y.</summary>
 public readonly record struct GunPart(Shape Shape, Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);
 
-/// <summary>A gun of the shop: its key name in the store, the name the player reads, its starting stats and its look.</summary>
-public sealed record Gun(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts)
+/// <summary>A gun of the shop: its key name in the store, the name the player reads, its starting stats, its look, and
+/// whether it fires two-round bursts from a ten-round magazine instead of working a bolt.</summary>
+public sealed record Gun(string Key, string DisplayName, UpgradesInitialValues Start, GunPart[] Parts, bool FiresBursts = false)
 {
     /// <summary>Puts the gun's parts under its model object, drawn along +X.</summary>
     public void AddParts(SceneObject model)
@@ -83,7 +84,7 @@ public static class Guns
             Tube(0.03f, 0.16f, 0.46f, 0.032f, Grey), Knob(0.27f, 0.16f, 0, 0.045f, Glass), Tube(-0.1f, 0.24f, 0.16f, 0.018f, Grey),
             Leg(0.32f, -0.13f, 0.06f, 0.22f, 22, Grey), Leg(0.32f, -0.13f, -0.06f, 0.22f, -22, Grey),
             Box(0.04f, -0.11f, 0, 0.1f, 0.14f, 0.05f, Grey),
-        ]),
+        ], FiresBursts: true),
         new("Item (6)", "Farsight", new(0.6f, 0.5f, 0.5f, 0.5f),
         [
             Box(-0.5f, 0, 0, 0.36f, 0.18f, 0.08f, Black), Box(-0.7f, 0, 0, 0.05f, 0.2f, 0.09f, Red),

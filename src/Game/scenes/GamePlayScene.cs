@@ -44,6 +44,7 @@ public static class GamePlayScene
         var damage = rig.Player.Add<PlayerDamage>();
         var items = rig.GunModels();
         var hud = SniperHud.Build(scene, rig, controls, flow.Helper);
+        if (Guns.GameplayOrder.ElementAtOrDefault(level.Gun) is { FiresBursts: true }) hud.FireInBursts(rig.Weapon);
         SettingsSetup.ForSniper(scene, sounds, flow, controls, rig, hud);
         SoundSetup.PauseMusicButton(sounds, flow);
         // The level flow's next-level interstitial goes through this entry.

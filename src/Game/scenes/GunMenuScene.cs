@@ -35,6 +35,8 @@ public static class GunMenuScene
         var namePlate = Card(canvas, "NamePlate", TopLeft, new Vector2(24, 84), new Vector2(360, 64), new Color(0, 0, 0, 0.45f)).Object;
         Icon(namePlate, "Icon", Sprites.Gun, Left, new Vector2(14, 0), 36, Accent);
         shop.TrainNo = Label(namePlate, "TrainNo", "", Left, new Vector2(62, 0), new Vector2(290, 50), 32, TextAlign.Left, bold: true);
+        var fireMode = Label(canvas, "FireMode", "", TopLeft, new Vector2(30, 156), new Vector2(360, 26), 17, TextAlign.Left, Accent, true);
+        fireMode.Object.Add<FireModeCaption>().text = fireMode;
 
         BuildStats(canvas, shop);
         WorkshopPanel.Build(canvas);

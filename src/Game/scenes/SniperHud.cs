@@ -26,6 +26,9 @@ public sealed class SniperHud
     /// <summary>The sniper's screen over the scope: zoom slider, magazine, ammunition and the on-screen buttons.</summary>
     public required SceneObject Screen;
     public required BulletsCount Magazine;
+    /// <summary>The ten-round magazine of a gun that fires bursts, with its row of icons (hidden for the bolt-action guns).</summary>
+    public required Burst BurstMagazine;
+    public required SceneObject BurstIcons;
     public required AmmoText Ammo;
     /// <summary>The zoom controls as one group (slider, caption, scope button), and the unzoomed crosshair.</summary>
     public required SceneObject ZoomGroup, CrossHair;
@@ -98,6 +101,7 @@ public sealed class SniperHud
         magazine.FireButton = fire.Object;
         magazine.ReloadButton = reload.Object;
         magazine.ZoomSlider = sliderObj;
+        var (burst, burstIcons) = BuildBurstMagazine(hud, fire.Object, reload.Object, sliderObj);
 
         var ammoText = Label(hud, "AmmoText", "", new Vector2(0f, 1f), new Vector2(40, -120), new Vector2(200, 40), 28f, bold: true, align: TextAlign.Left);
         var ammo = ammoText.Object.Add<AmmoText>();
@@ -120,9 +124,46 @@ public sealed class SniperHud
         return new SniperHud
         {
             ZoomSlider = slider, Zoom = zoom, Scope = scopeSwitch, Scope2D = scope2D, FireButton = fire, ReloadButton = reload,
-            Magazine = magazine, Ammo = ammo, ZoomGroup = zoomGroup, ZoomButton = zoomButton, CrossHair = crossHair,
+            Magazine = magazine, BurstMagazine = burst, BurstIcons = burstIcons, Ammo = ammo, ZoomGroup = zoomGroup, ZoomButton = zoomButton, CrossHair = crossHair,
             TouchButtons = touchButtons, Screen = hud,
         };
+    }
+
+    static (Burst, SceneObject) BuildBurstMagazine(SceneObject hud, SceneObject fire, SceneObject reload, SceneObject slider)
+    {
+        var row = hud.AddChild(new SceneObject("BurstIcons"));
+        row.Add<RectTransform>().Stretch();
+        var icons = new SceneObject?[10];
+        for (int i = 0; i < icons.Length; i++)
+            icons[i] = Cartridge(row, "Round" + i, new Vector2(40 + i * 19, -40), 0.64f);
+        row.SetActive(false);
+        var burst = hud.Add<Burst>();
+        burst.Bullets = icons;
+        burst.FireButton = fire;
+        burst.ReloadButton = reload;
+        burst.ZoomSlider = slider;
+        return (burst, row);
+    }
+
+    /// <summary>
+    /// Sets the rifle up for a gun that fires two-round bursts: each press fires a burst, the ten-round magazine
+    /// counts every shot and the two-round one is put away.
+    /// </summary>
+    public void FireInBursts(WeaponBehavior weapon)
+    {
+        weapon.semiAuto = false;
+        weapon.burstFire = true;
+        weapon.burstShots = 2;
+        weapon.fireRate = 0.12f;
+        weapon.bulletsPerClip = weapon.bulletsToReload = weapon.bulletsLeft = 10;
+        weapon.ammo = 120;
+        // A lighter kick, or the second round of a burst would fly over the man the first one missed.
+        weapon.kickUp = 2f;
+        weapon.shellEjectDelay = 0f;
+        Magazine.value = 1;
+        foreach (var icon in Magazine.Bullets) icon?.SetActive(false);
+        BurstIcons.SetActive(true);
+        weapon.onShot += BurstMagazine.DecreaseBullets1;
     }
 
     /// <summary>A fine cross with a gap and a centre dot in the middle of the unzoomed view, dark-edged so it reads on sand and sky.</summary>
@@ -149,12 +190,12 @@ public sealed class SniperHud
     }
 
     /// <summary>A round left in the magazine: a brass case under a copper tip, so it cannot be taken for a pause button.</summary>
-    static SceneObject Cartridge(SceneObject hud, string name, Vector2 at)
+    static SceneObject Cartridge(SceneObject hud, string name, Vector2 at, float scale = 1f)
     {
-        var round = Node(hud, name, BottomLeft, at, new Vector2(22, 64));
-        Box(round, "Case", Bottom, Vector2.Zero, new Vector2(22, 42), Brass, 3f);
-        Box(round, "Rim", Bottom, Vector2.Zero, new Vector2(24, 5), RimBrass, 2f);
-        Box(round, "Tip", Top, new Vector2(0, 2), new Vector2(18, 26), Copper, 9f);
+        var round = Node(hud, name, BottomLeft, at, new Vector2(22, 64) * scale);
+        Box(round, "Case", Bottom, Vector2.Zero, new Vector2(22, 42) * scale, Brass, 3f * scale);
+        Box(round, "Rim", Bottom, Vector2.Zero, new Vector2(24, 5) * scale, RimBrass, 2f * scale);
+        Box(round, "Tip", Top, new Vector2(0, 2) * scale, new Vector2(18, 26) * scale, Copper, 9f * scale);
         return round;
     }
 }

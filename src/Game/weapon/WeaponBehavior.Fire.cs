@@ -67,6 +67,7 @@ public sealed partial class WeaponBehavior
     {
         if (!canShoot) yield break;
         BulletsCount.Instance?.DecreaseBullets();
+        onShot?.Invoke();
 
         if (firefx != null)
         {
@@ -166,8 +167,13 @@ public sealed partial class WeaponBehavior
         }
 
         if (struck.Tag == "Box") struck.SetActive(false);
-        // The deciding shot's impact shows when the bullet camera gets there, not before.
-        if (handedOver) return;
+        // The deciding shot's impact shows when the bullet camera gets there, not before; the rest of a burst
+        // would strike the man it is flying to a second time.
+        if (handedOver)
+        {
+            burstShotsFired = burstShots;
+            return;
+        }
         if (struck.Tag == "Flesh")
         {
             hitCount++;

@@ -78,6 +78,8 @@ public sealed partial class WeaponBehavior : Behaviour
     public bool burstAndAuto = false;
     public int burstShots = 3;
     public bool burstState, burstHold;
+    /// <summary>Called on every shot (the scene binds a magazine counter to it).</summary>
+    public Action? onShot;
     public bool fireModeState;
     /// <summary>Shots that enemies cannot hear.</summary>
     public bool silentShots;

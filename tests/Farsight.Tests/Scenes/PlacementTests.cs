@@ -30,7 +30,6 @@ public class PlacementTests
         ["EnemyHealth"] = "the hit points of ShootingControls' simple enemies; the game's enemies die from one hit",
         ["PlayerHealth"] = "a second player health on a slider; the gameplay scene's Health gauge takes the hits and fails the level at zero",
         ["HealthLife"] = "a fast-regenerating health with a hit-me button; the game's health does not regenerate (energy and globes show the counter)",
-        ["Burst"] = "a ten-shot magazine for a gun that fires bursts; every gun of the game is a sniper rifle on the two-shot BulletsCount",
     };
 
     /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on
