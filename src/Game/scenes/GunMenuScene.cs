@@ -35,8 +35,6 @@ public static class GunMenuScene
         var namePlate = Card(canvas, "NamePlate", TopLeft, new Vector2(24, 84), new Vector2(360, 64), new Color(0, 0, 0, 0.45f)).Object;
         Icon(namePlate, "Icon", Sprites.Gun, Left, new Vector2(14, 0), 36, Accent);
         shop.TrainNo = Label(namePlate, "TrainNo", "", Left, new Vector2(62, 0), new Vector2(290, 50), 32, TextAlign.Left, bold: true);
-        var fireMode = Label(canvas, "FireMode", "", TopLeft, new Vector2(30, 156), new Vector2(360, 26), 17, TextAlign.Left, Accent, true);
-        fireMode.Object.Add<FireModeCaption>().text = fireMode;
 
         BuildStats(canvas, shop);
         WorkshopPanel.Build(canvas);
@@ -92,6 +90,10 @@ public static class GunMenuScene
         Icon(lockLayer, "Icon", Sprites.Lock, Center, Vector2.Zero, 64, TextColor);
         shop.Lock = lockLayer;
 
+        // How the gun on display fires, over its price.
+        var fireMode = Label(canvas, "FireMode", "", Bottom, new Vector2(-200, -166), new Vector2(460, 30), 20, color: Accent, bold: true);
+        fireMode.Shadow = true;
+        fireMode.Object.Add<FireModeCaption>().text = fireMode;
         var priceBox = Card(canvas, "PriceBox", Bottom, new Vector2(-200, -104), new Vector2(200, 52), new Color(0, 0, 0, 0.5f)).Object;
         Icon(priceBox, "Coin", Sprites.Coin, Left, new Vector2(20, 0), 30, CoinColor);
         shop.priceText = Label(priceBox, "Price", "0", Left, new Vector2(60, 0), new Vector2(130, 44), 28, TextAlign.Left, CoinColor, true);
