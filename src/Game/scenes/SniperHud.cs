@@ -51,8 +51,12 @@ public sealed class SniperHud
         var controls = scene.Create("Desktop Controls").Add<DesktopControls>();
         var rig = PlayerRig.Build(scene, feet, yaw);
         rig.MakeSniper();
-        rig.Model.Add<EquippedGunModel>().models = rig.GunModels();
-        return (rig, Build(scene, rig, controls, flow), controls);
+        var equipped = rig.Model.Add<EquippedGunModel>();
+        equipped.models = rig.GunModels();
+        var hud = Build(scene, rig, controls, flow);
+        equipped.hud = hud;
+        equipped.weapon = rig.Weapon;
+        return (rig, hud, controls);
     }
 
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
@@ -156,7 +160,7 @@ public sealed class SniperHud
         weapon.burstShots = 2;
         weapon.fireRate = 0.12f;
         weapon.bulletsPerClip = weapon.bulletsToReload = weapon.bulletsLeft = 10;
-        weapon.ammo = 120;
+        weapon.ammo = Math.Max(weapon.ammo, 120);
         // A lighter kick, or the second round of a burst would fly over the man the first one missed.
         weapon.kickUp = 2f;
         weapon.shellEjectDelay = 0f;

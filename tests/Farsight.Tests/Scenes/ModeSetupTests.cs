@@ -2,6 +2,7 @@ using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
+using Farsight.Game.Weapon;
 using Xunit;
 
 namespace Farsight.Tests.Scenes;
@@ -31,6 +32,18 @@ public class ModeSetupTests
         var scene = Load(sceneName, p => p.WriteString("Equipped Gun", "Item (3)"));
         var shown = scene.AllObjects().Where(o => o.Name.StartsWith("Item (") && o.ActiveInHierarchy).Select(o => o.Name);
         Assert.Equal(["Item (3)"], shown);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.PrisonMission)]
+    [InlineData(SceneNames.ShootingRange)]
+    public void AMode_FiresBurstsWithTheBurstGun_AndKeepsThePostsSupply(string sceneName)
+    {
+        var scene = Load(sceneName, p => p.WriteString("Equipped Gun", "Item (5)"));
+        var weapon = scene.AllObjects().Select(o => o.Get<WeaponBehavior>()).OfType<WeaponBehavior>().First();
+        Assert.True(weapon.burstFire);
+        Assert.Equal(10, weapon.bulletsPerClip);
+        Assert.Equal(500, weapon.ammo);
     }
 
     [Theory]
