@@ -11,7 +11,6 @@ namespace Farsight.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     public const int StartWidth = 1280, StartHeight = 720;
-    const float MaxFrameTime = 0.1f;
 
     readonly Runtime runtime;
     SceneRenderer? scene;
@@ -78,7 +77,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits, then shuts the runtime down.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested) Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested) Frame(Raylib.GetFrameTime());
         window?.Remember();
         runtime.Shutdown();
     }

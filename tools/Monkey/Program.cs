@@ -38,7 +38,7 @@ while (sessions == 0 || events.IsAlive)
     string? current = null;
     while (events.IsAlive && !runtime.QuitRequested)
     {
-        host.Frame(MathF.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1f));
+        host.Frame(Raylib_cs.Raylib.GetFrameTime());
         frames++;
         monkey.Width = host.Width;
         monkey.Height = host.Height;

@@ -6,6 +6,12 @@ namespace Farsight.Engine;
 /// </summary>
 public sealed class Clock
 {
+    /// <summary>
+    /// The longest frame the clock counts, in real seconds. After a stall (a load, a dragged window) the game
+    /// goes on from where it was instead of racing to catch up, and no frame runs more physics steps than fit in it.
+    /// </summary>
+    public const float MaxFrameTime = 0.1f;
+
     double now, realNow, sceneLoadedAt, physicsTime;
     float scale = 1f, fixedStep = 0.02f;
 
@@ -53,14 +59,12 @@ public sealed class Clock
         }
     }
 
-    /// <summary>At most this many physics steps run in one frame; a longer backlog is dropped.</summary>
-    public int MaxStepsPerFrame { get; set; } = 8;
-
     double frameNow;
     double accumulator;
 
     internal void BeginFrame(float realDt)
     {
+        realDt = MathF.Min(realDt, MaxFrameTime);
         FrameCount++;
         RealFrameTime = realDt;
         realNow += realDt;
@@ -72,15 +76,10 @@ public sealed class Clock
     }
 
     /// <summary>Enters the next physics step if one is due, advancing the physics time.</summary>
-    internal bool TryEnterStep(int stepsThisFrame)
+    internal bool TryEnterStep()
     {
         const double epsilon = 1e-7;
         if (accumulator + epsilon < fixedStep) return false;
-        if (stepsThisFrame >= MaxStepsPerFrame)
-        {
-            accumulator = Math.Min(accumulator, fixedStep * 0.999);
-            return false;
-        }
         accumulator -= fixedStep;
         if (accumulator < 0) accumulator = 0;
         physicsTime += fixedStep;

@@ -84,11 +84,11 @@ public sealed class Runtime
     // ---- the frame loop ----
 
     /// <summary>
-    /// Runs one frame of the given real duration in seconds, in this order: actions posted from other threads,
-    /// input, pending starts, then each due physics step (the behaviours' physics moments, the physics world,
-    /// routines waiting for a step, starts), then the frame updates, scheduled calls, routines and late updates,
-    /// and at the end the destroys, a pending scene switch and the preference flush. The host runs the
-    /// immediate-mode UI pass (<see cref="RunGuiPass"/>) while it draws.
+    /// Runs one frame of the given real duration in seconds (a longer one counts as <see cref="Clock.MaxFrameTime"/>),
+    /// in this order: actions posted from other threads, input, pending starts, then each due physics step (the
+    /// behaviours' physics moments, the physics world, routines waiting for a step, starts), then the frame
+    /// updates, scheduled calls, routines and late updates, and at the end the destroys, a pending scene switch
+    /// and the preference flush. The host runs the immediate-mode UI pass (<see cref="RunGuiPass"/>) while it draws.
     /// </summary>
     public void RunFrame(float realDt)
     {
@@ -96,14 +96,12 @@ public sealed class Runtime
         Clock.BeginFrame(realDt);
         float frameDt = Clock.FrameTime;
         RunPosted();
-        Input.BeginFrame(realDt);
+        Input.BeginFrame(Clock.RealFrameTime);
         UI.BeginFrame(Input);
         StartPending();
 
-        int steps = 0;
-        while (Clock.TryEnterStep(steps))
+        while (Clock.TryEnterStep())
         {
-            steps++;
             RunMoment<StepMoment>(stepList);
             Physics.Step(Clock.FixedStep);
             Routines.ResumeAfterStep();

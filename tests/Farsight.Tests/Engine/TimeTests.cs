@@ -91,7 +91,7 @@ public class TimeTests
     }
 
     [Fact]
-    public void PhysicsSteps_RunFromAnAccumulator_WithACapPerFrame()
+    public void PhysicsSteps_RunFromAnAccumulator_AndALongFrameCountsAsTheLongestFrame()
     {
         var (rt, host, t) = Setup();
         int before = t.Steps;
@@ -99,11 +99,20 @@ public class TimeTests
         host.Step(4); // 0.2 s of game time at a 0.02 s step
         Assert.Equal(10, t.Steps - before);
 
-        rt.Clock.MaxStepsPerFrame = 3;
+        // A 3 s stall: the game goes on from where it was, with no backlog of steps left for later frames.
         before = t.Steps;
-        host.FrameTime = 1f;
+        float now = rt.Clock.Now, realNow = rt.Clock.RealNow;
+        host.FrameTime = 3f;
         host.Step();
-        Assert.Equal(3, t.Steps - before);
+        Assert.Equal(5, t.Steps - before);
+        Assert.Equal(Clock.MaxFrameTime, rt.Clock.Now - now, 4);
+        Assert.Equal(Clock.MaxFrameTime, rt.Clock.RealNow - realNow, 4);
+        Assert.Equal(Clock.MaxFrameTime, rt.Clock.FrameTime, 6);
+
+        before = t.Steps;
+        host.FrameTime = 0.02f;
+        host.Step();
+        Assert.Equal(1, t.Steps - before);
     }
 
     [Fact]
