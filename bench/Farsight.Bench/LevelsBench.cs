@@ -33,7 +33,7 @@ static class LevelsBench
     {
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("levels: no display; run under xvfb-run"); return; }
         var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
-        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame");
+        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | processor ms a frame ours / naive = ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame");
         foreach (var (name, e, l) in Views)
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(name)) continue;
@@ -91,8 +91,10 @@ static class LevelsBench
         var b = Median(baseline);
         double ratio = Median(ours.Zip(baseline, (x, y) => x.Mean / y.Mean).ToList());
         double shadowCost = Median(ours.Zip(unshadowed, (x, y) => x.Mean / y.Mean).ToList());
+        double cpuRatio = Median(ours.Zip(baseline, (x, y) => x.Cpu / y.Cpu).ToList());
+        double shadowCpu = Median(ours.Zip(unshadowed, (x, y) => x.Cpu / y.Cpu).ToList());
         Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | {shadowCost:0.00} | "
-                          + $"{calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0}");
+                          + $"{o.Cpu,5:0.00} / {b.Cpu,5:0.00} = {cpuRatio:0.00} | {shadowCpu:0.00} | {calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0}");
     }
 
     /// <summary>Turns the view onto the level's first target, as a player would, and zooms fully in when asked.</summary>
@@ -103,22 +105,29 @@ static class LevelsBench
         var target = levelObject.Children.First(c => c.Layer == Layers.Npc && c.Name != "Wrong");
         var look = runtime.FindBehaviour<SmoothMouseLook>()!;
         var eye = runtime.Find("Main Camera")!;
-        var d = target.Position + new Vector3(0, 1.2f, 0) - eye.Position;
-        look.yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
-        look.pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Angles.Rad2Deg;
         if (zoomed)
         {
-            var slider = runtime.Find("ZoomSlider")!.Require<Slider>();
+            // Through the controls: the first level's tutorial keeps the slider hidden at first.
+            var slider = runtime.FindBehaviour<DesktopControls>()!.zoomSlider!;
             slider.Value = slider.MinValue;
         }
-        for (int i = 0; i < 30; i++) host.Frame(Dt);
+        // Aimed afresh each frame: the player is still being placed at the vantage as the mission starts.
+        for (int i = 0; i < 60; i++)
+        {
+            var d = target.Position + new Vector3(0, 1.2f, 0) - eye.Position;
+            look.yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
+            look.pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Angles.Rad2Deg;
+            host.Frame(Dt);
+        }
     }
 
-    readonly record struct Stats(double Mean, double P95);
+    readonly record struct Stats(double Mean, double P95, double Cpu);
 
     static (Stats Stats, int Frames) Block(Action frame)
     {
         var times = new List<double>();
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var block = Stopwatch.StartNew();
         var one = new Stopwatch();
         while (block.Elapsed.TotalSeconds < BlockSeconds)
@@ -127,11 +136,13 @@ static class LevelsBench
             frame();
             times.Add(one.Elapsed.TotalMilliseconds);
         }
+        process.Refresh();
+        double cpuPerFrame = (process.TotalProcessorTime - cpu).TotalMilliseconds / times.Count;
         times.Sort();
-        return (new Stats(times.Average(), times[(int)(times.Count * 0.95)]), times.Count);
+        return (new Stats(times.Average(), times[(int)(times.Count * 0.95)], cpuPerFrame), times.Count);
     }
 
-    static Stats Median(List<Stats> s) => new(Median(s.Select(x => x.Mean).ToList()), Median(s.Select(x => x.P95).ToList()));
+    static Stats Median(List<Stats> s) => new(Median(s.Select(x => x.Mean).ToList()), Median(s.Select(x => x.P95).ToList()), Median(s.Select(x => x.Cpu).ToList()));
 
     static double Median(List<double> v)
     {

@@ -19,22 +19,27 @@ sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f));
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
-    // Three sets of batches in one table: fine, coarse (round shapes small on screen) and near (within arm's
-    // reach, drawn in their own slice of the depth range so the world keeps its depth precision).
-    const int Fine = 0, Coarse = 1, Near = 2;
+    // Five sets of batches in one table: fine and coarse (round shapes small on screen), each again for what
+    // lies wholly beyond the shadows' reach and needs no look-up in the shadow map, and near (within arm's
+    // reach, drawn last in their own slice of the depth range so the world keeps its depth precision).
+    const int Fine = 0, Coarse = 1, FineUnshaded = 2, CoarseUnshaded = 3, Near = 4, Sets = 5;
     // Nearer than this the world is clipped; the held rifle lives closer and goes in the near set.
     const float WorldNear = 0.1f, NearReach = 2.5f;
-    readonly Mesh[] meshes = new Mesh[ShapeCount * 3];
-    readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * 3];
+    // Shapes this big (in bounding radius, metres) are hills and mountains.
+    const float SceneryRadius = 40f;
+    readonly Mesh[] meshes = new Mesh[ShapeCount * Sets];
+    readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * Sets];
     readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount];
-    readonly Shader shadow;
-    readonly Material shadowMaterial;
-    readonly int shadowSunLoc, shadowCameraLoc, shadowFogLoc, shadowStrengthLoc;
+    readonly LitProgram lit, shadowed;
+    ShadowMap? shadowMap;
+    bool mapReady;
+    Caster[] casters = new Caster[256];
+    int casterCount;
     readonly ViewVolume volume = new();
-    readonly Shader lit, sky;
-    readonly Material litMaterial, skyMaterial;
+    readonly Shader sky;
+    readonly Material skyMaterial;
     readonly Mesh skyGrid;
-    readonly int sunDirLoc, sunColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc, tintLoc, skyTintLoc;
+    readonly int skyTintLoc;
     readonly int skyRightLoc, skyUpLoc, skyForwardLoc, skyTanLoc, skyZenithLoc, skyHorizonLoc, skyGroundLoc, skySunLoc, skySunColorLoc;
     readonly List<MeshRenderer> renderers = new();
     readonly List<Figure> figures = new();
@@ -52,27 +57,14 @@ sealed class SceneRenderer : IDisposable
         {
             meshes[i] = MeshBuilder.Build((Shape)i, coarse: false);
             meshes[ShapeCount + i] = MeshBuilder.HasCoarse((Shape)i) ? MeshBuilder.Build((Shape)i, coarse: true) : meshes[i];
-            meshes[2 * ShapeCount + i] = meshes[i];
+            meshes[FineUnshaded * ShapeCount + i] = meshes[i];
+            meshes[CoarseUnshaded * ShapeCount + i] = meshes[ShapeCount + i];
+            meshes[Near * ShapeCount + i] = meshes[i];
             shadowBatches[i] = new InstanceBatch();
         }
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
-        shadow = Shaders.LoadInstanced(Shaders.ShadowVertex, Shaders.LitFragment);
-        shadowSunLoc = Raylib.GetShaderLocation(shadow, "sunDirection");
-        shadowCameraLoc = Raylib.GetShaderLocation(shadow, "cameraPosition");
-        shadowFogLoc = Raylib.GetShaderLocation(shadow, "fogRange");
-        shadowStrengthLoc = Raylib.GetShaderLocation(shadow, "strength");
-        shadowMaterial = Raylib.LoadMaterialDefault();
-        shadowMaterial.Shader = shadow;
-        lit = Shaders.LoadInstanced(Shaders.LitVertex, Shaders.LitFragment);
-        sunDirLoc = Raylib.GetShaderLocation(lit, "sunDirection");
-        sunColorLoc = Raylib.GetShaderLocation(lit, "sunColor");
-        ambientLoc = Raylib.GetShaderLocation(lit, "ambientColor");
-        cameraPosLoc = Raylib.GetShaderLocation(lit, "cameraPosition");
-        fogColorLoc = Raylib.GetShaderLocation(lit, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(lit, "fogRange");
-        tintLoc = Raylib.GetShaderLocation(lit, "tint");
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
+        lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
+        shadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ShadowedLitFragment);
 
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.LitFragment);
         skyMaterial = Raylib.LoadMaterialDefault();
@@ -131,7 +123,6 @@ sealed class SceneRenderer : IDisposable
             float x1 = MathF.Min(width, MathF.Round(w.X + w.Width)), y1 = MathF.Min(height, MathF.Round(w.Y + w.Height));
             if (x1 <= x0 || y1 <= y0) return;
             clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         }
         volume.Set(view * Matrix4x4.Transpose(Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane)), clip, width, height);
         bool split = camera.NearPlane < WorldNear;
@@ -140,39 +131,62 @@ sealed class SceneRenderer : IDisposable
         var nearProjection = DepthSlice(Perspective(tanY, aspect, camera.NearPlane, NearReach), 0f, 0.01f);
         float pixelsPerUnit = height / 2f / tanY;
         var quality = GraphicsQualitySetting.Read(runtime.Prefs);
+        // A low sun casts shadows too long to read; none are drawn then.
+        bool shadows = Shadows && quality != GraphicsQuality.Low && sunDir.Y < -0.25f && ShadowMap.Available;
+        float reach = MathF.Min(ShadowReach(quality), camera.FarPlane);
+        float ceiling = Gather(runtime, new Pass(camObj.Position, camObj.Forward, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows, sunDir, reach));
+
+        int calls = 1;
+        // The map drawn at the end of the last frame shades this one: drawn first, GL would have to finish it
+        // before the first shape could read it, and software GL stalls there.
+        bool shaded = shadows && mapReady && shadowMap?.Size == ShadowMapSize(quality);
+        if (camera.ApertureRect != null) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
         Raylib.SetShaderValue(sky, skyTintLoc, tint, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(lit, tintLoc, tint, ShaderUniformDataType.Vec4);
         DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
-        // A low sun casts shadows too long to read; none are drawn then.
-        bool shadows = Shadows && quality != GraphicsQuality.Low && sunDir.Y < -0.25f;
-        Gather(runtime, new Pass(camObj.Position, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows ? ShadowAbovePixels(quality) : float.MaxValue, sunDir));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Raylib.SetShaderValue(lit, sunDirLoc, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, ambientLoc, V(sunSetting.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, cameraPosLoc, camObj.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, fogColorLoc, V(skySetting.Fog), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, fogRangeLoc, new Vector2(skySetting.FogStart, skySetting.FogEnd), ShaderUniformDataType.Vec2);
-        int total = 0, calls = 1;
+        lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
+        if (shaded)
+        {
+            shadowed.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
+            shadowed.SetShadow(shadowMap!, camObj.Forward, reach);
+        }
+        int total = 0;
         bool nearSet = false;
         for (int i = 0; i < batches.Length; i++)
         {
             var b = batches[i];
             if (b.Count == 0) continue;
-            if (i >= Near * ShapeCount && !nearSet) { nearSet = true; Rlgl.SetMatrixProjection(nearProjection); }
-            Raylib.DrawMeshInstanced(meshes[i], litMaterial, b.Transforms, b.Count);
+            int set = i / ShapeCount;
+            if (set == Near && !nearSet) { nearSet = true; Rlgl.SetMatrixProjection(nearProjection); }
+            var program = shaded && set is not (FineUnshaded or CoarseUnshaded) ? shadowed : lit;
+            Raylib.DrawMeshInstanced(meshes[i], program.Material, b.Transforms, b.Count);
             total += b.Count;
             calls++;
         }
         Rlgl.SetMatrixProjection(projection);
-        if (shadows) calls += DrawShadows(sunDir, camObj.Position, skySetting, sunSetting.Intensity);
         if (effects.Draw(runtime, camObj)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
+
+        mapReady = false;
+        if (shadows)
+        {
+            var map = MapFor(quality);
+            Span<Vector3> corners = stackalloc Vector3[4];
+            float left = 2f * clip.X / width - 1f, right = 2f * (clip.X + clip.Width) / width - 1f;
+            float bottom = 1f - 2f * (clip.Y + clip.Height) / height, top = 1f - 2f * clip.Y / height;
+            float tanX = tanY * aspect;
+            corners[0] = camObj.Forward + left * tanX * camObj.Right + bottom * tanY * camObj.Up;
+            corners[1] = camObj.Forward + right * tanX * camObj.Right + bottom * tanY * camObj.Up;
+            corners[2] = camObj.Forward + right * tanX * camObj.Right + top * tanY * camObj.Up;
+            corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
+            mapReady = map.Fit(camObj.Position, camObj.Forward, corners, split ? WorldNear : camera.NearPlane, reach, ceiling, sunDir);
+            if (mapReady) calls += DrawShadowMap(map);
+        }
         LastInstanceCount = total;
         LastDrawCalls = calls;
     }
@@ -185,15 +199,36 @@ sealed class SceneRenderer : IDisposable
         _ => 14f,
     };
 
-    /// <summary>Shapes smaller on screen than this radius in pixels cast no shadow.</summary>
-    static float ShadowAbovePixels(GraphicsQuality q) => q == GraphicsQuality.High ? 1f : 4f;
+    /// <summary>How far ahead shadows are drawn, in metres; they fade out over the last fifth.</summary>
+    static float ShadowReach(GraphicsQuality q) => q == GraphicsQuality.High ? 260f : 160f;
 
-    readonly record struct Pass(Vector3 Eye, float PixelsPerUnit, float CoarsePixels, bool Split, float ShadowPixels, Vector3 Sun);
+    /// <summary>Texels on a side of the shadow map's texture, and how many of them a frame spends.</summary>
+    static int ShadowMapSize(GraphicsQuality q) => q == GraphicsQuality.High ? 3072 : 2048;
 
-    void Gather(Runtime runtime, in Pass pass)
+    static int ShadowTexels(GraphicsQuality q) => q == GraphicsQuality.High ? 4_000_000 : 1_200_000;
+
+    unsafe ShadowMap MapFor(GraphicsQuality quality)
+    {
+        int size = ShadowMapSize(quality);
+        if (shadowMap?.Size == size) return shadowMap;
+        shadowMap?.Dispose();
+        shadowMap = new ShadowMap(size, ShadowTexels(quality));
+        shadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
+        return shadowMap;
+    }
+
+    readonly record struct Pass(Vector3 Eye, Vector3 Forward, float PixelsPerUnit, float CoarsePixels, bool Split, bool Shadows, Vector3 Sun, float ShadowReach);
+
+    /// <summary>A shape that may cast a shadow, kept until the shadow map is fitted to the view.</summary>
+    readonly record struct Caster(Matrix4x4 Transform, Shape Shape);
+
+    /// <summary>Sorts the live shapes and figure parts into batches, and returns the top of the tallest building
+    /// or figure in view (hills and mountains aside), which bounds where shadows are looked for.</summary>
+    float Gather(Runtime runtime, in Pass pass)
     {
         foreach (var b in batches) b.Count = 0;
-        foreach (var b in shadowBatches) b.Count = 0;
+        casterCount = 0;
+        viewCeiling = 3f;
         int seen = 0;
         SceneQuery.Collect(runtime, renderers);
         foreach (var r in renderers)
@@ -212,6 +247,7 @@ sealed class SceneRenderer : IDisposable
             for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, Lifted(parts[i].Color, lift), pass);
         }
         LastSceneCount = seen;
+        return viewCeiling;
     }
 
     /// <summary>How much brighter people are drawn under a low sun: at dawn and dusk the side of a figure turned
@@ -222,7 +258,7 @@ sealed class SceneRenderer : IDisposable
         lift == 1f ? c : new Color(MathF.Min(c.R * lift, 1f), MathF.Min(c.G * lift, 1f), MathF.Min(c.B * lift, 1f), c.A);
 
     /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
-    /// screen, and its shadow when that may fall in view.</summary>
+    /// screen; keeps it as a possible shadow caster wherever it is.</summary>
     void Add(Shape shape, Matrix4x4 m, Color c, in Pass pass)
     {
         var centre = m.Translation;
@@ -233,46 +269,47 @@ sealed class SceneRenderer : IDisposable
             m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
         float radius = 0.8661f * scale;
         float distance = Vector3.Distance(centre, pass.Eye);
-        float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
         bool near = pass.Split && distance + radius < NearReach;
-        // What is held in the hand casts nothing: its shadow would fall far below a vantage point.
-        if (!near && shape != Shape.Plane && pixels > pass.ShadowPixels && c.A > 0.5f && centre.Y + radius > 0f)
+        // What is held in the hand casts nothing: its shadow would fall far below a vantage point. The ground
+        // only takes shadows, and so do hills and mountains: they stand beyond the streets, where their shadows
+        // would fall on one another, and would fill the map many times over.
+        bool scenery = radius >= SceneryRadius;
+        if (pass.Shadows && !near && !scenery && shape != Shape.Plane && c.A > 0.5f)
         {
-            // The shadow lies on the ground along the sun, and is seen wherever its footprint is.
-            var onGround = centre - pass.Sun * (centre.Y / pass.Sun.Y);
-            if (volume.Touches(onGround, radius * (1f + 1f / -pass.Sun.Y))) shadowBatches[(int)shape].Add(m, c);
+            if (casterCount == casters.Length) Array.Resize(ref casters, casterCount * 2);
+            casters[casterCount++] = new Caster(m, shape);
         }
         if (!volume.Touches(centre, radius)) return;
+        // Nor do they bound the heights worth shadowing.
+        if (!near && !scenery && shape != Shape.Plane) viewCeiling = MathF.Max(viewCeiling, centre.Y + radius);
+        float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
         int set = near ? Near : distance > radius && pixels < pass.CoarsePixels ? Coarse : Fine;
+        if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += FineUnshaded;
         batches[set * ShapeCount + (int)shape].Add(m, c);
     }
 
-    /// <summary>The sun's shadows of everything on the ground plane, darkening each pixel once however many
-    /// shadows overlap there (the stencil marks what is already dark).</summary>
-    int DrawShadows(Vector3 sunDir, Vector3 eye, Sky sky, float sunIntensity)
+    float viewCeiling;
+
+    /// <summary>How far ahead of the eye the nearest corner of a unit shape under this transform lies.</summary>
+    static float NearestDepth(in Matrix4x4 m, Vector3 eye, Vector3 forward)
     {
-        Raylib.SetShaderValue(shadow, shadowSunLoc, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shadow, shadowCameraLoc, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shadow, shadowFogLoc, new Vector2(sky.FogStart, sky.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shadow, shadowStrengthLoc, 0.38f * Math.Clamp(sunIntensity, 0f, 1.2f), ShaderUniformDataType.Float);
-        int calls = 0;
-        // Flattened along the sun, the faces turned to it cover the shadow once and keep their winding seen
-        // from above; the faces turned away land on the same ground wound the other way and are culled.
-        Rlgl.SetCullFace(0);
-        Rlgl.DisableDepthMask();
-        Stencil.BeginOncePerPixel();
-        for (int i = 0; i < ShapeCount; i++)
+        float spread = 0.5f * (MathF.Abs(m.M11 * forward.X + m.M12 * forward.Y + m.M13 * forward.Z)
+                               + MathF.Abs(m.M21 * forward.X + m.M22 * forward.Y + m.M23 * forward.Z)
+                               + MathF.Abs(m.M31 * forward.X + m.M32 * forward.Y + m.M33 * forward.Z));
+        return Vector3.Dot(m.Translation - eye, forward) - spread;
+    }
+
+    /// <summary>Draws the depth of every caster that can shade the fitted map, with coarse meshes: a shadow's
+    /// outline needs no fine curves.</summary>
+    int DrawShadowMap(ShadowMap map)
+    {
+        foreach (var b in shadowBatches) b.Count = 0;
+        for (int i = 0; i < casterCount; i++)
         {
-            var b = shadowBatches[i];
-            if (b.Count == 0) continue;
-            // A shadow's outline needs no fine curves.
-            Raylib.DrawMeshInstanced(meshes[ShapeCount + i], shadowMaterial, b.Transforms, b.Count);
-            calls++;
+            ref readonly var c = ref casters[i];
+            if (map.TakesCaster(c.Transform)) shadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
         }
-        Stencil.End();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(1);
-        return calls;
+        return map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount));
     }
 
     /// <summary>Maps a GL projection's depth from its -1..1 into the slice from <paramref name="from"/> to <paramref name="to"/> (0 front, 1 back).</summary>
@@ -322,11 +359,60 @@ sealed class SceneRenderer : IDisposable
     {
         for (int i = 0; i < meshes.Length; i++)
             if (i < ShapeCount || (i < 2 * ShapeCount && MeshBuilder.HasCoarse((Shape)(i - ShapeCount)))) Raylib.UnloadMesh(meshes[i]);
-        Raylib.UnloadShader(lit);
-        Raylib.UnloadShader(shadow);
+        lit.Dispose();
+        shadowed.Dispose();
+        shadowMap?.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadMesh(skyGrid);
         effects.Dispose();
+    }
+
+    /// <summary>One of the lit programs, with the places of the uniforms it is given each frame.</summary>
+    sealed class LitProgram : IDisposable
+    {
+        public readonly Material Material;
+        readonly Shader shader;
+        readonly int sunDir, sunColor, ambient, cameraPos, fogColor, fogRange, tint, shadowMatrix, shadowReach, shadowOffset, shadowExtent;
+
+        public LitProgram(string vertex, string fragment)
+        {
+            shader = Shaders.LoadInstanced(vertex, fragment);
+            sunDir = Raylib.GetShaderLocation(shader, "sunDirection");
+            sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+            cameraPos = Raylib.GetShaderLocation(shader, "cameraPosition");
+            fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            tint = Raylib.GetShaderLocation(shader, "tint");
+            shadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
+            shadowReach = Raylib.GetShaderLocation(shader, "shadowReach");
+            shadowOffset = Raylib.GetShaderLocation(shader, "shadowOffset");
+            shadowExtent = Raylib.GetShaderLocation(shader, "shadowExtent");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader;
+        }
+
+        public void Set(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 eye, Sky sky, Vector4 tinted)
+        {
+            Raylib.SetShaderValue(shader, sunDir, sun, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, sunColor, sunLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, ambient, ambientLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, cameraPos, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, fogColor, V(sky.Fog), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, fogRange, new Vector2(sky.FogStart, sky.FogEnd), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, tint, tinted, ShaderUniformDataType.Vec4);
+        }
+
+        /// <summary>The fitted map, the view's forward axis and how far ahead shadows reach.</summary>
+        public void SetShadow(ShadowMap map, Vector3 forward, float reach)
+        {
+            Raylib.SetShaderValueMatrix(shader, shadowMatrix, map.WorldToMap);
+            Raylib.SetShaderValue(shader, shadowReach, new Vector4(forward, reach), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, shadowOffset, 1.5f * map.TexelSize, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, shadowExtent, map.Extent, ShaderUniformDataType.Vec2);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(shader);
     }
 }
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Farsight.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs: lit instanced shapes and the sky behind them.</summary>
+/// <summary>The GLSL 330 programs: lit instanced shapes, with or without sun shadows, their depth for the shadow map, effects and the sky.</summary>
 static class Shaders
 {
     /// <summary>Compiles an instanced program and points raylib at its view-projection and per-instance transforms.</summary>
@@ -18,9 +18,9 @@ static class Shaders
     // leave the per-instance stream bound where another reads its normals.
     // Lighting and fog are worked out per vertex: on software GL the fragment stage is the cheap one only if it
     // stays trivial, and flat low-poly faces look the same either way. Each instance's colour rides in the
-    // bottom row of its transform, which an affine transform leaves unused.
-    public const string LitVertex = """
-        #version 330
+    // bottom row of its transform, which an affine transform leaves unused. Shadowed, the sun's share is
+    // handed on apart, for the fragment to scale by what the shadow map lets through.
+    const string LitVertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 10) in mat4 instanceTransform;
@@ -33,6 +33,14 @@ static class Shaders
         uniform vec2 fogRange;
         uniform vec4 tint;
         out vec4 shade;
+        #ifdef SHADOWED
+        uniform mat4 shadowMatrix;
+        // Forward axis of the view, and the distance at which shadows have faded out.
+        uniform vec4 shadowReach;
+        uniform float shadowOffset;
+        out vec3 sunShare;
+        out vec4 shadowCoord;
+        #endif
         void main()
         {
             mat4 m = instanceTransform;
@@ -44,13 +52,27 @@ static class Shaders
             vec3 n = normalize(r * (vertexNormal * inverseScale));
             float direct = max(dot(n, -sunDirection), 0.0);
             float sky = 0.6 + 0.4 * n.y;
-            vec3 lit = albedo * (ambientColor * sky + sunColor * direct);
             float d = distance(world.xyz, cameraPosition);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            shade = vec4(mix(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), tint.rgb, tint.a), 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            vec3 base = mix(mix(albedo * ambientColor * sky, fogColor, fog), tint.rgb, tint.a);
+            vec3 sun = albedo * sunColor * direct * (1.0 - fog) * (1.0 - tint.a);
+        #ifdef SHADOWED
+            shade = vec4(base, 1.0);
+            sunShare = sun;
+            // Looked up a little off the surface, so a face never shades itself.
+            shadowCoord.xyz = (shadowMatrix * vec4(world.xyz + n * shadowOffset, 1.0)).xyz;
+            float depth = dot(world.xyz - cameraPosition, shadowReach.xyz);
+            shadowCoord.w = clamp((shadowReach.w - depth) / (0.2 * shadowReach.w), 0.0, 1.0);
+        #else
+            shade = vec4(base + sun, 1.0);
+        #endif
             gl_Position = mvp * world;
         }
         """;
+
+    public const string LitVertex = "#version 330\n" + LitVertexSource;
+    public const string ShadowedLitVertex = "#version 330\n#define SHADOWED\n" + LitVertexSource;
 
     public const string LitFragment = """
         #version 330
@@ -59,31 +81,43 @@ static class Shaders
         void main() { finalColor = shade; }
         """;
 
-    /// <summary>Each shape flattened onto the ground along the sun, a little above it, and darkened there; the
-    /// shadow fades out with the fog.</summary>
-    public const string ShadowVertex = """
+    // Outside the map, and as shadows fade with distance, the sun shines unhindered.
+    public const string ShadowedLitFragment = """
+        #version 330
+        in vec4 shade;
+        in vec3 sunShare;
+        in vec4 shadowCoord;
+        uniform sampler2DShadow texture0;
+        // The corner of the texture the map takes.
+        uniform vec2 shadowExtent;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 off = abs(shadowCoord.xyz - 0.5);
+            float inside = step(max(off.x, max(off.y, off.z)), 0.5);
+            float seen = texture(texture0, vec3(shadowCoord.xy * shadowExtent, shadowCoord.z));
+            float light = mix(1.0, seen, shadowCoord.w * inside);
+            finalColor = vec4(shade.rgb + sunShare * light, 1.0);
+        }
+        """;
+
+    /// <summary>Depth only, for the shadow map.</summary>
+    public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 sunDirection;
-        uniform vec3 cameraPosition;
-        uniform vec2 fogRange;
-        uniform float strength;
-        out vec4 shade;
         void main()
         {
             mat4 m = instanceTransform;
             m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0;
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            float above = max(world.y, 0.0);
-            vec3 ground = world.xyz - sunDirection * (above / sunDirection.y);
-            ground.y = 0.07;
-            float d = distance(ground, cameraPosition);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            shade = vec4(0.0, 0.0, 0.0, strength * (1.0 - fog));
-            gl_Position = mvp * vec4(ground, 1.0);
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
         """;
 
     /// <summary>Unlit, for particles and trails: the colour rides in the bottom row and the alpha in the corner,

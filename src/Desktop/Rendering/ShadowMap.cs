@@ -1,0 +1,198 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>
+/// The scene's depth as the sun sees it, fitted each frame to the part of the view near enough to show
+/// shadows: the lit shader compares against it, so roofs, walls, hills and figures all take the shadows
+/// that fall on them. The map is turned about the sun's axis to follow the view, so a zoomed scope's narrow
+/// view gets a narrow, sharp map.
+/// </summary>
+sealed unsafe class ShadowMap : IDisposable
+{
+    // Receivers are looked for between these heights: a shadow above the tallest building is not worth its texels.
+    const float Floor = -1f;
+
+    readonly uint framebuffer;
+    readonly Shader depthOnly;
+    readonly Material depthMaterial;
+    Matrix4x4 lightToClip;
+    Vector3 right, up, along;
+    float centreX, centreY, halfWidth, halfHeight, nearZ, farZ;
+
+    public readonly int Size;
+    readonly int texels;
+    int usedWidth, usedHeight;
+    public readonly Texture2D Depth;
+    /// <summary>The corner of the texture the map takes this frame, as fractions of its sides: a long view gets
+    /// a long map, so every frame spends about the same number of texels.</summary>
+    public Vector2 Extent => new(usedWidth / (float)Size, usedHeight / (float)Size);
+    /// <summary>World to the map's box, each axis 0 to 1 (the depth along the sun last), in the layout the shaders take.</summary>
+    public Matrix4x4 WorldToMap { get; private set; }
+    /// <summary>The larger side of one texel on the ground, in metres.</summary>
+    public float TexelSize { get; private set; }
+
+    /// <summary>False where the GL library lacks the depth comparison; then nothing is drawn through a map.</summary>
+    public static bool Available => Gl.TexParameter != null;
+
+    /// <summary>A map of at most <paramref name="size"/> texels a side that spends about <paramref name="texelBudget"/> texels a frame.</summary>
+    public ShadowMap(int size, int texelBudget)
+    {
+        Size = size;
+        texels = texelBudget;
+        uint id = Rlgl.LoadTextureDepth(size, size, false);
+        Depth = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // Compared in the sampler and filtered, so one look-up gives a softened edge over four texels.
+        Rlgl.TextureParameters(id, 0x2801, 0x2601);
+        Rlgl.TextureParameters(id, 0x2800, 0x2601);
+        Rlgl.EnableTexture(id);
+        Gl.TexParameter(Gl.Texture2D, Gl.CompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameter(Gl.Texture2D, Gl.CompareFunc, Gl.LessOrEqual);
+        Rlgl.DisableTexture();
+        depthOnly = Shaders.LoadInstanced(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthOnly;
+    }
+
+    /// <summary>
+    /// Fits the map to the view between <paramref name="near"/> and <paramref name="far"/> along its forward
+    /// axis and below <paramref name="ceiling"/>; the corners are the view's four edge directions, each with
+    /// a forward length of 1. False when no ground or building of the view lies in that range.
+    /// </summary>
+    public bool Fit(Vector3 eye, Vector3 forward, ReadOnlySpan<Vector3> corners, float near, float far, float ceiling, Vector3 sun)
+    {
+        Span<Vector3> box = stackalloc Vector3[8];
+        for (int i = 0; i < 4; i++)
+        {
+            box[i] = eye + corners[i] * near;
+            box[4 + i] = eye + corners[i] * far;
+        }
+        // The view's slice cut to the slab of heights: its corners inside, and where its edges cross the slab's faces.
+        Span<Vector3> points = stackalloc Vector3[8 + 12 * 2];
+        int n = 0;
+        foreach (var p in box)
+            if (p.Y >= Floor && p.Y <= ceiling) points[n++] = p;
+        for (int i = 0; i < 4; i++)
+        {
+            n = Cross(box[i], box[(i + 1) % 4], Floor, ceiling, points, n);
+            n = Cross(box[4 + i], box[4 + (i + 1) % 4], Floor, ceiling, points, n);
+            n = Cross(box[i], box[4 + i], Floor, ceiling, points, n);
+        }
+        if (n == 0) return false;
+
+        along = sun;
+        // Up in the map is the view's forward seen from the sun, so a long narrow view fills the map lengthwise.
+        var flat = forward - sun * Vector3.Dot(forward, sun);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.Cross(sun, MathF.Abs(sun.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ);
+        up = Vector3.Normalize(flat);
+        right = Vector3.Cross(up, along);
+        up = Vector3.Cross(along, right);
+
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue, z0 = float.MaxValue, z1 = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            var p = points[i];
+            float x = Vector3.Dot(p, right), y = Vector3.Dot(p, up), z = Vector3.Dot(p, along);
+            x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+            z0 = MathF.Min(z0, z); z1 = MathF.Max(z1, z);
+        }
+        centreX = (x0 + x1) / 2f; centreY = (y0 + y1) / 2f;
+        halfWidth = MathF.Max((x1 - x0) / 2f, 0.5f); halfHeight = MathF.Max((y1 - y0) / 2f, 0.5f);
+        nearZ = z0 - 1f;
+        farZ = z1 + 1f;
+        float aspect = halfWidth / halfHeight;
+        usedWidth = Math.Clamp((int)MathF.Sqrt(texels * aspect), 64, Size);
+        usedHeight = Math.Clamp(texels / usedWidth, 64, Size);
+        TexelSize = MathF.Max(2f * halfWidth / usedWidth, 2f * halfHeight / usedHeight);
+        return true;
+    }
+
+    static int Cross(Vector3 a, Vector3 b, float floor, float ceiling, Span<Vector3> into, int n)
+    {
+        if ((a.Y - floor) * (b.Y - floor) < 0f) into[n++] = Vector3.Lerp(a, b, (floor - a.Y) / (b.Y - a.Y));
+        if ((a.Y - ceiling) * (b.Y - ceiling) < 0f) into[n++] = Vector3.Lerp(a, b, (ceiling - a.Y) / (b.Y - a.Y));
+        return n;
+    }
+
+    /// <summary>Whether a unit shape under this transform can cast into the map; one that can moves the map's
+    /// near side out to take it in. Shapes under a texel across cast nothing worth drawing.</summary>
+    public bool TakesCaster(in Matrix4x4 m)
+    {
+        // The shape's unit cube, turned and scaled, bounded along each of the map's axes.
+        var a = new Vector3(m.M11, m.M12, m.M13);
+        var b = new Vector3(m.M21, m.M22, m.M23);
+        var c = new Vector3(m.M31, m.M32, m.M33);
+        float Reach(Vector3 axis) => 0.5f * (MathF.Abs(Vector3.Dot(a, axis)) + MathF.Abs(Vector3.Dot(b, axis)) + MathF.Abs(Vector3.Dot(c, axis)));
+        float rx = Reach(right), ry = Reach(up), rz = Reach(along);
+        if (MathF.Max(rx, ry) < 0.5f * TexelSize) return false;
+        var centre = m.Translation;
+        float x = Vector3.Dot(centre, right) - centreX, y = Vector3.Dot(centre, up) - centreY, z = Vector3.Dot(centre, along);
+        if (MathF.Abs(x) > halfWidth + rx || MathF.Abs(y) > halfHeight + ry || z - rz > farZ) return false;
+        nearZ = MathF.Min(nearZ, z - rz - 1f);
+        return true;
+    }
+
+    /// <summary>Draws the casters' depth into the map, from their back faces, which keeps lit faces clear of their own shadow.</summary>
+    public int Render(InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    {
+        float depth = farZ - nearZ;
+        // The map's clip space in the column layout the GL side expects; its depth runs along the sun.
+        lightToClip = new Matrix4x4(
+            right.X / halfWidth, right.Y / halfWidth, right.Z / halfWidth, -centreX / halfWidth,
+            up.X / halfHeight, up.Y / halfHeight, up.Z / halfHeight, -centreY / halfHeight,
+            2f * along.X / depth, 2f * along.Y / depth, 2f * along.Z / depth, -(farZ + nearZ) / depth,
+            0, 0, 0, 1);
+        var toUnit = new Matrix4x4(0.5f, 0, 0, 0.5f, 0, 0.5f, 0, 0.5f, 0, 0, 0.5f, 0.5f, 0, 0, 0, 1);
+        WorldToMap = toUnit * lightToClip;
+
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Depth, Depth = Depth });
+        Rlgl.Viewport(0, 0, usedWidth, usedHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, usedWidth, usedHeight);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(lightToClip);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetCullFace(0);
+        int calls = 0;
+        for (int i = 0; i < casters.Length; i++)
+        {
+            if (casters[i].Count == 0) continue;
+            Raylib.DrawMeshInstanced(meshes[i], depthMaterial, casters[i].Transforms, casters[i].Count);
+            calls++;
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        return calls;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(Depth.Id);
+        Raylib.UnloadShader(depthOnly);
+    }
+
+    /// <summary>The one GL call raylib leaves out here: turning on a depth texture's comparison.</summary>
+    static unsafe class Gl
+    {
+        public const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+
+        public static readonly delegate* unmanaged<int, int, int, void> TexParameter;
+
+        static Gl()
+        {
+            string name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
+                TexParameter = (delegate* unmanaged<int, int, int, void>)f;
+        }
+    }
+}

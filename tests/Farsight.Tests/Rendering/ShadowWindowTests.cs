@@ -1,0 +1,164 @@
+using System.Numerics;
+using Farsight.Desktop;
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+using Farsight.Tests.Desktop;
+using Xunit;
+
+namespace Farsight.Tests.Rendering;
+
+/// <summary>The renderer in the real window: sun shadows fall on whatever stands in them, and its culling and
+/// level of detail never lose a target however far off it stands.</summary>
+public class ShadowWindowTests
+{
+    const float Dt = 1f / 60f;
+    static readonly Color Roof = new(0.6f, 0.3f, 0.2f), Shirt = new(0.3f, 0.5f, 0.8f);
+
+    static Runtime Open(Action<Scene> build)
+    {
+        var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
+        runtime.Scenes.Add("Fixture", build);
+        runtime.LoadNow("Fixture");
+        return runtime;
+    }
+
+    static SceneObject Sun(Scene scene, Vector3 direction)
+    {
+        var o = scene.Create("Sun");
+        o.Rotation = Angles.LookRotation(direction, Vector3.UnitY);
+        o.Add<Sunlight>();
+        return o;
+    }
+
+    static Camera Eye(Scene scene, Vector3 at, Vector3 lookAt, float fov)
+    {
+        var o = scene.Create("Main Camera");
+        o.Tag = Camera.MainTag;
+        o.Position = at;
+        o.LookAt(lookAt);
+        var c = o.Add<Camera>();
+        c.FieldOfView = fov;
+        return c;
+    }
+
+    static MeshRenderer Mesh(Scene scene, Shape shape, Color color, Vector3 at, Vector3 size)
+    {
+        var o = scene.Create(shape.ToString());
+        o.Position = at;
+        var r = o.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        r.Size = size;
+        return r;
+    }
+
+    static Figure Person(Scene scene, Vector3 at)
+    {
+        var o = scene.Create("Person");
+        o.Position = at;
+        var f = o.Add<Figure>();
+        f.Shirt = Shirt;
+        f.Armed = false;
+        return f;
+    }
+
+    /// <summary>Where a world point lands in a 1280x720 frame seen through the camera.</summary>
+    static (int X, int Y) OnScreen(Camera camera, Vector3 p)
+    {
+        var o = camera.Object;
+        var d = p - o.Position;
+        float z = Vector3.Dot(d, o.Forward), tanY = MathF.Tan(camera.FieldOfView * Angles.Deg2Rad / 2f);
+        float x = Vector3.Dot(d, o.Right) / z / (tanY * 1280f / 720f), y = Vector3.Dot(d, o.Up) / z / tanY;
+        return ((int)(640 + x * 640), (int)(360 - y * 360));
+    }
+
+    /// <summary>Mean brightness of the 5x5 block round a point.</summary>
+    static float Luma(ScreenImage shot, (int X, int Y) at)
+    {
+        float sum = 0;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var (r, g, b) = shot[at.X + dx, at.Y + dy];
+                sum += 0.299f * r + 0.587f * g + 0.114f * b;
+            }
+        return sum / 25f;
+    }
+
+    [WindowFact]
+    public void ATowerShadesTheRoofAndThePersonBehindIt_NotTheirTwinsInTheSun()
+    {
+        Camera camera = null!;
+        var runtime = Open(scene =>
+        {
+            scene.Create("Sky").Add<Sky>();
+            Sun(scene, new Vector3(1, -1, 1));
+            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 0), new Vector3(200, 1, 200));
+            Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(0, 6, 0), new Vector3(4, 12, 4));
+            // The tower's shadow falls on the first box and person; their twins stand 20 m off in the sun.
+            foreach (float x in new[] { 0f, 20f })
+            {
+                Mesh(scene, Shape.Box, Roof, new Vector3(x + 8, 1, 7), new Vector3(2, 2, 2));
+                // A giant, to give the check plenty of shirt.
+                Person(scene, new Vector3(x + 5, 0, 4)).Height = 5f;
+            }
+            camera = Eye(scene, new Vector3(16, 14, -25), new Vector3(16, 2, 5), 30);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
+        var shaded = host.CaptureFrame(Dt);
+        shaded.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "shadow-tower.png"));
+        host.Shadows = false;
+        host.Frame(Dt);
+        var plain = host.CaptureFrame(Dt);
+
+        foreach (var (name, point) in new[] { ("roof", new Vector3(8, 2, 7)), ("person", new Vector3(5, 3.4f, 4)) })
+        {
+            var inShadow = OnScreen(camera, point);
+            var inSun = OnScreen(camera, point + new Vector3(20, 0, 0));
+            // Seen from another angle the twin differs a little anyway; the shadow must darken it far more.
+            float shadedRatio = Luma(shaded, inShadow) / Luma(shaded, inSun), plainRatio = Luma(plain, inShadow) / Luma(plain, inSun);
+            Assert.True(shadedRatio < 0.7f * plainRatio, $"{name}: {shadedRatio:0.00} of its twin's brightness with shadows, {plainRatio:0.00} without");
+        }
+    }
+
+    [WindowFact]
+    public void AFarTargetThroughAFullZoom_IsDrawnAtEveryQuality()
+    {
+        Camera camera = null!;
+        Figure target = null!;
+        var runtime = Open(scene =>
+        {
+            // Fog far off, so that only culling or detail could lose the target.
+            var sky = scene.Create("Sky").Add<Sky>();
+            sky.FogStart = 600;
+            sky.FogEnd = 900;
+            Sun(scene, new Vector3(0.45f, -0.75f, 0.5f));
+            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 150), new Vector3(600, 1, 600));
+            target = Person(scene, new Vector3(3, 0, 330));
+            camera = Eye(scene, new Vector3(0, 12, 0), new Vector3(3, 1.2f, 330), 1.5f);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        var centre = OnScreen(camera, new Vector3(3, 1.2f, 330));
+        foreach (var quality in Enum.GetValues<GraphicsQuality>())
+        {
+            GraphicsQualitySetting.Write(runtime.Prefs, quality);
+            target.Object.SetActive(true);
+            host.Frame(Dt);
+            var seen = host.CaptureFrame(Dt);
+            target.Object.SetActive(false);
+            host.Frame(Dt);
+            var empty = host.CaptureFrame(Dt);
+            int changed = 0;
+            for (int y = centre.Y - 120; y < centre.Y + 120; y++)
+                for (int x = centre.X - 60; x < centre.X + 60; x++)
+                {
+                    var (a, b) = (seen[x, y], empty[x, y]);
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
+                }
+            Assert.True(changed > 2000, $"{quality}: only {changed} pixels show the target");
+        }
+    }
+}
