@@ -76,9 +76,8 @@ static class LevelsBench
         int calls = 0, drawn = 0;
         for (int run = 0; run < Runs; run++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var (s, n) = Block(() => host.Frame(Dt));
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var (s, n, made) = Block(() => host.Frame(Dt));
+            bytes += made;
             frames += n;
             (calls, drawn) = (host.LastDrawCalls, host.LastInstanceCount);
             ours.Add(s);
@@ -123,23 +122,28 @@ static class LevelsBench
 
     readonly record struct Stats(double Mean, double P95, double Cpu);
 
-    static (Stats Stats, int Frames) Block(Action frame)
+    /// <summary>Frames for a block's time: their times and the bytes the frames themselves allocated.</summary>
+    static (Stats Stats, int Frames, long Bytes) Block(Action frame)
     {
         var times = new List<double>();
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         var block = Stopwatch.StartNew();
         var one = new Stopwatch();
+        long bytes = 0;
         while (block.Elapsed.TotalSeconds < BlockSeconds)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             one.Restart();
             frame();
-            times.Add(one.Elapsed.TotalMilliseconds);
+            double ms = one.Elapsed.TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(ms);
         }
         process.Refresh();
         double cpuPerFrame = (process.TotalProcessorTime - cpu).TotalMilliseconds / times.Count;
         times.Sort();
-        return (new Stats(times.Average(), times[(int)(times.Count * 0.95)], cpuPerFrame), times.Count);
+        return (new Stats(times.Average(), times[(int)(times.Count * 0.95)], cpuPerFrame), times.Count, bytes);
     }
 
     static Stats Median(List<Stats> s) => new(Median(s.Select(x => x.Mean).ToList()), Median(s.Select(x => x.P95).ToList()), Median(s.Select(x => x.Cpu).ToList()));

@@ -13,6 +13,7 @@ sealed class SoundOutput : IDisposable
     const int Voices = 4;
     readonly Dictionary<AudioClip, Sound[]> sounds = new();
     readonly Dictionary<AudioClip, int> nextVoice = new();
+    readonly List<PlayedSound> taken = new();
     public bool Ready { get; }
 
     public SoundOutput(Log log)
@@ -40,7 +41,8 @@ sealed class SoundOutput : IDisposable
     public void Play(AudioMixer mixer)
     {
         if (!Ready || mixer.PendingCount == 0) return;
-        foreach (var s in mixer.TakePending())
+        mixer.TakePending(taken);
+        foreach (var s in taken)
         {
             var voices = VoicesFor(s.Clip);
             int v = nextVoice[s.Clip];

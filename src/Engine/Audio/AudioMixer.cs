@@ -22,8 +22,11 @@ public readonly record struct PlayedSound(AudioClip Clip, AudioSource? Source, V
 public sealed class AudioMixer
 {
     readonly Runtime runtime;
-    readonly List<PlayedSound> played = new();
-    readonly List<PlayedSound> pending = new();
+    // Sized for their limits, so they never grow during play.
+    readonly List<PlayedSound> played = new(MaxRecord + 2);
+    readonly List<PlayedSound> pending = new(MaxPending + 2);
+
+    const int MaxRecord = 5000, MaxPending = 256;
 
     internal AudioMixer(Runtime runtime) { this.runtime = runtime; }
 
@@ -35,12 +38,12 @@ public sealed class AudioMixer
     /// <summary>How many started sounds the host has not taken yet.</summary>
     public int PendingCount => pending.Count;
 
-    /// <summary>Sounds started since the host last took them.</summary>
-    public List<PlayedSound> TakePending()
+    /// <summary>Moves the sounds started since the host last took them into a list of the host's.</summary>
+    public void TakePending(List<PlayedSound> into)
     {
-        var list = new List<PlayedSound>(pending);
+        into.Clear();
+        into.AddRange(pending);
         pending.Clear();
-        return list;
     }
 
     /// <summary>Raised when a source stops, so the host can silence what it plays.</summary>
@@ -92,10 +95,10 @@ public sealed class AudioMixer
 
     void Add(PlayedSound s)
     {
-        if (played.Count > 5000) played.RemoveRange(0, 2500);
+        if (played.Count > MaxRecord) played.RemoveRange(0, MaxRecord / 2);
         played.Add(s);
         pending.Add(s);
-        if (pending.Count > 256) pending.RemoveAt(0);
+        if (pending.Count > MaxPending) pending.RemoveAt(0);
     }
 
     /// <summary>Forgets <see cref="Played"/>.</summary>

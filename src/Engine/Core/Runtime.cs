@@ -233,21 +233,34 @@ public sealed class Runtime
     }
 
     /// <summary>Called when an object's subtree turns live (active in a running scene) or stops being live.</summary>
+    // Lists for the behaviours a switch on or off reaches, reused: objects are switched often during play,
+    // and an enabled behaviour may switch others while its own list is still in use.
+    readonly Stack<List<Behaviour>> liveChangeLists = new();
+
     internal void HierarchyLiveChanged(SceneObject root, bool live)
     {
-        // The root's own flag may be what just changed; below it, inactive objects were not live and stay so.
-        var affected = new List<Behaviour>(root.behaviours);
-        foreach (var c in root.Children) Collect(c, affected);
-        if (live)
+        var affected = liveChangeLists.Count > 0 ? liveChangeLists.Pop() : new List<Behaviour>();
+        try
         {
-            // Every behaviour of the subtree is created before any is enabled.
-            foreach (var b in affected) if (!b.created) Create(b);
-            foreach (var b in affected) if (b.Enabled && b.Object.ActiveInHierarchy) Enable(b);
+            // The root's own flag may be what just changed; below it, inactive objects were not live and stay so.
+            affected.AddRange(root.behaviours);
+            for (int i = 0; i < root.children.Count; i++) Collect(root.children[i], affected);
+            if (live)
+            {
+                // Every behaviour of the subtree is created before any is enabled.
+                foreach (var b in affected) if (!b.created) Create(b);
+                foreach (var b in affected) if (b.Enabled && b.Object.ActiveInHierarchy) Enable(b);
+            }
+            else
+            {
+                foreach (var b in affected) Disable(b);
+                Routines.StopAllUnder(root);
+            }
         }
-        else
+        finally
         {
-            foreach (var b in affected) Disable(b);
-            Routines.StopAllUnder(root);
+            affected.Clear();
+            liveChangeLists.Push(affected);
         }
     }
 
@@ -255,7 +268,7 @@ public sealed class Runtime
     {
         if (!o.ActiveSelf) return;
         into.AddRange(o.behaviours);
-        foreach (var c in o.Children) Collect(c, into);
+        for (int i = 0; i < o.children.Count; i++) Collect(o.children[i], into);
     }
 
     void BringUp(Behaviour b)

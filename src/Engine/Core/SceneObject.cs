@@ -9,7 +9,7 @@ namespace Farsight.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<SceneObject> children = new();
+    internal readonly List<SceneObject> children = new();
     internal readonly List<Behaviour> behaviours = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;

@@ -5,8 +5,8 @@ public sealed class Scheduler
 {
     sealed class Call
     {
-        public required Behaviour Owner;
-        public required string Operation;
+        public Behaviour Owner = null!;
+        public string Operation = "";
         public double Due;
         public float Interval;
         public bool Cancelled;
@@ -15,6 +15,8 @@ public sealed class Scheduler
     readonly Runtime runtime;
     readonly PriorityQueue<Call, (double, long)> queue = new();
     readonly List<Call> live = new();
+    // Calls that left the queue, for reuse: short delays are scheduled at every shot and hit.
+    readonly Stack<Call> spare = new();
     long sequence;
 
     internal Scheduler(Runtime runtime) { this.runtime = runtime; }
@@ -25,7 +27,12 @@ public sealed class Scheduler
     {
         if (Operations.Find(owner.GetType(), operation) == null)
             throw new InvalidOperationException($"{owner.GetType().Name} has no operation '{operation}' to schedule");
-        var call = new Call { Owner = owner, Operation = operation, Due = runtime.Clock.NowPrecise + Math.Max(0f, delay), Interval = interval };
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.Owner = owner;
+        call.Operation = operation;
+        call.Due = runtime.Clock.NowPrecise + Math.Max(0f, delay);
+        call.Interval = interval;
+        call.Cancelled = false;
         live.Add(call);
         queue.Enqueue(call, (call.Due, sequence++));
     }
@@ -64,8 +71,8 @@ public sealed class Scheduler
         while (queue.TryPeek(out var call, out var key) && key.Item1 <= now + epsilon)
         {
             queue.Dequeue();
-            if (call.Cancelled) continue;
-            if (call.Owner.IsDestroyed) { call.Cancelled = true; live.Remove(call); continue; }
+            if (call.Cancelled) { Reuse(call); continue; }
+            if (call.Owner.IsDestroyed) { live.Remove(call); Reuse(call); continue; }
             if (call.Interval > 0)
             {
                 call.Due += call.Interval;
@@ -76,8 +83,16 @@ public sealed class Scheduler
                 call.Cancelled = true;
                 live.Remove(call);
             }
-            var op = Operations.Find(call.Owner.GetType(), call.Operation)!;
-            runtime.Invoke(call.Owner, call.Operation, op);
+            var (owner, operation) = (call.Owner, call.Operation);
+            if (call.Cancelled) Reuse(call);
+            runtime.Invoke(owner, operation, Operations.Find(owner.GetType(), operation)!);
         }
+    }
+
+    void Reuse(Call call)
+    {
+        call.Cancelled = true;
+        call.Owner = null!;
+        spare.Push(call);
     }
 }

@@ -101,6 +101,7 @@ public sealed class NavMesh
     }
 
     readonly List<int> pathCells = new();
+    readonly List<Vector3> pullPoints = new();
 
     // Search state, reused: a cell's entries count only when its stamp is the current search's.
     int[]? came, stamp;
@@ -178,7 +179,8 @@ public sealed class NavMesh
     void Pull(Vector3 start, List<int> cells, Vector3 end, List<Vector3> corners)
     {
         // Only the cells where the grid path turns can become corners.
-        var points = new List<Vector3>();
+        var points = pullPoints;
+        points.Clear();
         for (int k = 1; k < cells.Count - 1; k++)
             if (cells[k] - cells[k - 1] != cells[k + 1] - cells[k]) points.Add(Center(cells[k] % width, cells[k] / width));
         points.Add(end);

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Farsight.Engine;
+using Farsight.Game.Ui;
 using Farsight.Engine.UI;
 using Farsight.Game.State;
 
@@ -80,7 +80,7 @@ public sealed class CountDown : Behaviour
     public static string Format(float seconds)
     {
         int minutes = (int)MathF.Floor(seconds / 60f), rest = (int)MathF.Floor(seconds % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
+        return TextFormat.Clock(minutes, rest);
     }
 
     /// <summary>Shows the time left and fills the bar with it.</summary>

@@ -114,7 +114,7 @@ public sealed class Energy : Behaviour
         if (energyRemainingText != null)
         {
             energyRemainingText.Object.SetActive(toNext != TimeSpan.Zero);
-            energyRemainingText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", toNext.Minutes, toNext.Seconds);
+            energyRemainingText.Value = TextFormat.Clock(toNext.Minutes, toNext.Seconds, spaced: true);
         }
 
         // The play buttons follow the count both ways, so no energy (or less than none) never shows them.

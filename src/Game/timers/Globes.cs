@@ -1,5 +1,6 @@
 using System.Globalization;
 using Farsight.Engine;
+using Farsight.Game.Ui;
 using Farsight.Engine.UI;
 
 namespace Farsight.Game.Timers;
@@ -60,7 +61,7 @@ public sealed class Globes : Behaviour
         if (remainingText != null)
         {
             remainingText.Object.SetActive(toNext != TimeSpan.Zero);
-            remainingText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", toNext.Minutes, toNext.Seconds);
+            remainingText.Value = TextFormat.Clock(toNext.Minutes, toNext.Seconds, spaced: true);
         }
         if (count >= 1 && use != null) use.Interactable = true;
     }

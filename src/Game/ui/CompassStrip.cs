@@ -1,4 +1,3 @@
-using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.State;
@@ -34,7 +33,7 @@ public sealed class CompassStrip : Behaviour
         float degrees = MathF.Atan2(forward.X, forward.Z) * Angles.Rad2Deg;
         Heading = (degrees % 360f + 360f) % 360f;
         for (int i = 0; i < marks.Count; i++) Slide(marks[i], i * step, true);
-        if (heading != null) heading.Value = ((int)MathF.Round(Heading) % 360).ToString(CultureInfo.InvariantCulture) + "°";
+        if (heading != null) heading.Value = TextFormat.Degrees((int)MathF.Round(Heading));
 
         if (bearingMark == null) return;
         bool playing = Clock.Scale > 0f && UIHelper.Instance?.missionPopup is not { ActiveInHierarchy: true };

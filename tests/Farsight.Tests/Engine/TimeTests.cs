@@ -10,6 +10,11 @@ public class TimeTests
         public int Calls, Steps;
         public double RoutineDoneAt = -1, RealRoutineDoneAt = -1;
         public void Ping() => Calls++;
+        public void PingThrice()
+        {
+            Calls++;
+            if (Calls < 3) Schedule(nameof(PingThrice), 0.2f);
+        }
         protected override void OnPhysicsStep() => Steps++;
 
         public IEnumerator<Wait> WaitOneSecond()
@@ -53,6 +58,29 @@ public class TimeTests
         t.CancelScheduled(nameof(Timed.Ping));
         host.RunSeconds(2f);
         Assert.Equal(5, t.Calls);
+    }
+
+    [Fact]
+    public void CallsAreReused_ACancelledOrFinishedCallNeverFiresForItsNextUse()
+    {
+        var (_, host, t) = Setup();
+        t.Schedule(nameof(Timed.Ping), 0.1f);
+        t.CancelScheduled(nameof(Timed.Ping));
+        host.RunSeconds(0.2f);
+        t.Schedule(nameof(Timed.Ping), 0.5f);
+        Assert.True(t.IsScheduled(nameof(Timed.Ping)));
+        host.RunSeconds(0.3f);
+        Assert.Equal(0, t.Calls);
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, t.Calls);
+        Assert.False(t.IsScheduled(nameof(Timed.Ping)));
+
+        // A call that schedules its own operation again gets the call it just finished with.
+        t.Calls = 0;
+        t.Schedule(nameof(Timed.PingThrice), 0.2f);
+        host.RunSeconds(1f);
+        Assert.Equal(3, t.Calls);
+        Assert.False(t.IsScheduled(nameof(Timed.PingThrice)));
     }
 
     [Fact]
