@@ -87,30 +87,14 @@ public static class WeaponResources
     static void AddBloodBurst(SceneObject obj)
     {
         obj.Add<BloodSplat>();
-        var spray = obj.Add<ParticleSystem>();
-        spray.StartColor = new Color(0.6f, 0.03f, 0.03f);
-        spray.EndColor = new Color(0.35f, 0f, 0f, 0f);
-        spray.StartSize = 0.07f;
-        spray.EndSize = 0.1f;
+        var spray = ParticleBursts.Add(obj, 24, new Color(0.6f, 0.03f, 0.03f), new Color(0.35f, 0f, 0f, 0f), 0.07f, 0.1f, 28f, 1.5f, 4.5f);
         spray.SizeSpread = 0.5f;
-        spray.ConeAngle = 28f;
-        spray.MinSpeed = 1.5f;
-        spray.MaxSpeed = 4.5f;
         spray.MinLifetime = 0.4f;
         spray.MaxLifetime = 0.9f;
         spray.GravityScale = 1f;
-        spray.BurstOnEnable = 24;
-        var mist = obj.Add<ParticleSystem>();
-        mist.StartColor = new Color(0.5f, 0.02f, 0.02f, 0.6f);
-        mist.EndColor = new Color(0.4f, 0.02f, 0.02f, 0f);
-        mist.StartSize = 0.12f;
-        mist.EndSize = 0.35f;
+        var mist = ParticleBursts.Add(obj, 8, new Color(0.5f, 0.02f, 0.02f, 0.6f), new Color(0.4f, 0.02f, 0.02f, 0f), 0.12f, 0.35f, 70f, 0.3f, 1f);
         mist.SizeSpread = 0.3f;
-        mist.ConeAngle = 70f;
-        mist.MinSpeed = 0.3f;
-        mist.MaxSpeed = 1f;
         mist.Drag = 2f;
         mist.Seed = 2;
-        mist.BurstOnEnable = 8;
     }
 }

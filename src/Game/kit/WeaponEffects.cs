@@ -31,16 +31,8 @@ public sealed class WeaponEffects : Behaviour
         var puff = new SceneObject("Impact");
         var look = hit.Normal.LengthSquared() > 0 ? hit.Normal : -Vector3.UnitZ;
         puff.SetPositionAndRotation(hit.Point, Angles.LookRotation(look, Vector3.UnitY));
-        var particles = puff.Add<ParticleSystem>();
-        particles.StartColor = color;
-        particles.EndColor = color.WithAlpha(0f);
-        particles.StartSize = 0.15f;
-        particles.EndSize = 0.4f;
-        particles.ConeAngle = 40f;
-        particles.MinSpeed = 0.5f;
-        particles.MaxSpeed = 2f;
+        var particles = ParticleBursts.Add(puff, npcAttack ? 4 : 10, color, color.WithAlpha(0f), 0.15f, 0.4f, 40f, 0.5f, 2f);
         particles.GravityScale = 0.3f;
-        particles.BurstOnEnable = npcAttack ? 4 : 10;
         Place(puff);
         Destroy(puff, 1.5f);
         AudioSource.PlayAtPoint(Runtime, impactSound, hit.Point, 0.8f);

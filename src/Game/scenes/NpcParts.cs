@@ -3,13 +3,17 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 using Farsight.Game.Enemies;
+using Farsight.Game.Kit;
 
 namespace Farsight.Game.Scenes;
 
 /// <summary>The parts every figure of the scenes' enemies and targets shares.</summary>
 public static class NpcParts
 {
+    static readonly Color Streak = new(1f, 0.92f, 0.6f);
+
     /// <summary>An upright capsule the size of a standing figure.</summary>
     public static CapsuleCollider AddCapsule(SceneObject o)
     {
@@ -50,5 +54,13 @@ public static class NpcParts
         // Never attacked yet: without this the first 6 s of the clock would count as just attacked.
         ai.attackedTime = -100f;
         return ai;
+    }
+
+    /// <summary>Makes the object the hidden streak a gunman's shots show for a moment: a thin box one unit long along Z, stretched along each shot.</summary>
+    public static SceneObject Tracer(SceneObject o)
+    {
+        Meshes.Add(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
+        o.SetActive(false);
+        return o;
     }
 }

@@ -25,7 +25,7 @@ public static class FightScene
     public const string Name = "Fight";
 
     static readonly Color Sand = new(0.80f, 0.70f, 0.52f), Bags = new(0.62f, 0.55f, 0.40f), Crate = new(0.50f, 0.36f, 0.22f);
-    static readonly Color Rock = new(0.62f, 0.52f, 0.42f), Flash = new(1f, 0.85f, 0.45f), Streak = new(1f, 0.92f, 0.6f);
+    static readonly Color Rock = new(0.62f, 0.52f, 0.42f), Flash = new(1f, 0.85f, 0.45f);
     static readonly Color Olive = new(0.36f, 0.38f, 0.24f), Khaki = new(0.55f, 0.50f, 0.36f), Blue = new(0.22f, 0.32f, 0.52f);
 
     public const int NpcLayer = 13, PlayerLayer = 11, CoverLayer = 10;
@@ -110,7 +110,7 @@ public static class FightScene
         marksman.hitChance = 0.35f;
         marksman.weapon = weapon;
         marksman.muzzle = player.AddChild(new SceneObject("Muzzle") { LocalPosition = new Vector3(0.2f, 1.45f, 0.7f) });
-        marksman.tracer = Tracer(scene, "Player tracer");
+        marksman.tracer = NpcParts.Tracer(scene.Create("Player tracer"));
         marksman.shotSound = SynthClips.Shot;
 
         var eyes = scene.Create("Player eyes").Add<CameraKick>();
@@ -165,7 +165,7 @@ public static class FightScene
         var flash = o.AddChild(new SceneObject("Muzzle flash") { LocalPosition = new Vector3(0.15f, 1.45f, 0.85f) });
         Meshes.Add(flash, Shape.Sphere, Flash, new Vector3(0.22f, 0.22f, 0.3f));
         attack.muzzleFlash = flash;
-        attack.tracer = Tracer(scene, name + " tracer");
+        attack.tracer = NpcParts.Tracer(scene.Create(name + " tracer"));
         attack.fireSnd = SynthClips.Shot;
         attack.damage = 12f;
         o.Add<CharacterDamage>();
@@ -182,13 +182,5 @@ public static class FightScene
         var group = o.Add<WaypointGroup>();
         foreach (var p in points) group.wayPoints.Add(o.AddChild(new SceneObject(name + " point") { LocalPosition = p }));
         return group;
-    }
-
-    static SceneObject Tracer(Scene scene, string name)
-    {
-        var o = scene.Create(name);
-        Meshes.Add(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
-        o.SetActive(false);
-        return o;
     }
 }

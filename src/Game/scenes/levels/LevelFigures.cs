@@ -22,7 +22,7 @@ public static class LevelFigures
 {
     static readonly Color Olive = new(0.36f, 0.38f, 0.24f), Khaki = new(0.55f, 0.50f, 0.36f), Black = new(0.12f, 0.12f, 0.13f);
     static readonly Color Red = new(0.62f, 0.18f, 0.16f), White = new(0.88f, 0.86f, 0.80f), Blue = new(0.25f, 0.40f, 0.72f);
-    static readonly Color Orange = new(0.90f, 0.52f, 0.16f), Flash = new(1f, 0.85f, 0.45f), Streak = new(1f, 0.92f, 0.6f);
+    static readonly Color Orange = new(0.90f, 0.52f, 0.16f), Flash = new(1f, 0.85f, 0.45f);
     static readonly Color Leather = new(0.30f, 0.20f, 0.12f), Beret = new(0.09f, 0.10f, 0.08f);
 
     /// <summary>A fighter: stands watch, walks his round or hunts, and shoots back as hard as the tier says.</summary>
@@ -40,7 +40,7 @@ public static class LevelFigures
         flash.SetActive(false);
         attack.muzzleFlash = flash;
         o.Get<DisableOther>()!.m = flash.Get<MeshRenderer>();
-        attack.tracer = Tracer(level, name + " tracer");
+        attack.tracer = NpcParts.Tracer(level.AddChild(new SceneObject(name + " tracer")));
         attack.fireSnd = SynthClips.Shot;
         attack.damage = tier.Damage;
         attack.range = tier.AlertedRange + 100f;
@@ -108,14 +108,6 @@ public static class LevelFigures
         // Once the body lies still it no longer stops the shots meant for the living behind it.
         o.Add<NPCDie>().restEvent = nameof(DisableOther.disable);
         o.Add<DisableOther>().p = o;
-        return o;
-    }
-
-    static SceneObject Tracer(SceneObject level, string name)
-    {
-        var o = level.AddChild(new SceneObject(name));
-        Meshes.Add(o, Shape.Box, Streak, new Vector3(0.04f, 0.04f, 1f));
-        o.SetActive(false);
         return o;
     }
 }
