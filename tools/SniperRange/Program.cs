@@ -1,6 +1,7 @@
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Game.Scenes;
+using Farsight.Tools;
 
 // Opens the sniper range on its own, straight into play, to try the rifle without the menus.
 var log = new Log { Echo = true };

@@ -19,9 +19,6 @@ public class PlacementTests
         ["Tracer"] = "WeaponEffects adds one to each tracer it fires",
         ["PrisonCounter"] = "each prisoner of the prison mission creates one as it starts",
         ["GlobesAntiCheat"] = "the intel card takes it instead of Globes when a web time server is set in network.json",
-        // Only tool and test-harness scenes use these.
-        ["KillTarget"] = "only the sniper range tool's scene uses it",
-        ["FightMarksman"] = "only the fight demo scene uses it",
         // Nothing in the game calls for them.
         ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
         ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
@@ -89,5 +86,7 @@ public class PlacementTests
         Assert.True(missing.Count == 0, "behaviours no loaded scene uses: " + string.Join(", ", missing));
         var listedButPlaced = NotPlaced.Keys.Where(n => placed.Any(t => t.Name == n)).ToList();
         Assert.True(listedButPlaced.Count == 0, "placed after all, so no longer exceptions: " + string.Join(", ", listedButPlaced));
+        var stale = NotPlaced.Keys.Where(n => !shipped.Any(t => t.Name == n)).ToList();
+        Assert.True(stale.Count == 0, "listed but no longer a behaviour the game ships: " + string.Join(", ", stale));
     }
 }

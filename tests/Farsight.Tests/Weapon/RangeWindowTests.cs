@@ -3,6 +3,7 @@ using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Tests.Desktop;
+using Farsight.Tools;
 using Xunit;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;

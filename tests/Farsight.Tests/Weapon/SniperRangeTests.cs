@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Tools;
 using Xunit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;

@@ -4,10 +4,11 @@ using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
+using Farsight.Game.Scenes;
 using Farsight.Game.Timers;
 using Farsight.Game.Weapon;
 
-namespace Farsight.Game.Scenes;
+namespace Farsight.Tools;
 
 /// <summary>
 /// A desert firing range to play the rifle in: the player on a low firing point, five figures standing

@@ -1,7 +1,7 @@
 using Farsight.Engine;
 using Farsight.Game.State;
 
-namespace Farsight.Game.Kit;
+namespace Farsight.Tools;
 
 /// <summary>Sets a scene's kill target when it starts (for scenes outside the numbered levels).</summary>
 public sealed class KillTarget : Behaviour
