@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.Timers;

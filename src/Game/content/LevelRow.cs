@@ -1,4 +1,3 @@
-using Farsight.Game.Timers;
 
 namespace Farsight.Game.Content;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
-using Farsight.Engine.UI;
 using Farsight.Game.Ads;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;

@@ -1,7 +1,6 @@
 using Farsight.Engine;
 using Farsight.Game.Services;
 using Farsight.Game.State;
-using Farsight.Game.Ui;
 
 namespace Farsight.Game.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Engine.UI;
 using Farsight.Game.Ads;
 using Farsight.Game.State;
 using Farsight.Game.Ui;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Farsight.Game.Economy;
-using Farsight.Game.Weapon;
 using static Farsight.Game.Scenes.MenuParts;
 
 namespace Farsight.Game.Scenes;

@@ -1,4 +1,3 @@
-using Farsight.Engine;
 using Farsight.Game.State;
 
 namespace Farsight.Game.Weapon;

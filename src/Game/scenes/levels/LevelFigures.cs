@@ -1,8 +1,6 @@
 using System.Numerics;
-using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Navigation;
-using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine;
 using Farsight.Game.Content;
