@@ -135,6 +135,8 @@ public sealed partial class AI : Behaviour
         FPSWalker = playerObj?.Get<FPSPlayer>();
 
         NPCAttackComponent = Get<NPCAttack>();
+        // The player's shot stops this brain through the damage receiver, which the weapon knows.
+        if (Get<CharacterDamage>() is { } damage) damage.brain = this;
         agent = Get<NavAgent>();
         if (agent != null)
         {

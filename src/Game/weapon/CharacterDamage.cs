@@ -13,6 +13,8 @@ public sealed class CharacterDamage : Behaviour
     public SceneObject? OtherGuy;
     /// <summary>Carries a position tween that stops when this NPC is hit.</summary>
     public SceneObject? Boat;
+    /// <summary>The brain that walks and fights for this NPC, set by it when it goes live; a shot switches it off where it strikes him.</summary>
+    public Behaviour? brain;
 
     /// <summary>The NPC hit; the arguments are accepted for the callers' sake and not used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, SceneObject? attacker, bool isPlayer)

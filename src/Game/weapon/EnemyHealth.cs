@@ -4,7 +4,7 @@ using Farsight.Engine.Animation;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
 
-namespace Farsight.Game.Enemies;
+namespace Farsight.Game.Weapon;
 
 /// <summary>A simple enemy's health, lowered by touch shots: a shrinking bar, a death sound, and the body removed 2 s later.</summary>
 public sealed class EnemyHealth : Behaviour

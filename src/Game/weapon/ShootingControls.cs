@@ -2,7 +2,6 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Physics;
 using Farsight.Engine.UI;
-using Farsight.Game.Enemies;
 
 namespace Farsight.Game.Weapon;
 

@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.State;
 
@@ -220,7 +219,7 @@ public sealed partial class WeaponBehavior
     {
         // A fighter walks on his own legs; he too stops where the shot finds him, or the bullet camera
         // would reach the point he was struck at and find nobody there.
-        if (npc.Get<AI>() is { } ai) ai.Enabled = false;
+        if (npc.Get<CharacterDamage>()?.brain is { } brain) brain.Enabled = false;
         if (npc.Get<NavAgent>() is { } agent) agent.Enabled = false;
         if (npc.Get<WaypointMover>() is not { } mover) return;
         mover.Pause();

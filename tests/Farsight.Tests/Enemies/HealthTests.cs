@@ -6,6 +6,7 @@ using Xunit;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.Enemies;
 

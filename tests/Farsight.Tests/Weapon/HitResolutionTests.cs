@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Xunit;
+using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.State;
 using Farsight.Game.Weapon;
@@ -107,6 +108,20 @@ public class HitResolutionTests
         w.Host.RunSeconds(1.02f);
         Assert.True(w.Ui.Helper.successPopUp!.ActiveSelf);
         Assert.False(w.Ui.Helper.failPopUp!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDecidingShot_SwitchesTheStruckFightersBrainOff_BeforeTheBulletArrives()
+    {
+        AI brain = null!;
+        var w = Ready((s, _) => brain = WeaponWorld.Npc(s, "Enemy", 30f).Add<AI>());
+        Constants.EnemiesToBeDead = 1;
+        Assert.True(brain.Enabled);
+
+        w.Weapon.Fire();
+
+        Assert.Equal(1, w.SpawnedBullets);
+        Assert.False(brain.Enabled);
     }
 
     [Fact]
