@@ -127,6 +127,9 @@ public sealed class NetworkGlobesTests : IAsyncLifetime
         else await server.Stop();
         // A working server would now bring the globe back.
         server.Now += TimeSpan.FromMinutes(5);
+        // A request that reached the server before the switch may still be answered well, and a use riding on
+        // it would count; once the outage is seen, every request the use can ride on meets it.
+        RunUntil(() => WebTimeErrors > errorsBefore, "the outage is seen");
 
         screen.Use.Click();
         RunUntil(() => screen.Use.Interactable, "the failed use is answered");
