@@ -1,5 +1,4 @@
 using Farsight.Engine;
-using Farsight.Game.State;
 
 namespace Farsight.Game.Content;
 
@@ -30,13 +29,6 @@ public sealed record EnvironmentDesign(
 
     /// <summary>How many enemies a level asks the player to kill; a level number outside the table asks for <see cref="UnknownLevelKillTarget"/>.</summary>
     public int KillTarget(int level) => level >= 1 && level <= Levels.Length ? Levels[level - 1].KillTarget : UnknownLevelKillTarget;
-
-    /// <summary>The rewards as the payment and the level info panel hold them, levels in order.</summary>
-    public List<LevelRewards> RewardList() => Levels.Select(l => new LevelRewards(l.Reward.Coins, l.Reward.Diamonds)).ToList();
-
-    /// <summary>The requirements as the level info panel holds them, levels in order.</summary>
-    public List<LevelConditions> ConditionList() =>
-        Levels.Select(l => l.Requirement).Select(r => new LevelConditions(r.Power, r.Control, r.Acceleration, r.Speed, r.Gun)).ToList();
 
     /// <summary>Where a level stands in the table (level − 1); a number outside it throws.</summary>
     public int LevelIndex(int level) => level >= 1 && level <= Levels.Length

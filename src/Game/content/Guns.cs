@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Rendering;
 using Farsight.Game.Economy;
 using Farsight.Game.Kit;
-using Farsight.Game.State;
 
 namespace Farsight.Game.Content;
 
@@ -111,7 +110,4 @@ public static class Guns
 
     /// <summary>The gameplay scene's gun list, indexed by <c>VEHICLE_NUMBER</c>.</summary>
     public static IReadOnlyList<Gun> GameplayOrder { get; } = [All[0], .. All];
-
-    /// <summary>The level info panel's pictures: entry n − 1 is gun number n, named by the gun's key.</summary>
-    public static List<LevelTrains> Pictures() => All.Select(g => new LevelTrains(g.Key)).ToList();
 }

@@ -41,9 +41,9 @@ public sealed class LevelFlowUi
         var flow = scene.Create("LevelFlow");
         var helper = flow.Add<UIHelper>();
         var rewards = flow.Add<LevelPropertise>();
-        rewards.levelRewardDessert = Environments.Desert.RewardList();
-        rewards.levelRewardJungle = Environments.Jungle.RewardList();
-        rewards.levelRewardSnow = Environments.Snow.RewardList();
+        rewards.levelRewardDessert = LevelRewards.Of(Environments.Desert);
+        rewards.levelRewardJungle = LevelRewards.Of(Environments.Jungle);
+        rewards.levelRewardSnow = LevelRewards.Of(Environments.Snow);
         var unlocking = flow.Add<LevelsUnlocking>();
         var wallet = flow.Add<EconomyManager>();
         var effects = flow.Add<InstantiateEffects>();

@@ -34,13 +34,13 @@ public static class LevelSelectionScene
         back.AddListener(manager.BackBtnPressed);
 
         var info = scene.Create("LevelInfo").Add<LevelPropertise>();
-        info.levelRewardDessert = Environments.Desert.RewardList();
-        info.levelRewardJungle = Environments.Jungle.RewardList();
-        info.levelRewardSnow = Environments.Snow.RewardList();
-        info.levelConditionsDessert = Environments.Desert.ConditionList();
-        info.levelConditionsJungle = Environments.Jungle.ConditionList();
-        info.levelConditionsSnow = Environments.Snow.ConditionList();
-        info.trains = Guns.Pictures();
+        info.levelRewardDessert = LevelRewards.Of(Environments.Desert);
+        info.levelRewardJungle = LevelRewards.Of(Environments.Jungle);
+        info.levelRewardSnow = LevelRewards.Of(Environments.Snow);
+        info.levelConditionsDessert = LevelConditions.Of(Environments.Desert);
+        info.levelConditionsJungle = LevelConditions.Of(Environments.Jungle);
+        info.levelConditionsSnow = LevelConditions.Of(Environments.Snow);
+        info.trains = LevelTrains.OfGuns();
 
         BuildCarousel(canvas, manager);
         BuildSpecialRow(canvas, manager);

@@ -1,3 +1,5 @@
+using Farsight.Game.Content;
+
 namespace Farsight.Game.State;
 
 /// <summary>What one level pays, as decimal integers the way the reward tables are configured.</summary>
@@ -13,4 +15,8 @@ public sealed class LevelRewards
         this.coins = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         this.diamonds = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>An environment's rewards as the payment and the level info panel hold them, levels in order.</summary>
+    public static List<LevelRewards> Of(EnvironmentDesign environment) =>
+        environment.Levels.Select(l => new LevelRewards(l.Reward.Coins, l.Reward.Diamonds)).ToList();
 }

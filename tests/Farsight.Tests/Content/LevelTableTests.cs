@@ -24,7 +24,7 @@ public class LevelTableTests
     public void TheLevelInfoListsHoldEachLevelsRow_AtLevelMinusOne(int environment)
     {
         var design = Environments.Of(environment);
-        var (rewards, conditions) = (design.RewardList(), design.ConditionList());
+        var (rewards, conditions) = (LevelRewards.Of(design), LevelConditions.Of(design));
         foreach (int level in new[] { 1, 10, 37, 50 })
         {
             var row = design.Row(level);
@@ -103,7 +103,7 @@ public class LevelTableTests
     [Theory, MemberData(nameof(EnvironmentNumbers))]
     public void Rewards_ArePositiveDecimalStrings_AndGrowFromBandToBand(int environment)
     {
-        var rewards = Environments.Of(environment).RewardList();
+        var rewards = LevelRewards.Of(Environments.Of(environment));
         var coins = new List<int>();
         foreach (var r in rewards)
         {

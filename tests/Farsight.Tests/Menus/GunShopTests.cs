@@ -191,7 +191,7 @@ public class GunShopTests
         {
             Assert.Equal("Item (" + n + ")", Guns.ForGunNumber(n).Key);
             Assert.Same(Guns.ForGunNumber(n), Guns.GameplayOrder[n]);
-            Assert.Equal(Guns.ForGunNumber(n).Key, Guns.Pictures()[n - 1].trainsSprites);
+            Assert.Equal(Guns.ForGunNumber(n).Key, LevelTrains.OfGuns()[n - 1].trainsSprites);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xunit;
 using Farsight.Game.Content;
+using Farsight.Game.State;
 
 namespace Farsight.Tests.State;
 
@@ -9,7 +10,7 @@ public class RewardTableTests
     [Fact]
     public void EachEnvironment_Has50Levels_WithRewardsThatParse_AndGrowWithTheEnvironment()
     {
-        var tables = Environments.All.Select(e => e.RewardList()).ToArray();
+        var tables = Environments.All.Select(LevelRewards.Of).ToArray();
         foreach (var table in tables)
         {
             Assert.Equal(50, table.Count);
