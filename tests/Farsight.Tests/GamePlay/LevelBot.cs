@@ -141,18 +141,36 @@ sealed class LevelBot
                 Host.Step();
                 continue;
             }
-            float error = Steer(point.Value);
-            // Steady within a tenth of a metre at the target's distance.
-            float steady = MathF.Max(0.01f, 0.1f / Vector3.Distance(eye.Position, point.Value) * Angles.Rad2Deg);
-            if (error > steady || Runtime.Clock.Now < weapon.shootStartTime + weapon.fireRate + 0.1f || weapon.bulletsLeft <= 0) continue;
-            float before = weapon.shootStartTime;
-            input.Fire(true);
-            Host.Step();
-            input.Fire(false);
-            Host.Step();
-            if (weapon.shootStartTime != before) return true;
+            if (FireWhenSteady(point.Value, weapon)) return true;
         }
         return false;
+    }
+
+    /// <summary>Aims at a point, unzoomed, and fires once steady on it; false when no shot went off in time.</summary>
+    public bool ShootAt(Vector3 point, float maxSeconds = 8f)
+    {
+        var weapon = Runtime.FindBehaviour<WeaponBehavior>()!;
+        for (float t = 0; t < maxSeconds && !Ended; t += FrameTime)
+        {
+            Zoom(ZoomCamera.Unzoomed);
+            if (FireWhenSteady(point, weapon)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>One frame's turn towards the point, then a press of fire if the view is steady on it and the rifle ready.</summary>
+    bool FireWhenSteady(Vector3 point, WeaponBehavior weapon)
+    {
+        float error = Steer(point);
+        // Steady within a tenth of a metre at the target's distance.
+        float steady = MathF.Max(0.01f, 0.1f / Vector3.Distance(eye.Position, point) * Angles.Rad2Deg);
+        if (error > steady || Runtime.Clock.Now < weapon.shootStartTime + weapon.fireRate + 0.1f || weapon.bulletsLeft <= 0) return false;
+        float before = weapon.shootStartTime;
+        input.Fire(true);
+        Host.Step();
+        input.Fire(false);
+        Host.Step();
+        return weapon.shootStartTime != before;
     }
 
     /// <summary>A shot into the sky: it starts the runners without hitting anyone.</summary>

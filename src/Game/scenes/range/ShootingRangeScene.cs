@@ -42,9 +42,10 @@ public static class ShootingRangeScene
 
     public static void Build(Scene scene)
     {
-        var (flow, _, _) = SniperPost.Build(scene, Vector3.Zero, 0f, SceneNames.ShootingRange);
+        var (flow, rig, sniper) = SniperPost.Build(scene, Vector3.Zero, 0f, SceneNames.ShootingRange);
         DesertDay.Build(scene, fogStart: 120, fogEnd: 520);
         Grounds(scene);
+        SteelPlates.Build(scene, rig, sniper);
 
         var hud = MenuParts.Canvas(scene, "Canvas-Controls", order: 6);
         Hud(hud, flow.Wallet);
@@ -161,9 +162,10 @@ public static class ShootingRangeScene
 
     static void Hud(SceneObject hud, EconomyManager wallet)
     {
-        var card = Card(hud, "RangeCard", TopLeft, new Vector2(24, 16), new Vector2(360, 84)).Object;
+        var card = Card(hud, "RangeCard", TopLeft, new Vector2(24, 16), new Vector2(360, 108)).Object;
         Label(card, "Title", "SHOOTING RANGE", TopLeft, new Vector2(16, 8), new Vector2(330, 30), 24, TextAlign.Left, Accent, bold: true);
         Label(card, "Rule", "Hit the red boards. Spare the hostages.", TopLeft, new Vector2(16, 44), new Vector2(330, 26), 18, TextAlign.Left, Muted);
+        Label(card, "SteelRule", "Steel up close takes three hits.", TopLeft, new Vector2(16, 70), new Vector2(330, 26), 18, TextAlign.Left, Muted);
         var coins = Box(hud, "Coins", TopRight, new Vector2(-112, 30), new Vector2(150, 44), new Color(0, 0, 0, 0.45f), 22).Object;
         Icon(coins, "Icon", Sprites.Coin, Left, new Vector2(10, 0), 26, CoinColor);
         wallet.CoinsText = Label(coins, "Value", "0", Left, new Vector2(42, 0), new Vector2(100, 36), 22, TextAlign.Left, CoinColor, bold: true);
