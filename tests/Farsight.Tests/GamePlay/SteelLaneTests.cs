@@ -2,9 +2,9 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 using Xunit;
-using Farsight.Game.Enemies;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
+using Farsight.Game.Weapon;
 
 namespace Farsight.Tests.GamePlay;
 
@@ -20,7 +20,7 @@ public class SteelLaneTests
         var lane = bot.Runtime.FindBehaviour<SteelLane>()!;
         Assert.Equal(3, lane.plates.Count);
         var first = lane.plates[0];
-        var dot = bot.Runtime.FindBehaviour<Farsight.Game.Weapon.ShootingControls>()!.CrossHair!.Require<Image>();
+        var dot = bot.Runtime.FindBehaviour<ShootingControls>()!.CrossHair!.Require<Image>();
         Assert.NotEqual(Color.Red, dot.Color);
 
         // Each round is one hit, however many physics steps the press lasts: two rounds leave a third of the bar.

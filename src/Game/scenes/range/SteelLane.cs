@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 using Farsight.Game.Weapon;
 
 namespace Farsight.Game.Scenes;

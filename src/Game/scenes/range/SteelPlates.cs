@@ -3,7 +3,6 @@ using Farsight.Engine;
 using Farsight.Engine.Audio;
 using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
-using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Weapon;
 
