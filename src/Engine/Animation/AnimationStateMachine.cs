@@ -125,6 +125,7 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
         }
     }
 
+    /// <summary>The pose of the current state, blended with the next one during a cross-fade.</summary>
     public FigurePose Pose
     {
         get

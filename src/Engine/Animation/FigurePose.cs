@@ -6,6 +6,7 @@ namespace Farsight.Engine.Animation;
 /// </summary>
 public readonly record struct FigurePose(float Idle, float Walk, float Run, float Shoot, float Die, float RunIfNotHit, float Phase)
 {
+    /// <summary>The kinds of movement a figure shows, as clip and state names map to them.</summary>
     public enum Kind { None, Idle, Walk, Run, Shoot, Die, RunIfNotHit }
 
     /// <summary>The kind of movement a clip or state name stands for ("walk", "Attack", "RunIfNotHit", ...).</summary>
@@ -29,10 +30,10 @@ public readonly record struct FigurePose(float Idle, float Walk, float Run, floa
         };
     }
 
-    /// <summary>Adds up weighted names into a pose; the phase is the normalised time of the heaviest one.</summary>
     [System.Runtime.CompilerServices.InlineArray(7)]
     struct Weights { float first; }
 
+    /// <summary>Adds up weighted names into a pose; the phase is the normalised time of the heaviest one.</summary>
     // A struct with its weights inline, so reading a pose allocates nothing.
     internal struct Builder
     {
@@ -63,5 +64,6 @@ public readonly record struct FigurePose(float Idle, float Walk, float Run, floa
 /// <summary>Anything that poses a figure: the clip player and the state machine.</summary>
 public interface IPoseSource
 {
+    /// <summary>The figure's pose now.</summary>
     FigurePose Pose { get; }
 }

@@ -5,15 +5,19 @@ namespace Farsight.Engine;
 /// <summary>Rotation helpers in degrees, for the axes of <see cref="SceneObject"/>.</summary>
 public static class Angles
 {
+    /// <summary>Multiplies degrees into radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiplies radians into degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Euler angles (pitch about X, yaw about Y, roll about Z) applied roll first, then pitch, then yaw.</summary>
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
+    /// <summary>The same from the three angles in degrees.</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
+    /// <summary>The Euler angles of a rotation in degrees, each from 0 to 360; the inverse of <see cref="FromEuler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         float sinPitch = Math.Clamp(2f * (q.W * q.X - q.Y * q.Z), -1f, 1f);
@@ -32,6 +36,7 @@ public static class Angles
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }
 
+    /// <summary>The same angle from 0 up to (not including) 360 degrees.</summary>
     public static float Wrap360(float degrees)
     {
         float d = degrees % 360f;
@@ -103,6 +108,7 @@ public static class Angles
         return SmoothDamp(current, target, ref velocity, smoothTime, dt);
     }
 
+    /// <summary>Smooths each axis of a point towards a target, as the float form does.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float dt)
     {
         float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;
@@ -118,6 +124,7 @@ public static class Angles
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>Moves a point towards a target by at most maxDistance, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var delta = target - current;
@@ -126,6 +133,7 @@ public static class Angles
         return current + delta / dist * maxDistance;
     }
 
+    /// <summary>Runs from 0 up to length and back down as t grows, for back-and-forth motion.</summary>
     public static float PingPong(float t, float length)
     {
         if (length <= 0) return 0;

@@ -38,22 +38,35 @@ public abstract class Behaviour
     public bool IsLive => enabled && !IsDestroyed && Object != null && Object.ActiveInHierarchy;
 
     // ---- moments ----
+    /// <summary>Once, when its object is first active in a running scene (even while the behaviour is off), before it is enabled.</summary>
     protected internal virtual void OnCreated() { }
+    /// <summary>Each time the behaviour goes live: enabled on an active object in a running scene.</summary>
     protected internal virtual void OnEnabled() { }
+    /// <summary>Once, before the behaviour's first frame update, after every object of its scene was created.</summary>
     protected internal virtual void OnStarted() { }
+    /// <summary>Every fixed physics step while live, before the frame update; a frame runs none, one or several.</summary>
     protected internal virtual void OnPhysicsStep() { }
+    /// <summary>Once a frame while live.</summary>
     protected internal virtual void OnFrame() { }
+    /// <summary>Once a frame after every behaviour's frame update: for cameras and things that follow others.</summary>
     protected internal virtual void OnLateFrame() { }
+    /// <summary>In the host's UI pass after the frame, for immediate-mode drawing with <see cref="UI.Gui"/>.</summary>
     protected internal virtual void OnGui() { }
+    /// <summary>When the behaviour stops being live: switched off or its object deactivated.</summary>
     protected internal virtual void OnDisabled() { }
+    /// <summary>Once, when the behaviour or its object is destroyed.</summary>
     protected internal virtual void OnDestroyed() { }
+    /// <summary>When the app goes to the background (true) and comes back (false).</summary>
     protected internal virtual void OnAppPause(bool paused) { }
+    /// <summary>Once, when the app is about to quit.</summary>
     protected internal virtual void OnAppQuit() { }
     /// <summary>Another collider entered a trigger of this object, or this object's collider entered another's trigger.</summary>
     protected internal virtual void OnTriggerEntered(Collider other) { }
+    /// <summary>The other collider has left that trigger.</summary>
     protected internal virtual void OnTriggerExited(Collider other) { }
     /// <summary>The same for the screen-space 2D colliders of UI objects.</summary>
     protected internal virtual void OnTriggerEntered2D(Collider2D other) { }
+    /// <summary>The other 2D collider has left that trigger.</summary>
     protected internal virtual void OnTriggerExited2D(Collider2D other) { }
     /// <summary>Called on the copy right after it was copied, before it is created: reset per-instance engine state here.</summary>
     protected internal virtual void OnCopied() { }
@@ -71,11 +84,15 @@ public abstract class Behaviour
 
     /// <summary>The runtime of this behaviour's object, or the current one before it is placed in a scene.</summary>
     protected Runtime Runtime => Object?.runtime ?? Runtime.Current;
+    /// <summary>The runtime's frame clock: game and real time, the frame time and the time scale.</summary>
     protected Clock Clock => Runtime.Clock;
+    /// <summary>The preference store, which is the save game.</summary>
     protected Prefs Prefs => Runtime.Prefs;
+    /// <summary>The runtime's seeded random source.</summary>
     protected Rng Random => Runtime.Random;
     /// <summary>Casts and bodies: <c>Physics.Raycast(origin, direction, maxDistance, mask, out var hit)</c>.</summary>
     protected PhysicsWorld Physics => Runtime.Physics;
+    /// <summary>Writes a line to the runtime's log.</summary>
     protected void Log(string line) => Runtime.Log.Line(line);
 
     /// <summary>The first behaviour of this type on the same object, or null.</summary>

@@ -11,6 +11,7 @@ public static class Copier
 {
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
+    /// <summary>A copy of the object and everything below it, not yet in any scene.</summary>
     public static SceneObject Copy(SceneObject original)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);

@@ -3,15 +3,19 @@ namespace Farsight.Engine;
 /// <summary>Drives a runtime without a window, frame by frame with an exact frame time.</summary>
 public sealed class HeadlessHost
 {
+    /// <summary>A host for the runtime that runs every frame with the given frame time in seconds.</summary>
     public HeadlessHost(Runtime runtime, float frameTime = 1f / 50f)
     {
         Runtime = runtime;
         FrameTime = frameTime;
     }
 
+    /// <summary>The runtime this host drives.</summary>
     public Runtime Runtime { get; }
+    /// <summary>The time each frame advances, in seconds.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>Runs whole frames, each with its UI pass.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)

@@ -8,6 +8,7 @@ public enum PlatformKind { Desktop, Android, IOS }
 /// <summary>Opens a web page for the player.</summary>
 public interface IUrlOpener
 {
+    /// <summary>Opens the address in the player's browser.</summary>
     void Open(string url);
 }
 
@@ -17,6 +18,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// <summary>Where refused and failed opens are logged.</summary>
     public Log? Log { get; set; }
 
+    /// <summary>Opens an http or https address in the default browser; anything else is refused and logged.</summary>
     public void Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -42,5 +44,6 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     /// <summary>The addresses asked for, in order.</summary>
     public List<string> Opened { get; } = new();
+    /// <summary>Records the address instead of opening it.</summary>
     public void Open(string url) => Opened.Add(url);
 }

@@ -13,6 +13,7 @@ namespace Farsight.Engine;
 /// </summary>
 public sealed class Prefs
 {
+    /// <summary>The name of the save file inside the store's folder.</summary>
     public const string FileName = "prefs.json";
     const string AppFolder = "farsight";
     const double FirstRetrySeconds = 1, LastRetrySeconds = 60;
@@ -56,6 +57,7 @@ public sealed class Prefs
     /// <summary>The store in the user's data folder, or one in memory (with <see cref="SaveProblem"/> set) when there is none.</summary>
     public static Prefs OpenUserStore(Log log) => OpenUserStoreIn(DefaultFolder(), log);
 
+    /// <summary>The store in the given folder, or one in memory (with <see cref="SaveProblem"/> set) when the folder is null.</summary>
     public static Prefs OpenUserStoreIn(string? folder, Log log) =>
         folder != null
             ? new Prefs(folder, log)
@@ -80,7 +82,9 @@ public sealed class Prefs
         return Path.Combine(home, ".local", "share", AppFolder);
     }
 
+    /// <summary>The save file's full path, or null for a store in memory.</summary>
     public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+    /// <summary>The folder the store saves into, or null for a store in memory.</summary>
     public string? Folder => folder;
 
     /// <summary>Why progress is not being saved to <see cref="Folder"/>, for the player to read; null while saving works.</summary>
@@ -89,22 +93,31 @@ public sealed class Prefs
     /// <summary>The clock of the retry backoff (tests replace it).</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>The int under the key, or the fallback when the key is missing or holds another type.</summary>
     public int ReadInt(string key, int fallback = 0) => Read(key, PrefsKind.Int, "an int") is { } e ? e.Int : fallback;
+    /// <summary>The float under the key, or the fallback when the key is missing or holds another type.</summary>
     public float ReadFloat(string key, float fallback = 0f) => Read(key, PrefsKind.Float, "a float") is { } e ? e.Float : fallback;
+    /// <summary>The string under the key, or the fallback when the key is missing or holds another type.</summary>
     public string ReadString(string key, string fallback = "") => Read(key, PrefsKind.String, "a string") is { } e ? e.Text! : fallback;
 
+    /// <summary>Stores an int under the key; saved at the end of the frame.</summary>
     public void WriteInt(string key, int value) => Set(key, PrefsValue.Of(value));
+    /// <summary>Stores a float under the key; saved at the end of the frame.</summary>
     public void WriteFloat(string key, float value) => Set(key, PrefsValue.Of(value));
+    /// <summary>Stores a string under the key (null as ""); saved at the end of the frame.</summary>
     public void WriteString(string key, string value) => Set(key, PrefsValue.Of(value ?? ""));
 
+    /// <summary>Whether the key holds a value of any type.</summary>
     public bool Has(string key) => entries.ContainsKey(key);
 
+    /// <summary>Removes the key; saved at the end of the frame.</summary>
     public void Delete(string key)
     {
         asLoaded.Remove(key);
         if (entries.Remove(key)) changed = true;
     }
 
+    /// <summary>Removes every key; saved at the end of the frame.</summary>
     public void DeleteAll()
     {
         entries.Clear();
@@ -112,6 +125,7 @@ public sealed class Prefs
         changed = true;
     }
 
+    /// <summary>Every key that holds a value.</summary>
     public IReadOnlyCollection<string> Keys => entries.Keys;
 
     PrefsValue? Read(string key, PrefsKind kind, string wanted)

@@ -6,8 +6,11 @@ namespace Farsight.Engine;
 /// <summary>One stored value: an int, a float or a string.</summary>
 public readonly record struct PrefsValue(PrefsKind Kind, int Int, float Float, string? Text)
 {
+    /// <summary>An int value.</summary>
     public static PrefsValue Of(int value) => new(PrefsKind.Int, value, 0, null);
+    /// <summary>A float value.</summary>
     public static PrefsValue Of(float value) => new(PrefsKind.Float, 0, value, null);
+    /// <summary>A string value.</summary>
     public static PrefsValue Of(string value) => new(PrefsKind.String, 0, 0, value);
 
     public override string ToString() => Kind switch
@@ -18,6 +21,7 @@ public readonly record struct PrefsValue(PrefsKind Kind, int Int, float Float, s
     };
 }
 
+/// <summary>The type of a stored value.</summary>
 public enum PrefsKind { Int, Float, String }
 
 /// <summary>
@@ -28,9 +32,12 @@ public enum PrefsKind { Int, Float, String }
 /// </summary>
 public static class PrefsFile
 {
+    /// <summary>What a save file held: the entries that read, and a line for each one that did not.</summary>
     public sealed class Contents
     {
+        /// <summary>The entries by key, case-sensitive.</summary>
         public readonly Dictionary<string, PrefsValue> Entries = new(StringComparer.Ordinal);
+        /// <summary>One line for each entry or stretch of text that could not be read.</summary>
         public readonly List<string> Problems = new();
     }
 
@@ -38,6 +45,7 @@ public static class PrefsFile
     // The writer puts every entry's key on a line of its own, indented by four spaces.
     static readonly byte[] EntryStart = "\n    \""u8.ToArray();
 
+    /// <summary>Writes the entries to the stream in the save file's format.</summary>
     public static void Write(Stream stream, IEnumerable<KeyValuePair<string, PrefsValue>> entries)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -60,6 +68,7 @@ public static class PrefsFile
         w.WriteEndObject();
     }
 
+    /// <summary>Reads a save file's bytes, keeping every entry that reads.</summary>
     public static Contents Read(byte[] data)
     {
         var contents = new Contents();

@@ -8,14 +8,17 @@ public sealed class Resources
 
     internal Resources() { }
 
+    /// <summary>Registers the builder of a template under the name, replacing one of that name.</summary>
     public void Register(string name, Func<SceneObject> builder)
     {
         builders[name] = builder;
         built.Remove(name);
     }
 
+    /// <summary>Whether a template of this name is registered.</summary>
     public bool Has(string name) => builders.ContainsKey(name);
 
+    /// <summary>The names of all registered templates.</summary>
     public IEnumerable<string> Names => builders.Keys;
 
     /// <summary>The template of this name, or null when no resource has it.</summary>

@@ -5,6 +5,7 @@ public sealed class Rng(int seed)
 {
     Random random = new(seed);
 
+    /// <summary>Starts the sequence again from a seed.</summary>
     public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>Uniform in [0, 1).</summary>

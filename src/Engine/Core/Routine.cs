@@ -15,9 +15,11 @@ public sealed class Routine
         Name = name;
     }
 
+    /// <summary>The behaviour that started the routine.</summary>
     public Behaviour Owner { get; }
     /// <summary>The operation name it was started by, if any.</summary>
     public string? Name { get; }
+    /// <summary>False once the routine has finished or was stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 
     internal void Stop()

@@ -10,6 +10,7 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Runtime runtime) { this.runtime = runtime; }
 
+    /// <summary>How many routines are running.</summary>
     public int Count => running.Count;
 
     internal Routine? Start(Behaviour owner, IEnumerator<Wait> body, string? name)

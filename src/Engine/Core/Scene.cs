@@ -11,9 +11,11 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene's name, as the build list and scene loads know it.</summary>
     public string Name { get; }
     /// <summary>Position in the build list; -1 for a scene outside it.</summary>
     public int BuildIndex { get; }
+    /// <summary>The objects at the top of the scene's hierarchy, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
     internal Runtime? runtime;
 

@@ -392,4 +392,5 @@ public sealed class SceneObject
     public override string ToString() => Name;
 }
 
+/// <summary>Thrown when a message that needs a receiver reaches an object none of whose behaviours has the operation.</summary>
 public sealed class MissingReceiverException(string message) : InvalidOperationException(message);

@@ -21,6 +21,7 @@ public sealed class Scheduler
 
     internal Scheduler(Runtime runtime) { this.runtime = runtime; }
 
+    /// <summary>How many scheduled calls are waiting.</summary>
     public int Count => live.Count;
 
     internal void Add(Behaviour owner, string operation, float delay, float interval)

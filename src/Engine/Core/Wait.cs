@@ -42,6 +42,7 @@ public readonly struct Wait
 /// <summary>Something that finishes later, such as a background scene load.</summary>
 public interface IAsyncOperation
 {
+    /// <summary>True once the operation has finished.</summary>
     bool IsDone { get; }
     /// <summary>From 0 to 1.</summary>
     float Progress { get; }

@@ -10,42 +10,53 @@ namespace Farsight.Engine.Effects;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    /// <summary>Colour of a new particle.</summary>
     public Color StartColor = Color.White;
+    /// <summary>Colour at the end of a particle's life; a clear end fades it out.</summary>
     public Color EndColor = Color.White.WithAlpha(0f);
+    /// <summary>Size in world units at birth and at the end of life.</summary>
     public float StartSize = 0.2f, EndSize = 0.05f;
     /// <summary>How far a particle's size strays from the system's, as a fraction either way (0 for all alike).</summary>
     public float SizeSpread;
     /// <summary>Drawn as soft round dots; off for hard squares (sparks, debris).</summary>
     public bool Round = true;
+    /// <summary>Range of a particle's life in seconds.</summary>
     public float MinLifetime = 0.5f, MaxLifetime = 1f;
+    /// <summary>Range of a particle's speed at birth, in world units per second.</summary>
     public float MinSpeed = 1f, MaxSpeed = 3f;
     /// <summary>Half-angle of the cone the particles leave in, in degrees (180 throws them every way).</summary>
     public float ConeAngle = 25f;
     /// <summary>Downward pull as a fraction of the world's gravity (9.81).</summary>
     public float GravityScale;
+    /// <summary>How quickly particles slow down; 0 keeps their speed.</summary>
     public float Drag;
     /// <summary>Particles a second while playing; 0 for bursts only.</summary>
     public float Rate;
     /// <summary>Particles thrown out each time the object becomes live.</summary>
     public int BurstOnEnable;
+    /// <summary>The most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 256;
+    /// <summary>Seed of the system's own random source, so an effect looks the same each time.</summary>
     public int Seed = 1;
 
     readonly List<Particle> particles = new();
     Random? random;
     float owed;
 
+    /// <summary>The live particles, for the renderer.</summary>
     public IReadOnlyList<Particle> Particles => particles;
     /// <summary>Whether it keeps emitting at <see cref="Rate"/>.</summary>
     public bool IsEmitting { get; private set; }
     /// <summary>Emitting or with particles still alive.</summary>
     public bool IsAlive => IsEmitting || particles.Count > 0;
 
+    /// <summary>Starts emitting at <see cref="Rate"/>.</summary>
     public void Play() => IsEmitting = true;
 
     /// <summary>Stops emitting; live particles run out their lives.</summary>
     public void Stop() => IsEmitting = false;
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear() => particles.Clear();
 
     /// <summary>Throws out a number of particles at once.</summary>

@@ -13,16 +13,23 @@ public readonly record struct TrailPoint(Vector3 Position, float Time);
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
+    /// <summary>How many seconds of game time the trail reaches back.</summary>
     public float Time = 0.5f;
+    /// <summary>The least distance the object moves before a new point is added.</summary>
     public float MinVertexDistance = 0.1f;
+    /// <summary>Width in world units at the object and at the oldest point.</summary>
     public float StartWidth = 0.05f, EndWidth;
+    /// <summary>Colour at the object and at the oldest point.</summary>
     public Color StartColor = Color.White, EndColor = Color.White.WithAlpha(0f);
+    /// <summary>Whether new points are added; off, the trail runs out.</summary>
     public bool Emitting = true;
 
     readonly List<TrailPoint> points = new();
 
+    /// <summary>The trail's points, oldest first.</summary>
     public IReadOnlyList<TrailPoint> Points => points;
 
+    /// <summary>Removes every point, as when the object jumps to a new place.</summary>
     public void Clear() => points.Clear();
 
     /// <summary>0 at the object's end of the trail, 1 at the oldest point.</summary>

@@ -18,6 +18,7 @@ public static class Bindings
     // Mouse axes give a tenth of the pixels moved, so a typical look sensitivity of a few units feels right.
     const float MouseScale = 0.1f;
 
+    /// <summary>The game's bindings table: its named buttons and axes on keyboard, mouse and gamepad.</summary>
     public static readonly IReadOnlyList<InputBinding> Default =
     [
         Keys("Fire", Key.Space, mouse: MouseButton.Left, pad: PadButton.RightBumper),

@@ -21,6 +21,7 @@ public sealed class Controls
     Vector2 mouseDelta;
     float wheel;
 
+    /// <summary>Controls for the bindings table (the default one when null).</summary>
     public Controls(IReadOnlyList<InputBinding>? bindings = null)
     {
         var byName = new List<List<InputBinding>>();

@@ -14,9 +14,13 @@ public sealed class DeviceState
     internal readonly float[] padAxes = new float[6];
     internal readonly List<char> typed = new();
 
+    /// <summary>Records a key as held or released.</summary>
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
+    /// <summary>Whether the key is recorded as held.</summary>
     public bool IsKeyDown(Key key) => keys[(int)key];
+    /// <summary>Records a mouse button as held or released.</summary>
     public void SetMouseButton(MouseButton button, bool down) => mouse[(int)button] = down;
+    /// <summary>Records a gamepad button as held or released.</summary>
     public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
 
     /// <summary>Sticks from -1 to 1 (y up), triggers from 0 to 1.</summary>
@@ -34,6 +38,7 @@ public sealed class DeviceState
 
     /// <summary>Characters typed since the last frame, for text fields.</summary>
     public void Type(string text) => typed.AddRange(text);
+    /// <summary>A character typed since the last frame.</summary>
     public void Type(char c) => typed.Add(c);
 
     /// <summary>Releases everything (focus lost, tests).</summary>

@@ -13,6 +13,7 @@ public enum Key
     LeftShift = 340, LeftControl, LeftAlt, LeftSuper, RightShift, RightControl, RightAlt,
 }
 
+/// <summary>Mouse buttons.</summary>
 public enum MouseButton { Left, Right, Middle }
 
 /// <summary>Gamepad buttons in the common layout (face buttons named by position).</summary>
@@ -22,4 +23,5 @@ public enum PadButton
     LeftBumper, LeftTrigger, RightBumper, RightTrigger, Back, Guide, Start, LeftStick, RightStick,
 }
 
+/// <summary>Gamepad sticks (each axis from -1 to 1, y up) and triggers (from 0 to 1).</summary>
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

@@ -6,8 +6,10 @@ namespace Farsight.Engine.Input;
 /// <summary>An on-screen button of the touch controls: held while the pointer presses it, read by name from <see cref="TouchControls"/>.</summary>
 public sealed class VirtualButton : Behaviour, IPointerHandler
 {
+    /// <summary>The name the button is read by.</summary>
     public string ButtonName = "Fire";
 
+    /// <summary>True while the pointer presses the button.</summary>
     public bool IsHeld { get; private set; }
 
     bool IPointerHandler.AcceptsPointer => true;

@@ -28,9 +28,13 @@ public sealed class NavMesh
         this.open = open;
     }
 
+    /// <summary>The side of a square cell in world units.</summary>
     public float CellSize => cell;
+    /// <summary>How many cells the grid has along X.</summary>
     public int Width => width;
+    /// <summary>How many cells the grid has along Z.</summary>
     public int Depth => depth;
+    /// <summary>How many cells an agent can stand on.</summary>
     public int WalkableCellCount => open.Count(o => o);
 
     /// <summary>Whether the point stands on a walkable cell, within a step of its height.</summary>

@@ -12,17 +12,21 @@ public sealed class NavSurface : Behaviour
 {
     /// <summary>Corners of the baked area on the ground plane (X, Z); both zero means the ground colliders' extent.</summary>
     public Vector2 Min, Max;
+    /// <summary>The side of a grid cell in world units; smaller cells follow walls more closely and bake more slowly.</summary>
     public float CellSize = 0.5f;
     /// <summary>Agents keep this far from walls and edges.</summary>
     public float AgentRadius = 0.4f;
     /// <summary>Highest step between neighbouring cells that an agent climbs.</summary>
     public float StepHeight = 0.4f;
+    /// <summary>The steepest ground in degrees that still counts as walkable.</summary>
     public float MaxSlope = 45f;
+    /// <summary>The layers whose colliders the bake takes as ground and obstacles.</summary>
     public LayerMask BakeMask = LayerMask.All;
 
     NavMesh? mesh;
     internal readonly List<NavAgent> agents = new();
 
+    /// <summary>The walkable grid, baked the first time it is asked for.</summary>
     public NavMesh Mesh => mesh ??= Bake();
 
     protected internal override void OnCopied()

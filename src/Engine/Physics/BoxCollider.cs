@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Farsight.Engine.Physics;
 
+/// <summary>A box centred on its object (plus <see cref="Collider.Center"/>), turned with it.</summary>
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full extents along the object's local axes, before its scale.</summary>

@@ -6,6 +6,7 @@ namespace Farsight.Engine.Physics;
 /// <summary>A rectangle in canvas units; a zero size takes the size of the object's rect transform.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    /// <summary>Width and height in canvas units.</summary>
     public Vector2 Size;
 
     internal override float Outline(Vector2 center, float angle, Span<Vector2> corners, out int count)

@@ -11,6 +11,7 @@ namespace Farsight.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
+    /// <summary>Raises trigger enter and exit when it overlaps another 2D collider; two shapes that are not triggers ignore each other.</summary>
     public bool IsTrigger = true;
     /// <summary>Offset of the shape from the object's centre, in canvas units before rotation.</summary>
     public Vector2 Offset;

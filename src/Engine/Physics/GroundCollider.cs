@@ -9,7 +9,9 @@ namespace Farsight.Engine.Physics;
 /// </summary>
 public sealed class GroundCollider : Collider
 {
+    /// <summary>Extent of the slab along X and Z in world units, centred on the object.</summary>
     public Vector2 Size = new(200f, 200f);
+    /// <summary>How far the slab reaches below the surface.</summary>
     public float Depth = 2f;
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>

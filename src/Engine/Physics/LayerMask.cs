@@ -29,6 +29,8 @@ public readonly record struct LayerMask(int Value)
         return 1 << layer;
     }
 
+    /// <summary>The plain bit mask.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
+    /// <summary>A mask from a plain bit mask (-1 for every layer).</summary>
     public static implicit operator LayerMask(int value) => new(value);
 }

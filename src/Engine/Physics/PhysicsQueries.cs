@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>The nearest hit along a ray against every layer.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(origin, direction, maxDistance, LayerMask.All, out hit);
 
@@ -65,6 +66,7 @@ public sealed partial class PhysicsWorld
     public bool Linecast(Vector3 start, Vector3 end, LayerMask mask, out RayHit hit) =>
         Raycast(start, end - start, (end - start).Length(), mask, out hit);
 
+    /// <summary>The nearest hit on the segment from start to end against every layer.</summary>
     public bool Linecast(Vector3 start, Vector3 end, out RayHit hit) => Linecast(start, end, LayerMask.All, out hit);
 
     /// <summary>Every hit along a ray, nearest first, into the list (cleared first); returns the count.</summary>
@@ -84,6 +86,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Every hit along a ray, nearest first, as a new array.</summary>
     public RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int mask = -1)
     {
         RaycastAll(origin, direction, maxDistance, mask, scratch);
@@ -117,6 +120,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>The first collider a swept sphere touches against every layer.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
         SphereCast(origin, radius, direction, maxDistance, LayerMask.All, out hit);
 
@@ -138,6 +142,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Every collider a swept sphere touches, nearest first, as a new array.</summary>
     public RayHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int mask = -1)
     {
         SphereCastAll(origin, radius, direction, maxDistance, mask, scratch);

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
 
     Vector3 gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>The pull on dynamic bodies that use gravity, in metres per second squared; straight down at 9.81 by default.</summary>
     public Vector3 Gravity
     {
         get => gravity;

@@ -8,7 +8,9 @@ namespace Farsight.Engine.Physics;
 /// </summary>
 public readonly record struct RayHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
+    /// <summary>The rigid body the struck collider belongs to, if any.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
+    /// <summary>The object that moves as one with the struck collider: its rigid body's object, else its own.</summary>
     public SceneObject Transform => RigidBody?.Object ?? Collider.Object;
     /// <summary>The collider's own object (its layer, tag and receivers decide what a hit means).</summary>
     public SceneObject Object => Collider.Object;

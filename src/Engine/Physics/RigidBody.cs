@@ -11,8 +11,11 @@ namespace Farsight.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Behaviour
 {
+    /// <summary>Mass in kilograms; forces and impulses move a heavier body less.</summary>
     public float Mass = 1f;
+    /// <summary>Whether the world's gravity pulls on this body.</summary>
     public bool UseGravity = true;
+    /// <summary>Moved by its transform instead of by forces; it pushes dynamic bodies and nothing pushes it.</summary>
     public bool IsKinematic;
     /// <summary>How quickly free movement and spin die away; 0 keeps them.</summary>
     public float Drag, AngularDrag = 0.05f;
@@ -22,14 +25,17 @@ public sealed class RigidBody : Behaviour
     internal int syncedVersion = -1;
     Vector3 velocity, angularVelocity;
 
+    /// <summary>True while the body is in the physics world (live in a running scene).</summary>
     public bool InWorld => body != null;
 
+    /// <summary>Linear velocity in metres per second.</summary>
     public Vector3 Velocity
     {
         get => body != null ? Conv.V(body.Velocity) : velocity;
         set { velocity = value; if (body != null) body.Velocity = Conv.J(value); }
     }
 
+    /// <summary>Spin in radians per second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
         get => body != null ? Conv.V(body.AngularVelocity) : angularVelocity;
@@ -57,6 +63,7 @@ public sealed class RigidBody : Behaviour
         if (Pushable(out var b)) b.ApplyImpulse(Conv.J(impulse));
     }
 
+    /// <summary>An instant change of momentum at a world point (it also turns the body).</summary>
     public void ApplyImpulseAtPosition(Vector3 impulse, Vector3 position)
     {
         if (Pushable(out var b)) b.ApplyImpulse(Conv.J(impulse), Conv.J(position));

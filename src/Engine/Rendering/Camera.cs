@@ -4,13 +4,17 @@ namespace Farsight.Engine.Rendering;
 /// live camera with the highest <see cref="Depth"/> (the later one on a tie).</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag of the player's main camera, the one that <see cref="Main"/> finds.</summary>
     public const string MainTag = "MainCamera";
     static readonly List<Camera> scratch = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
+    /// <summary>Nearest distance drawn, in world units.</summary>
     public float NearPlane = 0.3f;
+    /// <summary>Farthest distance drawn, in world units.</summary>
     public float FarPlane = 1000f;
+    /// <summary>Which live camera the renderer draws through: the highest one.</summary>
     public float Depth;
     /// <summary>A colour laid over everything the camera draws, by its alpha, as a dimmed backdrop behind a menu;
     /// the renderer mixes it in as it shades, so it costs nothing on the screen.</summary>

@@ -17,16 +17,24 @@ public readonly record struct FigureMotion(float Walk, float Run, float Aim, flo
 /// </summary>
 public sealed class Figure : Behaviour
 {
+    /// <summary>The most parts a figure is drawn with.</summary>
     public const int MaxParts = 9;
 
+    /// <summary>Colour of the head.</summary>
     public Color Skin = new(0.87f, 0.68f, 0.52f);
+    /// <summary>Colour of the torso and arms.</summary>
     public Color Shirt = new(0.55f, 0.42f, 0.30f);
+    /// <summary>Colour of the hips and legs.</summary>
     public Color Pants = new(0.30f, 0.28f, 0.24f);
+    /// <summary>Colour of the rifle when armed.</summary>
     public Color Gun = new(0.16f, 0.15f, 0.14f);
+    /// <summary>Colour of the hair.</summary>
     public Color Hair = new(0.18f, 0.13f, 0.10f);
     /// <summary>A cap or beret worn over the hair, by role; clear for none.</summary>
     public Color Headgear = Color.Clear;
+    /// <summary>Standing height in world units; the parts scale with it.</summary>
     public float Height = 1.8f;
+    /// <summary>Carries a rifle.</summary>
     public bool Armed = true;
     /// <summary>0 arms down, 1 rifle raised to the shoulder.</summary>
     public float Aim;
@@ -37,8 +45,10 @@ public sealed class Figure : Behaviour
     bool measured;
     float speed, phase;
 
+    /// <summary>How fast its object moves across the ground, in world units per second.</summary>
     public float Speed => speed;
 
+    /// <summary>How the figure moves now, from its animation or its speed, with the aim and fall weights.</summary>
     public FigureMotion Motion
     {
         get

@@ -5,8 +5,11 @@ namespace Farsight.Engine.Rendering;
 /// <summary>Draws a primitive shape in a material colour at its object, sized by <see cref="Size"/> times the object's scale.</summary>
 public sealed class MeshRenderer : Behaviour
 {
+    /// <summary>The primitive drawn.</summary>
     public Shape Shape = Shape.Box;
+    /// <summary>The material colour.</summary>
     public Color Color = new(0.8f, 0.8f, 0.8f);
+    /// <summary>Extents along the object's local axes, before its scale.</summary>
     public Vector3 Size = Vector3.One;
     /// <summary>Shift from the object's origin, in its local space.</summary>
     public Vector3 Offset;

@@ -3,17 +3,20 @@ namespace Farsight.Engine.UI;
 /// <summary>The icons the renderer draws in code, by name, for <see cref="Image.Sprite"/>.</summary>
 public static class Sprites
 {
+    /// <summary>The names of the sprites.</summary>
     public const string Coin = "coin", Diamond = "diamond", Lock = "lock", Star = "star", StarOutline = "star outline",
         Energy = "energy", Gun = "gun", ArrowLeft = "arrow left", ArrowRight = "arrow right", Pause = "pause",
         Reticle = "reticle", Heart = "heart", Check = "check", Cross = "cross", Gear = "gear", Home = "home",
         Restart = "restart", Play = "play", Circle = "circle", Box = "box", Clock = "clock", Speaker = "speaker",
         Scope = "scope", Needle = "needle", PointUp = "point up", PointDown = "point down", PointRight = "point right", PointLeft = "point left";
 
+    /// <summary>Every sprite name the renderer draws.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Coin, Diamond, Lock, Star, StarOutline, Energy, Gun, ArrowLeft, ArrowRight, Pause, Reticle, Heart, Check,
         Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope, Needle, PointUp, PointDown, PointRight, PointLeft,
     ];
 
+    /// <summary>Whether the renderer draws a sprite of this name ("" is the plain panel).</summary>
     public static bool IsKnown(string name) => name.Length == 0 || All.Contains(name);
 }

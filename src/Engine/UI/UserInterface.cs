@@ -30,7 +30,9 @@ public sealed class UserInterface
 
     internal UserInterface(Runtime runtime) { this.runtime = runtime; }
 
+    /// <summary>This frame's laid-out UI objects, for the renderer.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
+    /// <summary>This frame's immediate-mode drawing calls, in order.</summary>
     public IReadOnlyList<GuiCommand> GuiCommands => guiCommands;
     /// <summary>The text field that receives typed characters, if any.</summary>
     public InputField? Focused { get; private set; }
