@@ -77,6 +77,8 @@ public static class MapBuilder
         }
     }
 
+    const float StreetHeight = 0.05f;
+
     // Trodden street surface along every grid line, cut where the river runs.
     static void Streets(SceneObject map, MapLayout layout, WorldStyle style)
     {
@@ -89,12 +91,20 @@ public static class MapBuilder
             spans.Add((south, MapGrid.RowZ(layout.RiverRow) + MapGrid.StreetWidth / 2f));
             spans.Add((MapGrid.RowZ(layout.RiverRow + 1) - MapGrid.StreetWidth / 2f, north));
         }
+        // The column streets stop at each row street and meet it edge to edge at its height: laid across it,
+        // the two would fight in bands through the scope, each shaded by its own far corners' fog.
+        float half = MapGrid.StreetWidth / 2f;
         for (int c = 0; c < MapGrid.Columns; c++)
             foreach (var (from, to) in spans)
-                WorldParts.Scenery(map, "Street", new Vector3(MapGrid.ColumnX(c), 0.04f, (from + to) / 2f),
-                    new Vector3(MapGrid.StreetWidth, 1f, to - from), style.Street, Shape.Plane);
+                for (int r = 1; r < MapGrid.Rows; r++)
+                {
+                    float a = MathF.Max(from, MapGrid.RowZ(r) + half), b = MathF.Min(to, MapGrid.RowZ(r + 1) - half);
+                    if (b > a)
+                        WorldParts.Scenery(map, "Street", new Vector3(MapGrid.ColumnX(c), StreetHeight, (a + b) / 2f),
+                            new Vector3(MapGrid.StreetWidth, 1f, b - a), style.Street, Shape.Plane);
+                }
         for (int r = 1; r <= MapGrid.Rows; r++)
-            WorldParts.Scenery(map, "Street", new Vector3((west + east) / 2f, 0.05f, MapGrid.RowZ(r)),
+            WorldParts.Scenery(map, "Street", new Vector3((west + east) / 2f, StreetHeight, MapGrid.RowZ(r)),
                 new Vector3(east - west, 1f, MapGrid.StreetWidth), style.Street, Shape.Plane);
     }
 
