@@ -235,7 +235,7 @@ sealed class SceneRenderer : IDisposable
         {
             if (!r.Visible) continue;
             seen++;
-            Add(r.Shape, r.ShapeMatrix, r.Color, pass);
+            Add(r.Shape, r.ShapeMatrix, r.Color, pass, r.CastsShadow);
         }
         SceneQuery.Collect(runtime, figures);
         float lift = FigureLift(pass.Sun);
@@ -244,7 +244,7 @@ sealed class SceneRenderer : IDisposable
             var world = f.Object.WorldMatrix;
             int n = f.GetParts(parts);
             seen += n;
-            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, Lifted(parts[i].Color, lift), pass);
+            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, Lifted(parts[i].Color, lift), pass, casts: true);
         }
         LastSceneCount = seen;
         return viewCeiling;
@@ -259,7 +259,7 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
     /// screen; keeps it as a possible shadow caster wherever it is.</summary>
-    void Add(Shape shape, Matrix4x4 m, Color c, in Pass pass)
+    void Add(Shape shape, Matrix4x4 m, Color c, in Pass pass, bool casts)
     {
         var centre = m.Translation;
         // Every unit shape fits in a unit cube, so half its longest axis times the cube's diagonal bounds it.
@@ -274,7 +274,7 @@ sealed class SceneRenderer : IDisposable
         // only takes shadows, and so do hills and mountains: they stand beyond the streets, where their shadows
         // would fall on one another, and would fill the map many times over.
         bool scenery = radius >= SceneryRadius;
-        if (pass.Shadows && !near && !scenery && shape != Shape.Plane && c.A > 0.5f)
+        if (pass.Shadows && casts && !near && !scenery && shape != Shape.Plane && c.A > 0.5f)
         {
             if (casterCount == casters.Length) Array.Resize(ref casters, casterCount * 2);
             casters[casterCount++] = new Caster(m, shape);

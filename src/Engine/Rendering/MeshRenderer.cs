@@ -15,6 +15,8 @@ public sealed class MeshRenderer : Behaviour
     public Vector3 Offset;
     /// <summary>The game hides a mesh without switching the behaviour off.</summary>
     public bool Visible = true;
+    /// <summary>Off for what lies flat on a surface, like a stain: its shadow would only rim it.</summary>
+    public bool CastsShadow = true;
 
     /// <summary>The local-to-world matrix of the unit shape (row vectors).</summary>
     public Matrix4x4 ShapeMatrix =>

@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
+using Farsight.Engine.Rendering;
 using Farsight.Game.Enemies;
 
 namespace Farsight.Game.Kit;
@@ -35,6 +36,9 @@ public sealed class NPCDie : Behaviour
         lying = true;
         body.IsKinematic = true;
         body.Refresh();
+        // The wound bleeds where the chest has come to rest, not where it was struck.
+        float height = Get<Figure>()?.Height ?? 1.8f;
+        BloodSplat.PoolUnder(Runtime, Object.Position + Object.Up * (0.6f * height), Object.Up);
         if (restEvent != null) Object.Send(restEvent);
     }
 

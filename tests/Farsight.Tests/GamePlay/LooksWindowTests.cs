@@ -105,9 +105,14 @@ public class LooksWindowTests
         int blood = Count(spray, Bloody, w / 4, h / 4, 3 * w / 4, 3 * h / 4) - Count(before, Bloody, w / 4, h / 4, 3 * w / 4, 3 * h / 4);
         Assert.True(blood > 40, $"{blood} more blood-red pixels round the hit");
         // From a vantage the stains on the ground are seen nearly edge-on; that they lie on what the blood struck is what counts.
-        var stain = runtime.Find("Blood stain");
-        Assert.NotNull(stain);
-        Assert.InRange(Vector3.Distance(stain.Position, target.Position), 0f, 5f);
+        var stains = runtime.Scenes.Active!.Roots.Where(o => o.Name == "Blood stain" && !o.IsDestroyed).ToList();
+        Assert.NotEmpty(stains);
+        Assert.All(stains, s => Assert.InRange(Vector3.Distance(s.Position, target.Position), 0f, 5f));
+        // The pool lies under the chest of the body at rest, not where the body stood when it was struck.
+        Assert.True(target.Get<NPCDie>()!.lying, "the body has not come to rest");
+        var chest = target.Position + target.Up * 1.08f;
+        float nearest = stains.Min(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(chest.X, chest.Z)));
+        Assert.True(nearest < 0.3f, $"the nearest stain lies {nearest:0.00} m from under the chest");
     }
 
     [WindowFact]
