@@ -66,7 +66,8 @@ public static class TutorialHints
             Sprites.PointDown, BottomRight, new Vector2(-105, -200), null);
         (ftue.ShootPointer, ftue.ShootBG, ftue.ShootText) = shoot.Parts;
 
-        var player = Hint(canvas, "Player", TopLeft, new Vector2(362, 84), new Vector2(310, 150),
+        // Under the intel card, left of the scope's lens, so it stays clear of the view while the player zooms in.
+        var player = Hint(canvas, "Player", TopLeft, new Vector2(24, 190), new Vector2(286, 170),
             "YOUR HEALTH", "Enemies who notice you shoot back. Press C to crouch behind cover.",
             Sprites.PointLeft, TopLeft, new Vector2(352, 26), ftue.Player);
         KeyShortcut.Bind(player.Button, "Crouch");
