@@ -1,8 +1,7 @@
 using Farsight.Engine;
-using Farsight.Game.Enemies;
 using Farsight.Game.State;
 
-namespace Farsight.Game.Economy;
+namespace Farsight.Game.Enemies;
 
 /// <summary>
 /// The out-of-fuel panel's two ways on: after the purchase of a full tank the burn starts again, or the

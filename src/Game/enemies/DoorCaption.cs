@@ -1,8 +1,7 @@
 using Farsight.Engine;
 using Farsight.Engine.UI;
-using Farsight.Game.Enemies;
 
-namespace Farsight.Game.Ui;
+namespace Farsight.Game.Enemies;
 
 /// <summary>Writes on the car's door button what pressing it does now, as its tag says.</summary>
 public sealed class DoorCaption : Behaviour
