@@ -11,6 +11,8 @@ var benchmarks = new Dictionary<string, Action>
     ["windowcycles"] = WindowCycleBench.Run,
     ["timeserver"] = TimeServerBench.Run,
     ["levels"] = LevelsBench.Run,
+    ["playlatency"] = PlayLatencyBench.Run,
+    ["launch"] = RenderBench.Launch,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

@@ -14,26 +14,49 @@ namespace Farsight.Bench;
 /// <summary>
 /// Frame cost of 300 props, a ground, 20 figures and 30 lines of text drawn through our engine and lit
 /// renderer, against a naive loop of immediate shape calls with no lighting, in the same run; then the time
-/// from launch to the first drawn frame of the game and of a bare window. Needs a display (xvfb-run).
+/// from launch to the first drawn frame of the game and of a bare window ("launch" alone). Needs a display (xvfb-run).
 /// </summary>
 static class RenderBench
 {
-    const int Props = 300, Figures = 20, Lines = 30, Warmup = 60, Frames = 400;
+    const int Props = 300, Figures = 20, Lines = 30, Warmup = 60, Frames = 400, Launches = 9;
     const string BareVariable = "FARSIGHT_BENCH_BARE_WINDOW";
 
     public static void Run()
     {
         if (Environment.GetEnvironmentVariable(BareVariable) == "1") { BareWindow(); return; }
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("render: no display; run under xvfb-run"); return; }
+        FrameCost();
+        Launch();
+    }
 
+    static void FrameCost()
+    {
         var (empty, naive, ours, bytes, instances) = Measure();
         Console.WriteLine($"render: empty frame {empty:0.00} ms");
         Console.WriteLine($"render: naive immediate shapes {naive:0.00} ms a frame");
         Console.WriteLine($"render: ours {ours:0.00} ms a frame ({ours / naive:0.00} of naive), {bytes:0} bytes allocated a frame, {instances} instances");
+    }
 
-        var game = FirstFrame(Path.Combine(AppContext.BaseDirectory, "Farsight.dll"), bare: false);
-        var bare = FirstFrame(Path.Combine(AppContext.BaseDirectory, "Farsight.Bench.dll"), bare: true);
-        Console.WriteLine($"render: first frame after launch: game {game:0} ms, bare window {bare:0} ms");
+    /// <summary>Launch to the first drawn frame, the game's against a bare window's. Needs a display.</summary>
+    public static void Launch()
+    {
+        if (!DesktopHost.DisplayAvailable) { Console.WriteLine("launch: no display; run under xvfb-run"); return; }
+        // Launches take turns, and the medians are compared, so a busy machine slows both alike.
+        var games = new List<double>();
+        var bares = new List<double>();
+        for (int i = 0; i < Launches; i++)
+        {
+            games.Add(FirstFrame(Path.Combine(AppContext.BaseDirectory, "Farsight.dll"), bare: false));
+            bares.Add(FirstFrame(Path.Combine(AppContext.BaseDirectory, "Farsight.Bench.dll"), bare: true));
+        }
+        double game = Median(games), bare = Median(bares);
+        Console.WriteLine($"launch: first frame after launch, median of {Launches}: game {game:0} ms, bare window {bare:0} ms, {game / bare:0.00} of the bare window");
+    }
+
+    static double Median(List<double> v)
+    {
+        v.Sort();
+        return v[v.Count / 2];
     }
 
     static Vector3 PropPosition(int i) => new((i % 20 - 9.5f) * 2.2f, 0.5f, 8 + i / 20 * 2.6f);

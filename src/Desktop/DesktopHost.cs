@@ -52,9 +52,27 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="WindowUnavailableException">There is no display, no X server answers, or no OpenGL 3.3.</exception>
     public void Open(bool vsync = true)
     {
+        bool sync = vsync && runtime.Display.VSync;
+        if (!Raylib.IsWindowReady()) OpenWindow(sync);
+        else if (sync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        MouseButtonEvents.Install(runtime.Log);
+        window = new WindowDisplay(runtime.Display);
+        window.Opened();
+        open = true;
+        fonts = new Fonts(runtime.Log);
+        ui = new UiPainter(fonts);
+    }
+
+    /// <summary>
+    /// Opens the bare window, before there is a runtime: the game opens it while its save and first scene load,
+    /// and <see cref="Open"/> then takes it over.
+    /// </summary>
+    /// <exception cref="WindowUnavailableException">There is no display, no X server answers, or no OpenGL 3.3.</exception>
+    public static void OpenWindow(bool vsync = false)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (vsync && runtime.Display.VSync) flags |= ConfigFlags.VSyncHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // The window library crashes the process on a display it cannot reach, so the display is checked
         // first and held until the window has its own connection.
@@ -66,12 +84,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMaxSize(8192, 8192);
         // Esc belongs to the game (pause); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        MouseButtonEvents.Install(runtime.Log);
-        window = new WindowDisplay(runtime.Display);
-        window.Opened();
-        open = true;
-        fonts = new Fonts(runtime.Log);
-        ui = new UiPainter(fonts);
     }
 
     /// <summary>Runs frames until the window is closed or the game quits, then shuts the runtime down.</summary>

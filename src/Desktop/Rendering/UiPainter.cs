@@ -15,6 +15,9 @@ sealed class UiPainter
     readonly Dictionary<Text, WrappedText> wrapped = new();
     CanvasView view;
     UiRect clip;
+    // The scissor's area in window pixels (the whole window without one): what lies wholly outside it is not
+    // drawn at all, such as the carousel's pages beside the one in view.
+    Rectangle visible;
 
     public UiPainter(Fonts fonts) { this.fonts = fonts; }
 
@@ -30,10 +33,12 @@ sealed class UiPainter
     {
         view = v;
         clip = Screen;
+        visible = WholeWindow();
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
             SetClip(n.Clip);
+            if (n.Angle == 0f && Outside(view.ToWindow(n.Rect), Reach(n))) continue;
             var o = n.Object;
             var bs = o.Behaviours;
             for (int j = 0; j < bs.Count; j++)
@@ -55,6 +60,7 @@ sealed class UiPainter
     public void DrawGui(IReadOnlyList<GuiCommand> commands, CanvasView v)
     {
         view = v;
+        visible = WholeWindow();
         foreach (var c in commands)
         {
             if (c.Kind == GuiKind.Box) DrawPanel(c.Rect, c.Color, c.CornerRadius, shadow: false);
@@ -67,11 +73,30 @@ sealed class UiPainter
         if (r == clip) return;
         if (clip != Screen) Raylib.EndScissorMode();
         clip = r;
+        visible = WholeWindow();
         if (r != Screen)
         {
             var w = view.ToWindow(r);
             Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+            visible = new Rectangle((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
         }
+    }
+
+    static Rectangle WholeWindow() => new(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>True when the rect, grown by the margin on every side, does not meet the visible area.</summary>
+    bool Outside(Rectangle r, float margin) =>
+        r.X - margin >= visible.X + visible.Width || r.X + r.Width + margin <= visible.X ||
+        r.Y - margin >= visible.Y + visible.Height || r.Y + r.Height + margin <= visible.Y;
+
+    /// <summary>How far past its rect a node may draw, in window pixels: a panel's shadow, a slider's knob. Text can
+    /// run past its rect by any amount, so each line is checked where it is drawn instead.</summary>
+    float Reach(in UiNode n)
+    {
+        var bs = n.Object.Behaviours;
+        for (int j = 0; j < bs.Count; j++)
+            if (bs[j] is Text) return float.PositiveInfinity;
+        return 0.5f * MathF.Max(n.Rect.Width, n.Rect.Height) * view.Scale + 8f * view.Scale;
     }
 
     void DrawPanel(UiRect r, Color c, float radius, bool shadow)
@@ -242,6 +267,7 @@ sealed class UiPainter
         };
         float y = topAligned ? rect.Y : rect.Y + (rect.Height - size.Y) / 2;
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (Outside(new Rectangle(at.X, at.Y, size.X, size.Y), px / 4 + 2)) return size.X;
         if (shadow) fonts.Draw(font, text, at + new Vector2(0, MathF.Max(1, px / 14)), px, new Raylib_cs.Color(0, 0, 0, (int)(150 * color.A)));
         fonts.Draw(font, text, at, px, SceneRenderer.ToRaylib(color));
         return size.X;

@@ -5,7 +5,7 @@ using Farsight.Game.State;
 namespace Farsight.Game.Ui;
 
 /// <summary>
-/// The loading screen: when it starts it creates the special-level notice keys of a fresh install and
+/// The loading screen: once it has been drawn it creates the special-level notice keys of a fresh install and
 /// loads its scene in the background, filling the bar from the load's progress each frame.
 /// </summary>
 public sealed class LoadScene : Behaviour
@@ -16,20 +16,18 @@ public sealed class LoadScene : Behaviour
 
     SceneLoad? async;
 
-    protected override void OnStarted()
-    {
-        if (!Prefs.Has(Constants.PlayerPref_SP1)) Prefs.WriteInt(Constants.PlayerPref_SP1, 0);
-        if (!Prefs.Has(Constants.PlayerPref_SP2)) Prefs.WriteInt(Constants.PlayerPref_SP2, 0);
-        Delay();
-    }
+    protected override void OnStarted() => Delay();
 
     /// <summary>Starts the background load again.</summary>
-    public void Delay() => StartRoutine(nameof(LoadAsync));
+    public void Delay() => StartRoutine(LoadAsync(), nameof(LoadAsync));
 
     IEnumerator<Wait> LoadAsync()
     {
-        // The screen is drawn once before the build starts, so the player sees it at once.
+        // The screen is drawn once before the build starts and before anything is saved (a save waits for the
+        // disk), so the player sees it at once.
         yield return Wait.Frame;
+        if (!Prefs.Has(Constants.PlayerPref_SP1)) Prefs.WriteInt(Constants.PlayerPref_SP1, 0);
+        if (!Prefs.Has(Constants.PlayerPref_SP2)) Prefs.WriteInt(Constants.PlayerPref_SP2, 0);
         async = Runtime.Scenes.LoadInBackground(LoadSceneName);
         while (!async.IsDone)
         {

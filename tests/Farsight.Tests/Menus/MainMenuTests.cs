@@ -29,6 +29,9 @@ public class MainMenuTests
         var w = new MenuWorld(p => p.WriteInt("Sp2", 1));
         w.Open(LoadingScreenScene.Name);
         var load = w.One<LoadScene>();
+        // The keys wait for the frame after the screen is first drawn.
+        Assert.False(w.Prefs.Has("Sp1"));
+        w.Host.Step();
         Assert.Equal(0, w.Prefs.ReadInt("Sp1"));
         Assert.True(w.Prefs.Has("Sp1"));
         Assert.Equal(1, w.Prefs.ReadInt("Sp2"));
