@@ -40,6 +40,7 @@ public sealed class LevelFlowUi
     {
         var flow = scene.Create("LevelFlow");
         var helper = flow.Add<UIHelper>();
+        helper.Ads = new AdControllerAds();
         var rewards = flow.Add<LevelPropertise>();
         rewards.levelRewardDessert = LevelRewards.Of(Environments.Desert);
         rewards.levelRewardJungle = LevelRewards.Of(Environments.Jungle);

@@ -39,8 +39,8 @@ public sealed class UIHelper : Behaviour
     /// contacts in one step, a death during the completion freeze) would pay and show a second result.</summary>
     public bool levelEnded;
 
-    /// <summary>Where the ad calls go; the ad controller unless a scene or test says otherwise.</summary>
-    public ILevelAds Ads = new AdControllerAds();
+    /// <summary>Where the ad calls go: the scene builder passes the ad controller's, tests their own.</summary>
+    public ILevelAds Ads = null!;
 
     const int FailedClip = 1, CompletedClip = 2;
     const float CompletionFreezeDelay = 3f, FailureFreezeDelay = 1f, CompleteWaitDelay = 4f;

@@ -1,6 +1,6 @@
-using Farsight.Game.Ads;
+using Farsight.Game.Services;
 
-namespace Farsight.Game.Services;
+namespace Farsight.Game.Ads;
 
 /// <summary>The level flow's ad calls as the ad controller and the interstitial entry point take them; nothing when they are absent.</summary>
 public sealed class AdControllerAds : ILevelAds
