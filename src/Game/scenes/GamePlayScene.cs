@@ -160,7 +160,7 @@ public static class GamePlayScene
 
     /// <summary>One model per entry of the gun list, under the rifle; the level setup shows the chosen one.</summary>
     /// <summary>The red flash over the whole view and the marker that points to the shooter.</summary>
-    static HitIndicator HitIndicatorHud(Scene scene, SceneObject eye)
+    internal static HitIndicator HitIndicatorHud(Scene scene, SceneObject eye)
     {
         var canvas = Canvas(scene, "HitCanvas", order: 3);
         var flash = Box(canvas, "HitFlash", Center, Vector2.Zero, new Vector2(4000, 4000), new Color(0.8f, 0.05f, 0.02f, 0f)).Object;

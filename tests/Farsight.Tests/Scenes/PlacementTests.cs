@@ -23,7 +23,6 @@ public class PlacementTests
         ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
         ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
         ["InputControl1"] = "the player rig reads InputControl, which DesktopControls fills from the same bindings; a second record would be read by nothing",
-        ["PlayerHealth"] = "a second player health on a slider; the gameplay scene's Health gauge takes the hits and fails the level at zero",
         ["HealthLife"] = "a fast-regenerating health with a hit-me button; the game's health does not regenerate (energy and globes show the counter)",
     };
 

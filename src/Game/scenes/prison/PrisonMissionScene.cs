@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Audio;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
@@ -25,6 +26,9 @@ public static class PrisonMissionScene
 {
     /// <summary>Prisoners in the yard's pool; an escaped one comes out again in a later wave.</summary>
     public const int Prisoners = 16;
+    /// <summary>One prisoner in this many has taken a rifle and fires at the tower as he runs.</summary>
+    public const int ArmedEvery = 4;
+    public const float GuardHitPoints = 100f;
 
     static readonly Color Uniform = Color.FromHex("F07A1A"), UniformPants = Color.FromHex("C9601A");
     static readonly Color ClockBar = Color.FromHex("FFC845"), Danger = Color.FromHex("E0533F");
@@ -41,15 +45,23 @@ public static class PrisonMissionScene
         var prisonBreak = mission.Add<PrisonBreak>();
         prisonBreak.doors = PrisonWorld.Doors;
         prisonBreak.gaps = PrisonWorld.Gaps;
-        var yard = scene.Create("Prisoners");
-        for (int i = 0; i < Prisoners; i++) prisonBreak.prisoners.Add(Prisoner(yard, i, rig.Player));
-
         var hud = MenuParts.Canvas(scene, "PrisonHud", order: 6);
         Hud(hud, killPoints, countDown, flow.Wallet);
+        var health = GuardHealth(hud, mission, rig.Player);
+        var hits = GamePlayScene.HitIndicatorHud(scene, rig.MainCamera);
+
+        var yard = scene.Create("Prisoners");
+        for (int i = 0; i < Prisoners; i++)
+        {
+            var prisoner = Prisoner(yard, i, rig.Player);
+            if (i % ArmedEvery == ArmedEvery - 1) Arm(prisoner, health, hits);
+            prisonBreak.prisoners.Add(prisoner);
+        }
+
         prisonBreak.EscapeNotice = EscapeNotice(hud);
         var success = Success(flow.Canvas, flow.Helper, countDown);
         killPoints.LevelComplete = success;
-        killPoints.LevelFail = Fail(flow, mission, RewardedOffers.Manager(scene));
+        killPoints.LevelFail = Fail(flow, mission, RewardedOffers.Manager(scene), health);
 
         // The level's own success panel pays a numbered level; the prison has its own.
         flow.Helper.successPopUp?.Destroy();
@@ -76,6 +88,38 @@ public static class PrisonMissionScene
         o.Add<CharacterDamage>().hitPoints = 100;
         o.Add<NPCDie>().pushFrom = player;
         return o.Add<Prisoner>();
+    }
+
+    static void Arm(Prisoner prisoner, PlayerHealth health, HitIndicator hits)
+    {
+        var o = prisoner.Object;
+        o.Require<Figure>().Armed = true;
+        var flash = Meshes.Part(o, Shape.Sphere, new Color(1f, 0.85f, 0.4f), new Vector3(0.25f, 1.3f, 0.9f), new Vector3(0.22f, 0.22f, 0.22f), name: "MuzzleFlash");
+        var armed = o.Add<ArmedPrisoner>();
+        armed.target = health;
+        armed.muzzleFlash = flash;
+        armed.fireSnd = SynthClips.Shot;
+        armed.onHit = hits.Hit;
+    }
+
+    /// <summary>The guard's health under the stages: the armed prisoners' shots take it, and at zero the stage is lost.</summary>
+    static PlayerHealth GuardHealth(SceneObject hud, SceneObject mission, SceneObject player)
+    {
+        var card = Card(hud, "Health", TopLeft, new Vector2(24, 172), new Vector2(300, 44)).Object;
+        Label(card, "Caption", "HEALTH", Left, new Vector2(16, 0), new Vector2(80, 30), 16, TextAlign.Left, Muted, bold: true);
+        var sliderObj = Box(card, "HealthSlider", Left, new Vector2(96, 0), new Vector2(188, 16), Color.Clear, 6f).Object;
+        var slider = sliderObj.Add<Slider>();
+        slider.MaxValue = GuardHitPoints;
+        slider.Value = GuardHitPoints;
+        slider.Interactable = false;
+        slider.FillColor = Danger;
+        var health = mission.Add<PlayerHealth>();
+        health.Player = player;
+        health.PlayerHealthBar = sliderObj;
+        health.deathClip = SynthClips.Hit;
+        // Created before the slider had its value, the health starts from it here.
+        health.health = slider.Value;
+        return health;
     }
 
     static void Hud(SceneObject hud, PrisonLevelKillPoints killPoints, CountDown countDown, EconomyManager wallet)
@@ -160,7 +204,7 @@ public static class PrisonMissionScene
     }
 
     /// <summary>The level flow's fail panel as the time-out panel: the game freezes, and a video or 100 coins buy 30 seconds more.</summary>
-    static SceneObject Fail(LevelFlowUi flow, SceneObject mission, RewardedVideoManager videos)
+    static SceneObject Fail(LevelFlowUi flow, SceneObject mission, RewardedVideoManager videos, PlayerHealth health)
     {
         var popup = flow.Helper.failPopUp!;
         var panel = popup.FindChild("Panel")!;
@@ -178,8 +222,18 @@ public static class PrisonMissionScene
         var poor = Label(panel, "NotEnoughCoins", "Not enough coins", Top, new Vector2(0, 250), new Vector2(340, 28), 20, color: Danger, bold: true).Object;
         poor.SetActive(false);
         videos.NotEnoughCashPopUp = poor;
-        // A notice of an earlier time-out is gone by the next one.
-        popup.Add<MyEvents>().Enable = () => poor.SetActive(false);
+        // A notice of an earlier time-out is gone by the next one. Shot down, no time bought brings the guard back.
+        var title = panel.FindChild("Title")!.Require<Text>();
+        var message = panel.FindChild("Message")!.Require<Text>();
+        var offers = new[] { panel.FindChild("ReviveWithVideo")!, buy.Object };
+        popup.Add<MyEvents>().Enable = () =>
+        {
+            poor.SetActive(false);
+            bool shot = health.playerDead;
+            title.Value = shot ? "SHOT DOWN" : "TIME IS UP";
+            message.Value = shot ? FailReasons.Shot : "The prisoners are getting away.";
+            foreach (var offer in offers) offer.SetActive(!shot);
+        };
         var freeze = popup.Add<CallWhenShown>();
         freeze.Receiver = mission;
         freeze.Operation = nameof(PrisonLevelKillPoints.TimeScaleToZero);
