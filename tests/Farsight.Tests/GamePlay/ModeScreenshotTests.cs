@@ -110,6 +110,44 @@ public class ModeScreenshotTests
         Assert.Equal(0f, runtime.Clock.Scale);
     }
 
+    [WindowFact]
+    public void Prison_AnArmedPrisonerFiresAtTheTower_AndAGuardShotDownSeesItsPanel()
+    {
+        var (runtime, host) = Open(SceneNames.PrisonMission, new Prefs());
+        using var _ = host;
+        var armed = runtime.Find("Prisoners")!.Children.Select(c => c.Get<ArmedPrisoner>()).OfType<ArmedPrisoner>().ToList();
+        // Missing first, so the screen's red flash at a hit does not tint the muzzle's.
+        foreach (var a in armed) a.hitChance = 0f;
+        var slider = runtime.Find("ZoomSlider")!.Require<Slider>();
+        slider.Value = 10f;
+        // Through the scope on the first armed man out, until his muzzle flashes.
+        ScreenImage? flash = null;
+        for (int i = 0; i < 60 * 40 && flash == null; i++)
+        {
+            var shooter = armed.FirstOrDefault(a => a.Require<Prisoner>().running);
+            if (shooter != null) Look(runtime, shooter.Object.Position + new Vector3(0, 1.2f, 0));
+            if (shooter?.muzzleFlash is { ActiveSelf: true })
+            {
+                flash = host.CaptureFrame(Dt);
+                flash.SavePng(Path.Combine(Dir, "prison-armed-fires.png"));
+            }
+            else host.Frame(Dt);
+        }
+        Assert.NotNull(flash);
+        int flashYellow = Count(flash!, p => p.R > 230 && p.G > 190 && p.B > 80 && p.B < 170, 340, 60, 940, 660);
+
+        slider.Value = ZoomCamera.Unzoomed;
+        foreach (var a in armed) a.hitChance = 1f;
+        var fail = PrisonLevelKillPoints.Instance.LevelFail!;
+        for (int i = 0; i < 60 * 90 && !fail.ActiveInHierarchy; i++) host.Frame(Dt);
+        var shotDown = Shot(host, "prison-shot-down");
+
+        Assert.True(flashYellow > 20, $"no muzzle flash in the scope ({flashYellow} pixels)");
+        Assert.True(fail.ActiveInHierarchy, "the guard was not shot down");
+        Assert.Equal("SHOT DOWN", fail.FindChild("Panel")!.FindChild("Title")!.Require<Text>().Value);
+        Assert.True(Count(shotDown, p => p.R > 200 && p.G > 60 && p.G < 110 && p.B < 90) < 40, "the health bar still shows health");
+    }
+
     static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.G < 225 && p.B < 110;
 
     [WindowFact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Audio;
+using Farsight.Engine.Effects;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
@@ -94,7 +95,13 @@ public static class PrisonMissionScene
     {
         var o = prisoner.Object;
         o.Require<Figure>().Armed = true;
-        var flash = Meshes.Part(o, Shape.Sphere, new Color(1f, 0.85f, 0.4f), new Vector3(0.25f, 1.3f, 0.9f), new Vector3(0.22f, 0.22f, 0.22f), name: "MuzzleFlash");
+        // An unlit burst at the muzzle, so the shot shows in the dusk.
+        var flash = o.AddChild(new SceneObject("MuzzleFlash") { LocalPosition = new Vector3(0.18f, 1.42f, 1.1f) });
+        var burst = flash.Add<ParticleSystem>();
+        (burst.StartColor, burst.EndColor) = (new Color(1f, 0.92f, 0.55f), new Color(1f, 0.55f, 0.15f, 0f));
+        (burst.StartSize, burst.EndSize, burst.MinLifetime, burst.MaxLifetime) = (0.45f, 0.1f, 0.08f, 0.16f);
+        (burst.MinSpeed, burst.MaxSpeed, burst.ConeAngle, burst.BurstOnEnable) = (1f, 4f, 30f, 10);
+        flash.SetActive(false);
         var armed = o.Add<ArmedPrisoner>();
         armed.target = health;
         armed.muzzleFlash = flash;
