@@ -21,6 +21,7 @@ public static class ProfileCard
         var fill = Box(card, "XpFill", TopLeft, new Vector2(96, 76), new Vector2(218, 12), Accent, 6);
         fill.Fill = FillMethod.Horizontal;
         card.Add<UserExperience>().FillBar = fill;
+        card.Add<ExperiencePoints>().points = Label(card, "XpPoints", "", TopLeft, new Vector2(214, 54), new Vector2(100, 20), 14, TextAlign.Right, Accent, bold: true);
 
         var names = card.Add<InputName>();
         names.playerNameTxt = name;

@@ -22,8 +22,13 @@ public sealed class LevelsUnlocking : Behaviour
 
     public void OnLevelCompleteUnlockNext()
     {
-        // The desert's progress opens the special levels; completing one opens nothing.
-        if (Constants.SPECIAL_LEVEL_NUMBER > 0) return;
+        // The desert's progress opens the special levels; completing one opens nothing, but the first
+        // completion of each is experience, like a new level (its stars are kept only after this).
+        if (Constants.SPECIAL_LEVEL_NUMBER > 0)
+        {
+            if (Prefs.ReadInt(Constants.SpecialStarsKey(Constants.SPECIAL_LEVEL_NUMBER)) == 0) Raise(Constants.PLAYERPREFS_USEREXPERIENCE);
+            return;
+        }
         int level = Constants.LEVEL_NUMBER;
         switch (Constants.ENVIRONMENT_NUMBER)
         {

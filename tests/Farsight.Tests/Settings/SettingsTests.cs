@@ -193,6 +193,16 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(11, 11f / 30f)]
+    [InlineData(45, 1f)]
+    public void TheProfilesExperience_FillsTheBarAndSaysHowMuch(int xp, float fill)
+    {
+        var w = new MenuWorld(p => p.WriteInt(Constants.PLAYERPREFS_USEREXPERIENCE, xp)).Open(SceneNames.MainMenu);
+        Assert.Equal(xp + " XP", w.Text("XpPoints"));
+        Assert.Equal(fill, w.Obj("XpFill").Require<Image>().FillAmount, 4);
+    }
+
+    [Theory]
     [InlineData("Exit", "ExitDialog", "Yes")]
     [InlineData("SettingsButton", "SettingsPanel", "SettingsDone")]
     [InlineData("EditName", "NameDialog", "SaveName")]

@@ -57,6 +57,23 @@ public class ProgressionTests
     }
 
     [Fact]
+    public void SpecialLevel_FirstCompletionIsExperience_AReplayOrAnotherCounterIsNot()
+    {
+        var f = new Fixture();
+        f.Prefs.WriteInt("DessertLevels", 9);
+        Constants.SPECIAL_LEVEL_NUMBER = 2;
+        f.Complete(1, 9);
+        Assert.Equal((9, 0, 0, 0, 0, 1), f.Counters);
+        // The completion then keeps the level's stars; a replay finds them.
+        f.Prefs.WriteInt(Constants.SpecialStarsKey(2), 1);
+        f.Complete(1, 9);
+        Assert.Equal(1, f.Prefs.ReadInt("Xp"));
+        Constants.SPECIAL_LEVEL_NUMBER = 3;
+        f.Complete(1, 9);
+        Assert.Equal(2, f.Prefs.ReadInt("Xp"));
+    }
+
+    [Fact]
     public void Desert_NewLevelsRaiseTheCounterAndXp_ButNeverTheEnvironments()
     {
         var f = new Fixture();
