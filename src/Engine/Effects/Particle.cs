@@ -11,7 +11,7 @@ public struct Particle
     public Vector3 Velocity;
     /// <summary>Its colour now, between the system's start and end colours.</summary>
     public Color Color;
-    /// <summary>Its size now in world units, between the system's start and end sizes.</summary>
+    /// <summary>Its size now in world units.</summary>
     public float Size;
     /// <summary>This particle's own share of the system's size, so a burst holds a few sizes.</summary>
     public float Scale;

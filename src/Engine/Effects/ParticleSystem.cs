@@ -36,7 +36,7 @@ public sealed class ParticleSystem : Behaviour
     public int BurstOnEnable;
     /// <summary>The most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 256;
-    /// <summary>Seed of the system's own random source, so an effect looks the same each time.</summary>
+    /// <summary>Seed of the system's own random source, so an effect plays out the same in every run.</summary>
     public int Seed = 1;
 
     readonly List<Particle> particles = new();

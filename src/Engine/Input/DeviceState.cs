@@ -38,7 +38,7 @@ public sealed class DeviceState
 
     /// <summary>Characters typed since the last frame, for text fields.</summary>
     public void Type(string text) => typed.AddRange(text);
-    /// <summary>A character typed since the last frame.</summary>
+    /// <summary>Records a character typed since the last frame.</summary>
     public void Type(char c) => typed.Add(c);
 
     /// <summary>Releases everything (focus lost, tests).</summary>

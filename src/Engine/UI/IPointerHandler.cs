@@ -6,7 +6,7 @@ namespace Farsight.Engine.UI;
 /// and then hears the drag and the release even when the pointer leaves it.</summary>
 public interface IPointerHandler
 {
-    /// <summary>Whether the control takes the pointer now; false lets the press fall through to what lies behind.</summary>
+    /// <summary>Whether the control takes a press now (not while it is not interactable); one that does not still keeps the press from what lies behind it.</summary>
     bool AcceptsPointer { get; }
     /// <summary>Pressed, at this canvas point, inside the control's rect.</summary>
     void PointerDown(Vector2 point, UiRect rect);

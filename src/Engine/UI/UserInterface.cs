@@ -30,7 +30,7 @@ public sealed class UserInterface
 
     internal UserInterface(Runtime runtime) { this.runtime = runtime; }
 
-    /// <summary>This frame's laid-out UI objects, for the renderer.</summary>
+    /// <summary>This frame's laid-out UI objects, back to front, for the renderer.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
     /// <summary>This frame's immediate-mode drawing calls, in order.</summary>
     public IReadOnlyList<GuiCommand> GuiCommands => guiCommands;
