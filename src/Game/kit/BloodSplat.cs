@@ -31,11 +31,20 @@ public sealed class BloodSplat : Behaviour
             Lay(Runtime, hit, Object.Forward, 1f, spreadSeconds: 0f);
     }
 
-    /// <summary>A pool on the ground under <paramref name="point"/> that spreads out over a second and a half.</summary>
-    public static void PoolUnder(Runtime runtime, Vector3 point, Vector3 along)
+    static readonly List<RayHit> below = new();
+
+    /// <summary>A pool on the ground under <paramref name="point"/> of a body, spreading out over a second and a
+    /// half; the body itself may lie on a layer the stains take, so its own colliders are passed over.</summary>
+    public static void PoolUnder(SceneObject body, Vector3 point, Vector3 along)
     {
-        if (runtime.Physics.Raycast(point + Vector3.UnitY * 0.5f, -Vector3.UnitY, 3f, SurfaceMask, out var hit))
+        if (body.Runtime is not { } runtime) return;
+        runtime.Physics.RaycastAll(point + Vector3.UnitY * 0.5f, -Vector3.UnitY, 3f, SurfaceMask, below);
+        foreach (var hit in below)
+        {
+            if (hit.Collider.Object.IsChildOf(body)) continue;
             Lay(runtime, hit, along, 1.1f, spreadSeconds: 1.5f);
+            return;
+        }
     }
 
     /// <summary>An uneven splash: a main stain and a few drops thrown on along <paramref name="along"/>, their

@@ -38,7 +38,7 @@ public sealed class NPCDie : Behaviour
         body.Refresh();
         // The wound bleeds where the chest has come to rest, not where it was struck.
         float height = Get<Figure>()?.Height ?? 1.8f;
-        BloodSplat.PoolUnder(Runtime, Object.Position + Object.Up * (0.6f * height), Object.Up);
+        BloodSplat.PoolUnder(Object, Object.Position + Object.Up * (0.6f * height), Object.Up);
         if (restEvent != null) Object.Send(restEvent);
     }
 

@@ -111,8 +111,11 @@ public class LooksWindowTests
         // The pool lies under the chest of the body at rest, not where the body stood when it was struck.
         Assert.True(target.Get<NPCDie>()!.lying, "the body has not come to rest");
         var chest = target.Position + target.Up * 1.08f;
-        float nearest = stains.Min(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(chest.X, chest.Z)));
-        Assert.True(nearest < 0.3f, $"the nearest stain lies {nearest:0.00} m from under the chest");
+        var pool = stains.MinBy(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(chest.X, chest.Z)))!;
+        float off = Vector2.Distance(new(pool.Position.X, pool.Position.Z), new(chest.X, chest.Z));
+        Assert.True(off < 0.3f, $"the nearest stain lies {off:0.00} m from under the chest");
+        // On the ground under the body, not on the body.
+        Assert.InRange(pool.Position.Y, -0.1f, 0.15f);
     }
 
     [WindowFact]
