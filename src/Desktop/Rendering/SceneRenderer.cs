@@ -29,7 +29,7 @@ sealed class SceneRenderer : IDisposable
     const float SceneryRadius = 40f;
     readonly Mesh[] meshes = new Mesh[ShapeCount * Sets];
     readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * Sets];
-    readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount];
+    readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount], nearShadowBatches = new InstanceBatch[ShapeCount];
     readonly LitProgram lit, shadowed;
     ShadowMap? shadowMap;
     bool mapReady;
@@ -61,6 +61,7 @@ sealed class SceneRenderer : IDisposable
             meshes[CoarseUnshaded * ShapeCount + i] = meshes[ShapeCount + i];
             meshes[Near * ShapeCount + i] = meshes[i];
             shadowBatches[i] = new InstanceBatch();
+            nearShadowBatches[i] = new InstanceBatch();
         }
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
@@ -184,7 +185,10 @@ sealed class SceneRenderer : IDisposable
             corners[1] = camObj.Forward + right * tanX * camObj.Right + bottom * tanY * camObj.Up;
             corners[2] = camObj.Forward + right * tanX * camObj.Right + top * tanY * camObj.Up;
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
-            mapReady = map.Fit(camObj.Position, camObj.Forward, corners, split ? WorldNear : camera.NearPlane, reach, ceiling, sunDir);
+            float near = split ? WorldNear : camera.NearPlane;
+            mapReady = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir);
+            map.Near.Ready = mapReady && near < NearShadowReach
+                             && map.Near.Fit(camObj.Position, camObj.Forward, corners, near, MathF.Min(NearShadowReach, reach), ceiling, sunDir);
             if (mapReady) calls += DrawShadowMap(map);
         }
         LastInstanceCount = total;
@@ -202,17 +206,22 @@ sealed class SceneRenderer : IDisposable
     /// <summary>How far ahead shadows are drawn, in metres; they fade out over the last fifth.</summary>
     static float ShadowReach(GraphicsQuality q) => q == GraphicsQuality.High ? 260f : 160f;
 
-    /// <summary>Texels on a side of the shadow map's texture, and how many of them a frame spends.</summary>
+    /// <summary>Texels on a side of the shadow map's far part, and how many of them a frame spends.</summary>
     static int ShadowMapSize(GraphicsQuality q) => q == GraphicsQuality.High ? 3072 : 2048;
 
     static int ShadowTexels(GraphicsQuality q) => q == GraphicsQuality.High ? 4_000_000 : 1_200_000;
+
+    /// <summary>Texels on a side of the near part, which covers the first metres ahead.</summary>
+    static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1024 : 512;
+
+    const float NearShadowReach = 6f;
 
     unsafe ShadowMap MapFor(GraphicsQuality quality)
     {
         int size = ShadowMapSize(quality);
         if (shadowMap?.Size == size) return shadowMap;
         shadowMap?.Dispose();
-        shadowMap = new ShadowMap(size, ShadowTexels(quality));
+        shadowMap = new ShadowMap(size, ShadowTexels(quality), NearShadowSize(quality));
         shadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
         return shadowMap;
     }
@@ -299,17 +308,21 @@ sealed class SceneRenderer : IDisposable
         return Vector3.Dot(m.Translation - eye, forward) - spread;
     }
 
-    /// <summary>Draws the depth of every caster that can shade the fitted map, with coarse meshes: a shadow's
-    /// outline needs no fine curves.</summary>
+    /// <summary>Draws the depth of every caster that can shade the fitted parts of the map, far off with coarse
+    /// meshes (a shadow's outline there needs no fine curves) and near with fine ones.</summary>
     int DrawShadowMap(ShadowMap map)
     {
         foreach (var b in shadowBatches) b.Count = 0;
+        foreach (var b in nearShadowBatches) b.Count = 0;
         for (int i = 0; i < casterCount; i++)
         {
             ref readonly var c = ref casters[i];
-            if (map.TakesCaster(c.Transform)) shadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
+            if (map.Far.TakesCaster(c.Transform)) shadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
+            if (map.Near.Ready && map.Near.TakesCaster(c.Transform)) nearShadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
         }
-        return map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount));
+        int calls = map.Render(map.Far, shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount));
+        if (map.Near.Ready) calls += map.Render(map.Near, nearShadowBatches, meshes.AsSpan(0, ShapeCount));
+        return calls;
     }
 
     /// <summary>Maps a GL projection's depth from its -1..1 into the slice from <paramref name="from"/> to <paramref name="to"/> (0 front, 1 back).</summary>
@@ -373,6 +386,7 @@ sealed class SceneRenderer : IDisposable
         public readonly Material Material;
         readonly Shader shader;
         readonly int sunDir, sunColor, ambient, cameraPos, fogColor, fogRange, tint, shadowMatrix, shadowReach, shadowOffset, shadowExtent;
+        readonly int nearShadowMatrix, nearShadowExtent, nearShadowOn;
 
         public LitProgram(string vertex, string fragment)
         {
@@ -388,6 +402,9 @@ sealed class SceneRenderer : IDisposable
             shadowReach = Raylib.GetShaderLocation(shader, "shadowReach");
             shadowOffset = Raylib.GetShaderLocation(shader, "shadowOffset");
             shadowExtent = Raylib.GetShaderLocation(shader, "shadowExtent");
+            nearShadowMatrix = Raylib.GetShaderLocation(shader, "nearShadowMatrix");
+            nearShadowExtent = Raylib.GetShaderLocation(shader, "nearShadowExtent");
+            nearShadowOn = Raylib.GetShaderLocation(shader, "nearShadowOn");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -406,10 +423,14 @@ sealed class SceneRenderer : IDisposable
         /// <summary>The fitted map, the view's forward axis and how far ahead shadows reach.</summary>
         public void SetShadow(ShadowMap map, Vector3 forward, float reach)
         {
-            Raylib.SetShaderValueMatrix(shader, shadowMatrix, map.WorldToMap);
+            var (far, near) = (map.Far, map.Near);
+            Raylib.SetShaderValueMatrix(shader, shadowMatrix, far.WorldToMap);
+            Raylib.SetShaderValueMatrix(shader, nearShadowMatrix, near.WorldToMap);
             Raylib.SetShaderValue(shader, shadowReach, new Vector4(forward, reach), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, shadowOffset, 1.5f * map.TexelSize, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, shadowExtent, map.Extent, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, shadowOffset, new Vector2(1.5f * far.TexelSize, 1.5f * near.TexelSize), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, shadowExtent, far.Extent, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, nearShadowExtent, near.Extent, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, nearShadowOn, near.Ready ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void Dispose() => Raylib.UnloadShader(shader);

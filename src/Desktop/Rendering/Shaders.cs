@@ -35,11 +35,14 @@ static class Shaders
         out vec4 shade;
         #ifdef SHADOWED
         uniform mat4 shadowMatrix;
+        uniform mat4 nearShadowMatrix;
         // Forward axis of the view, and the distance at which shadows have faded out.
         uniform vec4 shadowReach;
-        uniform float shadowOffset;
+        // How far off the surface each part of the map is looked up: a texel and a half of each.
+        uniform vec2 shadowOffset;
         out vec3 sunShare;
         out vec4 shadowCoord;
+        out vec3 nearShadowCoord;
         #endif
         void main()
         {
@@ -60,8 +63,11 @@ static class Shaders
         #ifdef SHADOWED
             shade = vec4(base, 1.0);
             sunShare = sun;
-            // Looked up a little off the surface, so a face never shades itself.
-            shadowCoord.xyz = (shadowMatrix * vec4(world.xyz + n * shadowOffset, 1.0)).xyz;
+            // Looked up a little off the surface and towards the sun, so a face never shades itself, not even
+            // where it turns away from the light.
+            vec3 off = n - 0.5 * sunDirection;
+            shadowCoord.xyz = (shadowMatrix * vec4(world.xyz + off * shadowOffset.x, 1.0)).xyz;
+            nearShadowCoord = (nearShadowMatrix * vec4(world.xyz + off * shadowOffset.y, 1.0)).xyz;
             float depth = dot(world.xyz - cameraPosition, shadowReach.xyz);
             shadowCoord.w = clamp((shadowReach.w - depth) / (0.2 * shadowReach.w), 0.0, 1.0);
         #else
@@ -81,22 +87,31 @@ static class Shaders
         void main() { finalColor = shade; }
         """;
 
-    // Outside the map, and as shadows fade with distance, the sun shines unhindered.
+    // The near part of the map is read where it holds the point, the far part elsewhere, in one look-up. Outside
+    // both, and as shadows fade with distance, the sun shines unhindered.
     public const string ShadowedLitFragment = """
         #version 330
         in vec4 shade;
         in vec3 sunShare;
         in vec4 shadowCoord;
+        in vec3 nearShadowCoord;
         uniform sampler2DShadow texture0;
-        // The corner of the texture the map takes.
-        uniform vec2 shadowExtent;
+        // Each part's rectangle in the texture: its size, then its corner.
+        uniform vec4 shadowExtent;
+        uniform vec4 nearShadowExtent;
+        uniform float nearShadowOn;
         out vec4 finalColor;
         void main()
         {
+            vec3 nearOff = abs(nearShadowCoord - 0.5);
+            // Kept off the near part's rim, where the filter would read the texels next to it.
+            float near = nearShadowOn * step(max(nearOff.x, max(nearOff.y, nearOff.z)), 0.48);
             vec3 off = abs(shadowCoord.xyz - 0.5);
-            float inside = step(max(off.x, max(off.y, off.z)), 0.5);
-            float seen = texture(texture0, vec3(shadowCoord.xy * shadowExtent, shadowCoord.z));
-            float light = mix(1.0, seen, shadowCoord.w * inside);
+            float inside = max(near, step(max(off.x, max(off.y, off.z)), 0.5));
+            vec3 coord = mix(vec3(shadowCoord.xy * shadowExtent.xy + shadowExtent.zw, shadowCoord.z),
+                             vec3(nearShadowCoord.xy * nearShadowExtent.xy + nearShadowExtent.zw, nearShadowCoord.z), near);
+            float seen = texture(texture0, coord);
+            float light = mix(1.0, seen, max(near, shadowCoord.w) * inside);
             finalColor = vec4(shade.rgb + sunShare * light, 1.0);
         }
         """;

@@ -5,45 +5,36 @@ using Raylib_cs;
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>
-/// The scene's depth as the sun sees it, fitted each frame to the part of the view near enough to show
-/// shadows: the lit shader compares against it, so roofs, walls, hills and figures all take the shadows
-/// that fall on them. The map is turned about the sun's axis to follow the view, so a zoomed scope's narrow
-/// view gets a narrow, sharp map.
+/// The scene's depth as the sun sees it, in two parts of one texture: a far part fitted each frame to the part of
+/// the view near enough to show shadows, and a small near part for the first metres, where a far texel would
+/// spread over a hand's breadth of floor. The lit shader compares against whichever holds the point, so roofs,
+/// walls, hills and figures all take the shadows that fall on them. Each part is turned about the sun's axis to
+/// follow the view, so a zoomed scope's narrow view gets a narrow, sharp map.
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
 {
-    // Receivers are looked for between these heights: a shadow above the tallest building is not worth its texels.
-    const float Floor = -1f;
-
     readonly uint framebuffer;
     readonly Shader depthOnly;
     readonly Material depthMaterial;
-    Matrix4x4 lightToClip;
-    Vector3 right, up, along;
-    float centreX, centreY, halfWidth, halfHeight, nearZ, farZ;
 
     public readonly int Size;
-    readonly int texels;
-    int usedWidth, usedHeight;
+    /// <summary>Texels on a side of the near part, which lies in its own strip above the far part's square.</summary>
+    public readonly int NearSize;
     public readonly Texture2D Depth;
-    /// <summary>The corner of the texture the map takes this frame, as fractions of its sides: a long view gets
-    /// a long map, so every frame spends about the same number of texels.</summary>
-    public Vector2 Extent => new(usedWidth / (float)Size, usedHeight / (float)Size);
-    /// <summary>World to the map's box, each axis 0 to 1 (the depth along the sun last), in the layout the shaders take.</summary>
-    public Matrix4x4 WorldToMap { get; private set; }
-    /// <summary>The larger side of one texel on the ground, in metres.</summary>
-    public float TexelSize { get; private set; }
+    public readonly ShadowCascade Far, Near;
 
     /// <summary>False where the GL library lacks the depth comparison; then nothing is drawn through a map.</summary>
     public static bool Available => Gl.TexParameter != null;
 
-    /// <summary>A map of at most <paramref name="size"/> texels a side that spends about <paramref name="texelBudget"/> texels a frame.</summary>
-    public ShadowMap(int size, int texelBudget)
+    /// <summary>A far part of at most <paramref name="size"/> texels a side that spends about <paramref name="texelBudget"/>
+    /// texels a frame, and a near part of <paramref name="nearSize"/> texels a side.</summary>
+    public ShadowMap(int size, int texelBudget, int nearSize)
     {
         Size = size;
-        texels = texelBudget;
-        uint id = Rlgl.LoadTextureDepth(size, size, false);
-        Depth = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        NearSize = nearSize;
+        int height = size + nearSize;
+        uint id = Rlgl.LoadTextureDepth(size, height, false);
+        Depth = new Texture2D { Id = id, Width = size, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // Compared in the sampler and filtered, so one look-up gives a softened edge over four texels.
@@ -56,10 +47,92 @@ sealed unsafe class ShadowMap : IDisposable
         depthOnly = Shaders.LoadInstanced(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthOnly;
+        Far = new ShadowCascade(texelBudget, size, size, 0, 0, size, height);
+        Near = new ShadowCascade(nearSize * nearSize, nearSize, nearSize, 0, size, size, height);
+    }
+
+    /// <summary>Draws the casters' depth into a part of the map, from their back faces, which keeps lit faces clear of their own shadow.</summary>
+    public int Render(ShadowCascade part, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    {
+        var lightToClip = part.LightToClip();
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Depth, Depth = Depth });
+        Rlgl.Viewport(part.X, part.Y, part.UsedWidth, part.UsedHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(part.X, part.Y, part.UsedWidth, part.UsedHeight);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(lightToClip);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetCullFace(0);
+        int calls = 0;
+        for (int i = 0; i < casters.Length; i++)
+        {
+            if (casters[i].Count == 0) continue;
+            Raylib.DrawMeshInstanced(meshes[i], depthMaterial, casters[i].Transforms, casters[i].Count);
+            calls++;
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        return calls;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(Depth.Id);
+        Raylib.UnloadShader(depthOnly);
+    }
+
+    /// <summary>The one GL call raylib leaves out here: turning on a depth texture's comparison.</summary>
+    static unsafe class Gl
+    {
+        public const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+
+        public static readonly delegate* unmanaged<int, int, int, void> TexParameter;
+
+        static Gl()
+        {
+            string name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
+                TexParameter = (delegate* unmanaged<int, int, int, void>)f;
+        }
+    }
+}
+
+/// <summary>One part of the shadow map: the box along the sun it is fitted to this frame, and where in the texture it lies.</summary>
+sealed class ShadowCascade
+{
+    // Receivers are looked for between these heights: a shadow above the tallest building is not worth its texels.
+    const float Floor = -1f;
+
+    readonly int texels, maxWidth, maxHeight, textureWidth, textureHeight;
+    public readonly int X, Y;
+    Vector3 right, up, along;
+    float centreX, centreY, halfWidth, halfHeight, nearZ, farZ;
+
+    public int UsedWidth { get; private set; }
+    public int UsedHeight { get; private set; }
+    /// <summary>Whether the part was fitted this frame; one that found nothing to shade is left out.</summary>
+    public bool Ready { get; set; }
+    /// <summary>The part's rectangle as fractions of the texture: its size, then its corner.</summary>
+    public Vector4 Extent => new(UsedWidth / (float)textureWidth, UsedHeight / (float)textureHeight, X / (float)textureWidth, Y / (float)textureHeight);
+    /// <summary>World to the part's box, each axis 0 to 1 (the depth along the sun last), in the layout the shaders take.</summary>
+    public Matrix4x4 WorldToMap { get; private set; }
+    /// <summary>The larger side of one texel on the ground, in metres.</summary>
+    public float TexelSize { get; private set; }
+
+    public ShadowCascade(int texelBudget, int width, int height, int x, int y, int textureWidth, int textureHeight)
+    {
+        texels = texelBudget;
+        (maxWidth, maxHeight, X, Y) = (width, height, x, y);
+        (this.textureWidth, this.textureHeight) = (textureWidth, textureHeight);
     }
 
     /// <summary>
-    /// Fits the map to the view between <paramref name="near"/> and <paramref name="far"/> along its forward
+    /// Fits the part to the view between <paramref name="near"/> and <paramref name="far"/> along its forward
     /// axis and below <paramref name="ceiling"/>; the corners are the view's four edge directions, each with
     /// a forward length of 1. False when no ground or building of the view lies in that range.
     /// </summary>
@@ -106,9 +179,9 @@ sealed unsafe class ShadowMap : IDisposable
         nearZ = z0 - 1f;
         farZ = z1 + 1f;
         float aspect = halfWidth / halfHeight;
-        usedWidth = Math.Clamp((int)MathF.Sqrt(texels * aspect), 64, Size);
-        usedHeight = Math.Clamp(texels / usedWidth, 64, Size);
-        TexelSize = MathF.Max(2f * halfWidth / usedWidth, 2f * halfHeight / usedHeight);
+        UsedWidth = Math.Clamp((int)MathF.Sqrt(texels * aspect), 64, maxWidth);
+        UsedHeight = Math.Clamp(texels / UsedWidth, 64, maxHeight);
+        TexelSize = MathF.Max(2f * halfWidth / UsedWidth, 2f * halfHeight / UsedHeight);
         return true;
     }
 
@@ -119,11 +192,11 @@ sealed unsafe class ShadowMap : IDisposable
         return n;
     }
 
-    /// <summary>Whether a unit shape under this transform can cast into the map; one that can moves the map's
+    /// <summary>Whether a unit shape under this transform can cast into the part; one that can moves the part's
     /// near side out to take it in. Shapes under a texel across cast nothing worth drawing.</summary>
     public bool TakesCaster(in Matrix4x4 m)
     {
-        // The shape's unit cube, turned and scaled, bounded along each of the map's axes.
+        // The shape's unit cube, turned and scaled, bounded along each of the part's axes.
         var a = new Vector3(m.M11, m.M12, m.M13);
         var b = new Vector3(m.M21, m.M22, m.M23);
         var c = new Vector3(m.M31, m.M32, m.M33);
@@ -137,62 +210,18 @@ sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Draws the casters' depth into the map, from their back faces, which keeps lit faces clear of their own shadow.</summary>
-    public int Render(InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    /// <summary>The part's clip space in the column layout the GL side expects, its depth along the sun; sets
+    /// <see cref="WorldToMap"/> to match, once every caster has been taken.</summary>
+    public Matrix4x4 LightToClip()
     {
         float depth = farZ - nearZ;
-        // The map's clip space in the column layout the GL side expects; its depth runs along the sun.
-        lightToClip = new Matrix4x4(
+        var lightToClip = new Matrix4x4(
             right.X / halfWidth, right.Y / halfWidth, right.Z / halfWidth, -centreX / halfWidth,
             up.X / halfHeight, up.Y / halfHeight, up.Z / halfHeight, -centreY / halfHeight,
             2f * along.X / depth, 2f * along.Y / depth, 2f * along.Z / depth, -(farZ + nearZ) / depth,
             0, 0, 0, 1);
         var toUnit = new Matrix4x4(0.5f, 0, 0, 0.5f, 0, 0.5f, 0, 0.5f, 0, 0, 0.5f, 0.5f, 0, 0, 0, 1);
         WorldToMap = toUnit * lightToClip;
-
-        Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Depth, Depth = Depth });
-        Rlgl.Viewport(0, 0, usedWidth, usedHeight);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, usedWidth, usedHeight);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(lightToClip);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetCullFace(0);
-        int calls = 0;
-        for (int i = 0; i < casters.Length; i++)
-        {
-            if (casters[i].Count == 0) continue;
-            Raylib.DrawMeshInstanced(meshes[i], depthMaterial, casters[i].Transforms, casters[i].Count);
-            calls++;
-        }
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableScissorTest();
-        Raylib.EndTextureMode();
-        return calls;
-    }
-
-    public void Dispose()
-    {
-        Rlgl.UnloadFramebuffer(framebuffer);
-        Rlgl.UnloadTexture(Depth.Id);
-        Raylib.UnloadShader(depthOnly);
-    }
-
-    /// <summary>The one GL call raylib leaves out here: turning on a depth texture's comparison.</summary>
-    static unsafe class Gl
-    {
-        public const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
-
-        public static readonly delegate* unmanaged<int, int, int, void> TexParameter;
-
-        static Gl()
-        {
-            string name = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
-                TexParameter = (delegate* unmanaged<int, int, int, void>)f;
-        }
+        return lightToClip;
     }
 }
