@@ -156,11 +156,12 @@ public sealed class PlayerRig
         return (physical, visible);
     }
 
-    /// <summary>Sets the rifle up as a bolt-action sniper rifle: heavy, precise, one shot per press.</summary>
-    /// <summary>The shop's guns in the rifle's place, hidden, in gameplay order; the rifle's own plain model gives way to them.</summary>
+    /// <summary>The shop's guns in the rifle's place, hidden, in gameplay order; the rifle's own plain model and scope give way to them.</summary>
     public List<SceneObject> GunModels()
     {
         foreach (var part in Model.Children.ToArray()) part.SetActive(false);
+        // Each shop gun carries its own scope; the scope switch still turns the empty holder on and off.
+        foreach (var part in Scope3D.Children.ToArray()) part.SetActive(false);
         var items = new List<SceneObject>();
         foreach (var gun in Guns.GameplayOrder)
         {
@@ -175,6 +176,7 @@ public sealed class PlayerRig
         return items;
     }
 
+    /// <summary>Sets the rifle up as a bolt-action sniper rifle: heavy, precise, one shot per press.</summary>
     public void MakeSniper()
     {
         var w = Weapon;

@@ -32,6 +32,8 @@ public class ModeSetupTests
         var scene = Load(sceneName, p => p.WriteString("Equipped Gun", "Item (3)"));
         var shown = scene.AllObjects().Where(o => o.Name.StartsWith("Item (") && o.ActiveInHierarchy).Select(o => o.Name);
         Assert.Equal(["Item (3)"], shown);
+        // The shop gun brings its own scope: the plain rifle's would show beside it.
+        Assert.DoesNotContain(Named(scene, "Scope3D").Children, part => part.ActiveInHierarchy);
     }
 
     [Theory]
