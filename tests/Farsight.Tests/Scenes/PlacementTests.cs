@@ -23,7 +23,7 @@ public class PlacementTests
         ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
         ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
         ["InputControl1"] = "the player rig reads InputControl, which DesktopControls fills from the same bindings; a second record would be read by nothing",
-        ["HealthLife"] = "a fast-regenerating health with a hit-me button; the game's health does not regenerate (energy and globes show the counter)",
+        ["HealthLife"] = "a demo gauge that refills all 100 points in 15 s, with a hit-me button; beside the prison guard's health it would shrug off the armed prisoners' fire, and in the levels the enemies' (energy and globes show the counter)"
     };
 
     /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on

@@ -124,8 +124,6 @@ public static class PrisonMissionScene
         health.Player = player;
         health.PlayerHealthBar = sliderObj;
         health.deathClip = SynthClips.Hit;
-        // Created before the slider had its value, the health starts from it here.
-        health.health = slider.Value;
         return health;
     }
 
