@@ -8,8 +8,9 @@ namespace Farsight.Game.Kit;
 
 /// <summary>
 /// The desktop's and the gamepad's way into the live input record: it captures the cursor while playing
-/// (the record then looks with the mouse), and turns left click, Space or the right trigger into fire,
-/// the wheel, right button or left trigger into zoom slider moves, R into reload and Esc into pause.
+/// (the record then looks with the mouse), and turns the fire and zoom of the desktop record (left click,
+/// Space or the right trigger; right button or left trigger) into fire and zoom slider moves, the wheel into
+/// zoom too, R into reload and Esc into pause.
 /// The on-screen fire and reload buttons report through the touch controls by name; fire and zoom work only
 /// while their on-screen controls are shown, so the first level's tutorial reveals them for both.
 /// </summary>
@@ -18,6 +19,8 @@ public sealed class DesktopControls : Behaviour
     public const string TouchFire = "TouchFire", TouchReload = "TouchReload";
 
     public InputControl? input;
+    /// <summary>The desktop and gamepad record on the player, polled from the named inputs; fire and zoom come from it.</summary>
+    public InputControl1? desktopInput;
     public Slider? zoomSlider;
     public Button? fireButton;
     /// <summary>The on-screen zoom button, when the screen has one: the right button and the left trigger press it.</summary>
@@ -38,7 +41,7 @@ public sealed class DesktopControls : Behaviour
     /// <summary>More panels of the scene that want the pointer while they are open.</summary>
     public List<SceneObject> panels = new();
 
-    bool firing, reloading, zoomTriggerHeld, fireHeldFromPanel;
+    bool firing, reloading, zoomHeld, fireHeldFromPanel;
 
     /// <summary>The game runs and no panel of the level flow is open.</summary>
     public bool Playing => Clock.Scale > 0f
@@ -61,7 +64,9 @@ public sealed class DesktopControls : Behaviour
         controls.CursorLocked = playing && captureCursor;
         if (input == null) return;
 
-        bool fireHeld = controls.GetButton("Fire") || controls.GetAxisRaw("Xbox R Trigger") > 0.1f;
+        // The record may come later in the frame than this one.
+        desktopInput?.Refresh();
+        bool fireHeld = desktopInput is { fireHold: true };
         // A press that closed a panel (Space on the briefing, a click on its button) fires only once it is let go and pressed again.
         if (!playing) fireHeldFromPanel = fireHeld;
         else if (!fireHeld) fireHeldFromPanel = false;
@@ -84,18 +89,17 @@ public sealed class DesktopControls : Behaviour
             input.Reload(wantReload);
         }
 
-        if (playing && zoomSlider is { IsLive: true }) Zoom(controls);
+        // A zoom press toggles once; the press is followed while a panel is open too, so closing one never zooms.
+        bool zoomPressed = desktopInput is { zoomHold: true } && !zoomHeld;
+        zoomHeld = desktopInput is { zoomHold: true };
+        if (playing && zoomSlider is { IsLive: true }) Zoom(controls, zoomPressed);
     }
 
-    void Zoom(Engine.Input.Controls controls)
+    void Zoom(Engine.Input.Controls controls, bool toggle)
     {
         float wheel = controls.GetAxisRaw("Mouse Scroll Wheel");
         // The bindings give a tenth of a notch; a notch moves the slider by zoomPerNotch.
         if (wheel != 0f) zoomSlider!.Value -= wheel * 10f * zoomPerNotch;
-
-        bool trigger = controls.GetAxisRaw("Xbox L Trigger") > 0.1f;
-        bool toggle = controls.GetButtonDown("Zoom") || (trigger && !zoomTriggerHeld);
-        zoomTriggerHeld = trigger;
         if (!toggle) return;
         if (zoomButton != null) zoomButton.Click();
         else ToggleZoom();

@@ -119,6 +119,7 @@ public sealed class SniperHud
         scopeSwitch.WeaponModel = rig.Model;
 
         controls.input = rig.Input;
+        controls.desktopInput = rig.Player.Add<InputControl1>();
         controls.zoomSlider = slider;
         controls.fireButton = fire;
         controls.zoomButton = zoomButton;

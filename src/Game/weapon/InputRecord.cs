@@ -41,8 +41,16 @@ public abstract class InputRecord : Behaviour
 
     protected Controls Controls => Runtime.Input;
 
-    protected override void OnFrame()
+    long refreshedFrame = -1;
+
+    protected override void OnFrame() => Refresh();
+
+    /// <summary>Reads the inputs into the record, once a frame; a reader that runs before the record's own frame calls it first.</summary>
+    public void Refresh()
     {
+        // Once only: a second read in the frame would end the D-pad's one-frame presses early.
+        if (refreshedFrame == Clock.FrameCount) return;
+        refreshedFrame = Clock.FrameCount;
         if (FPSPlayerComponent == null || FPSPlayerComponent.restarting)
         {
             fireHold = false;
