@@ -320,9 +320,7 @@ sealed class SceneRenderer : IDisposable
             if (map.Far.TakesCaster(c.Transform)) shadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
             if (map.Near.Ready && map.Near.TakesCaster(c.Transform)) nearShadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
         }
-        int calls = map.Render(map.Far, shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount));
-        if (map.Near.Ready) calls += map.Render(map.Near, nearShadowBatches, meshes.AsSpan(0, ShapeCount));
-        return calls;
+        return map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount), nearShadowBatches, meshes.AsSpan(0, ShapeCount));
     }
 
     /// <summary>Maps a GL projection's depth from its -1..1 into the slice from <paramref name="from"/> to <paramref name="to"/> (0 front, 1 back).</summary>

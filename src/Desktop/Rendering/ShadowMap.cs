@@ -51,19 +51,31 @@ sealed unsafe class ShadowMap : IDisposable
         Near = new ShadowCascade(nearSize * nearSize, nearSize, nearSize, 0, size, size, height);
     }
 
-    /// <summary>Draws the casters' depth into a part of the map, from their back faces, which keeps lit faces clear of their own shadow.</summary>
-    public int Render(ShadowCascade part, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    /// <summary>Draws the casters' depth into the far part and, when it is fitted, the near part, from their back
+    /// faces, which keeps lit faces clear of their own shadow. Both go in one pass: software GL finishes its
+    /// work each time the target changes.</summary>
+    public int Render(InstanceBatch[] farCasters, ReadOnlySpan<Mesh> farMeshes, InstanceBatch[] nearCasters, ReadOnlySpan<Mesh> nearMeshes)
     {
-        var lightToClip = part.LightToClip();
         Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Depth, Depth = Depth });
-        Rlgl.Viewport(part.X, part.Y, part.UsedWidth, part.UsedHeight);
         Rlgl.EnableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+        int calls = Draw(Far, farCasters, farMeshes);
+        if (Near.Ready) calls += Draw(Near, nearCasters, nearMeshes);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        return calls;
+    }
+
+    int Draw(ShadowCascade part, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    {
+        Rlgl.Viewport(part.X, part.Y, part.UsedWidth, part.UsedHeight);
         Rlgl.Scissor(part.X, part.Y, part.UsedWidth, part.UsedHeight);
         Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(lightToClip);
+        Rlgl.SetMatrixProjection(part.LightToClip());
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetCullFace(0);
         int calls = 0;
         for (int i = 0; i < casters.Length; i++)
         {
@@ -71,10 +83,6 @@ sealed unsafe class ShadowMap : IDisposable
             Raylib.DrawMeshInstanced(meshes[i], depthMaterial, casters[i].Transforms, casters[i].Count);
             calls++;
         }
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableScissorTest();
-        Raylib.EndTextureMode();
         return calls;
     }
 
