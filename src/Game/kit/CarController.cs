@@ -26,10 +26,16 @@ public sealed class CarController : Behaviour
     public LayerMask obstacles = LayerMask.Of(1, 9, Layers.World, Layers.Npc, 19);
     public LayerMask ground = LayerMask.Of(0, Layers.World, Layers.Water);
 
+    /// <summary>Told of a crash: the car met an obstacle with at least <see cref="crashSpeed"/> of its speed going into it (the argument).</summary>
+    public Action<float>? onCrash;
+    public float crashSpeed = 6f;
+    /// <summary>Seconds after a crash before another counts, so one wall is one crash.</summary>
+    public float crashGap = 0.5f;
+
     /// <summary>Metres a second along the car's forward axis; negative when reversing.</summary>
     public float speed;
     public float throttle, steer;
-    float yaw;
+    float yaw, lastCrash = float.NegativeInfinity;
 
     bool Driving => controls is { ActiveInHierarchy: true } && (desktop == null || desktop.Playing);
 
@@ -84,6 +90,12 @@ public sealed class CarController : Behaviour
             slide -= normal * Vector3.Dot(slide, normal);
             // The wall takes the part of the speed that goes into it; what runs along it is kept.
             float into = Vector3.Dot(direction, normal);
+            float impact = MathF.Abs(speed * into);
+            if (impact >= crashSpeed && Clock.Now - lastCrash >= crashGap)
+            {
+                lastCrash = Clock.Now;
+                onCrash?.Invoke(impact);
+            }
             speed = MathF.Sign(speed) * MathF.Min(MathF.Abs(speed), maxSpeed * MathF.Sqrt(MathF.Max(0f, 1f - into * into)));
             step = direction * along;
             if (!Physics.SphereCast(bumper + step, halfWidth, slide, slide.Length() + 0.05f, obstacles, out _)) step += slide;

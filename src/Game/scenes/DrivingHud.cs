@@ -5,6 +5,7 @@ using Farsight.Game.Ads;
 using Farsight.Game.Economy;
 using Farsight.Game.Enemies;
 using Farsight.Game.State;
+using Farsight.Game.Timers;
 using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 
@@ -19,6 +20,7 @@ public sealed class DrivingHud
     public required SceneObject Driving, DoorButton, FuelPopUp, EmptySign, BeltPanel;
     public required SeatBeltTimer Belt;
     public required Text VantageDistance, Speed;
+    public required CarCondition Condition;
 
     public static DrivingHud Build(Scene scene, EconomyManager wallet, RewardedVideoManager videos)
     {
@@ -37,6 +39,7 @@ public sealed class DrivingHud
         var distance = Label(strip, "Vantage", "", Left, new Vector2(220, -14), new Vector2(520, 32), 24, TextAlign.Left, Accent, bold: true);
         Label(strip, "Keys", "W / S  drive and brake     A / D  steer     E  get out     B  seat belt", Left, new Vector2(220, 20),
             new Vector2(540, 26), 17, TextAlign.Left, Muted);
+        var condition = ConditionGauge(driving);
         driving.SetActive(false);
 
         var doorCanvas = Canvas(scene, "CarDoorCanvas", order: 7);
@@ -73,7 +76,27 @@ public sealed class DrivingHud
         return new DrivingHud
         {
             Driving = driving, DoorButton = door.Object, FuelPopUp = popup, EmptySign = empty, BeltPanel = beltPanel, Belt = belt,
-            VantageDistance = distance, Speed = speed,
+            VantageDistance = distance, Speed = speed, Condition = condition,
         };
+    }
+
+    /// <summary>Under the fuel gauge while driving: the car's condition, a bar and its percentage.</summary>
+    static CarCondition ConditionGauge(SceneObject driving)
+    {
+        var card = Card(driving, "Car condition", TopLeft, new Vector2(24, 240), new Vector2(320, 44), new Color(0.10f, 0.12f, 0.16f, 0.96f)).Object;
+        Label(card, "Label", "CAR", Left, new Vector2(14, 0), new Vector2(60, 30), 18, TextAlign.Left, Accent, bold: true);
+        var sliderObj = Box(card, "ConditionSlider", Left, new Vector2(80, 0), new Vector2(160, 16), Color.Clear, 6).Object;
+        var slider = sliderObj.Add<Slider>();
+        slider.MaxValue = 1f;
+        slider.Value = 1f;
+        slider.Interactable = false;
+        slider.FillColor = Color.FromHex("4CC96B");
+        var percent = Label(card, "ConditionPercent", "100%", Left, new Vector2(244, 0), new Vector2(70, 30), 18, TextAlign.Right, bold: true);
+        var gauge = card.Add<HealthLife>();
+        gauge.healthSlider = slider;
+        gauge.healthRemainingText = percent;
+        var condition = card.Add<CarCondition>();
+        condition.gauge = gauge;
+        return condition;
     }
 }

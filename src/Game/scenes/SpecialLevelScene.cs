@@ -67,6 +67,7 @@ public static class SpecialLevelScene
         var driver = car.Add<CarController>();
         driver.controls = hud.Driving;
         driver.desktop = controls;
+        driver.onCrash = hud.Condition.Crash;
         var driving = hud.Driving.Add<DrivingControls>();
         driving.desktop = controls;
         driving.zoomSlider = sniper.ZoomSlider;

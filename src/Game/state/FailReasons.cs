@@ -6,6 +6,7 @@ public static class FailReasons
     public const string Innocent = "You hit a civilian. Only the target may fall.";
     public const string Killed = "You were killed. Keep low (C) once they know where you are.";
     public const string Shot = "An armed prisoner shot you down. Take the ones with rifles first.";
+    public const string Wrecked = "You wrecked the car. Give it a moment after a knock before the next.";
     public const string Default = "The mission is lost. Try it again?";
 
     /// <summary>The target of this name reached the end of its route.</summary>

@@ -22,7 +22,6 @@ public class PlacementTests
         // Nothing in the game calls for them.
         ["Constants"] = "the game state's class-wide fields; a behaviour by declaration only, never attached",
         ["MuzzleLight"] = "the weapon reads it from a muzzle light object that no gun model has",
-        ["HealthLife"] = "a demo gauge that refills all 100 points in 15 s, with a hit-me button; beside the prison guard's health it would shrug off the armed prisoners' fire, and in the levels the enemies' (energy and globes show the counter)"
     };
 
     /// <summary>The behaviour classes found in every scene of the build list (the gameplay scene also with each special level), on
