@@ -1,5 +1,6 @@
 using Farsight.Engine;
 using Farsight.Engine.Input;
+using Farsight.Engine.UI;
 using Xunit;
 using Xunit.Abstractions;
 using Farsight.Game.Content;
@@ -27,7 +28,8 @@ public class SpecialLevelTests(ITestOutputHelper output)
         float started = bot.Runtime.Clock.Now;
         bool arrived = bot.DriveToVantage();
         output.WriteLine($"S{special}: {(arrived ? "arrived" : "stuck")} after {bot.Runtime.Clock.Now - started:0.0} s, " +
-                         $"{bot.DistanceToVantage:0.0} m from the vantage at {bot.Car.Object.Position}");
+                         $"{bot.DistanceToVantage:0.0} m from the vantage at {bot.Car.Object.Position}, " +
+                         $"car at {bot.Runtime.Find("ConditionPercent")?.Get<Text>()?.Value}");
         foreach (var line in bot.Trace) output.WriteLine(line);
         Assert.True(arrived, "the car never reached the vantage");
         Assert.True(gates.All(g => !g.ActiveSelf), $"checkpoints left standing: {string.Join(", ", gates.Where(g => g.ActiveSelf).Select(g => g.Name))}");

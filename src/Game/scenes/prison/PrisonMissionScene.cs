@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Audio;
-using Farsight.Engine.Effects;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
@@ -97,10 +96,8 @@ public static class PrisonMissionScene
         o.Require<Figure>().Armed = true;
         // An unlit burst at the muzzle, so the shot shows in the dusk.
         var flash = o.AddChild(new SceneObject("MuzzleFlash") { LocalPosition = new Vector3(0.18f, 1.42f, 1.1f) });
-        var burst = flash.Add<ParticleSystem>();
-        (burst.StartColor, burst.EndColor) = (new Color(1f, 0.92f, 0.55f), new Color(1f, 0.55f, 0.15f, 0f));
-        (burst.StartSize, burst.EndSize, burst.MinLifetime, burst.MaxLifetime) = (0.45f, 0.1f, 0.08f, 0.16f);
-        (burst.MinSpeed, burst.MaxSpeed, burst.ConeAngle, burst.BurstOnEnable) = (1f, 4f, 30f, 10);
+        var burst = ParticleBursts.Add(flash, 10, new Color(1f, 0.92f, 0.55f), new Color(1f, 0.55f, 0.15f, 0f), 0.45f, 0.1f, 30f, 1f, 4f);
+        (burst.MinLifetime, burst.MaxLifetime) = (0.08f, 0.16f);
         flash.SetActive(false);
         var armed = o.Add<ArmedPrisoner>();
         armed.target = health;
