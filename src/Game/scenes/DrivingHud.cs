@@ -39,7 +39,6 @@ public sealed class DrivingHud
         var distance = Label(strip, "Vantage", "", Left, new Vector2(220, -14), new Vector2(520, 32), 24, TextAlign.Left, Accent, bold: true);
         Label(strip, "Keys", "W / S  drive and brake     A / D  steer     E  get out     B  seat belt", Left, new Vector2(220, 20),
             new Vector2(540, 26), 17, TextAlign.Left, Muted);
-        var condition = ConditionGauge(driving);
         driving.SetActive(false);
 
         var doorCanvas = Canvas(scene, "CarDoorCanvas", order: 7);
@@ -64,6 +63,7 @@ public sealed class DrivingHud
         empty.SetActive(false);
         wallet.FuelBar = bar;
         wallet.FuelPercent = percent;
+        var condition = ConditionGauge(fuelCanvas);
 
         // The out-of-fuel panel of the rewarded offers: a full tank for 100 coins starts the burn again.
         var popupCanvas = Canvas(scene, "FuelPopUpCanvas", order: 9);
@@ -80,10 +80,11 @@ public sealed class DrivingHud
         };
     }
 
-    /// <summary>Under the fuel gauge while driving: the car's condition, a bar and its percentage.</summary>
-    static CarCondition ConditionGauge(SceneObject driving)
+    /// <summary>Under the fuel gauge: the car's condition, a bar and its percentage. On a canvas that stays up, on foot too,
+    /// so the gauge's refresh keeps running.</summary>
+    static CarCondition ConditionGauge(SceneObject canvas)
     {
-        var card = Card(driving, "Car condition", TopLeft, new Vector2(24, 240), new Vector2(320, 44), new Color(0.10f, 0.12f, 0.16f, 0.96f)).Object;
+        var card = Card(canvas, "Car condition", TopLeft, new Vector2(24, 240), new Vector2(320, 44), new Color(0.10f, 0.12f, 0.16f, 0.96f)).Object;
         Label(card, "Label", "CAR", Left, new Vector2(14, 0), new Vector2(60, 30), 18, TextAlign.Left, Accent, bold: true);
         var sliderObj = Box(card, "ConditionSlider", Left, new Vector2(80, 0), new Vector2(160, 16), Color.Clear, 6).Object;
         var slider = sliderObj.Add<Slider>();

@@ -47,6 +47,22 @@ public class ArmedPrisonerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ShotWhileHeAims_HeFiresNoMore_AndLowersTheRifle()
+    {
+        var bot = Prison();
+        var armed = Armed(bot);
+        foreach (var a in armed) a.hitChance = 1f;
+        Assert.True(bot.Host.RunUntil(() => armed.Any(a => a.aiming), 40f), "nobody took aim");
+        var shooter = armed.First(a => a.aiming);
+        int fired = shooter.shotsFired;
+        shooter.Require<Prisoner>().Die();
+        bot.Host.RunSeconds(shooter.aimSeconds + shooter.fireInterval + 1f);
+        Assert.Equal(fired, shooter.shotsFired);
+        Assert.False(shooter.aiming);
+        Assert.Equal(0f, shooter.Require<Farsight.Engine.Rendering.Figure>().Aim);
+    }
+
+    [Fact]
     public void LeftToRun_TheArmedOnesHurtButAGuardWhoWaitsOutTheClockLives()
     {
         var bot = Prison();

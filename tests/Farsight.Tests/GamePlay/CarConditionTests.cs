@@ -39,7 +39,10 @@ public class CarConditionTests
         Assert.Equal(80, Count());
         Assert.Equal("80 %", percent.Value);
 
-        // Three seconds give back the twenty points.
+        // Three seconds give back the twenty points, and the gauge shows it after a walk round the car too.
+        bot.Press(Key.E);
+        Assert.False(bot.AtTheWheel);
+        bot.Press(Key.E);
         clock.Advance(TimeSpan.FromSeconds(3));
         Assert.Equal(100, Count());
         bot.Host.Step();
