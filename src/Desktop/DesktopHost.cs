@@ -86,6 +86,27 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
+    /// <summary>
+    /// Rasterizes, on other threads, the fonts that the texts of the running scene take in a window of the opening
+    /// size, so its first frame only makes their textures. Needs no window.
+    /// </summary>
+    public static void PrepareFonts(Runtime runtime)
+    {
+        float scale = CanvasView.For(StartWidth, StartHeight).Scale;
+        var sizes = new HashSet<(float, bool)>();
+        if (runtime.Scenes.Active is { } scene)
+            foreach (var root in scene.Roots) AddTextSizes(root, scale, sizes);
+        Fonts.Prepare(sizes);
+    }
+
+    static void AddTextSizes(SceneObject o, float scale, HashSet<(float, bool)> sizes)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var b in o.Behaviours)
+            if (b is Farsight.Engine.UI.Text t) sizes.Add((MathF.Round(t.FontSize * scale), t.Bold));
+        for (int i = 0; i < o.ChildCount; i++) AddTextSizes(o.GetChild(i), scale, sizes);
+    }
+
     /// <summary>Runs frames until the window is closed or the game quits, then shuts the runtime down.</summary>
     public void Run()
     {

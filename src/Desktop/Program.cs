@@ -13,6 +13,7 @@ var setup = Task.Run(() =>
     // The settings file holds the window's fullscreen, vertical sync and placement, which the host applies.
     var settings = GameSettings.Of(runtime);
     runtime.LoadNow(runtime.Scenes.NameAt(0));
+    DesktopHost.PrepareFonts(runtime);
     return (runtime, settings);
 });
 try { DesktopHost.OpenWindow(); }

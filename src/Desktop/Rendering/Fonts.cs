@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
 using Raylib_cs;
@@ -17,10 +18,64 @@ sealed class Fonts : IDisposable
 
     public Fonts(Farsight.Engine.Log log)
     {
-        regularPath = Find("DejaVu Sans", "DejaVuSans.ttf");
-        boldPath = Find("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? regularPath;
+        (regularPath, boldPath) = Paths.Value;
         if (regularPath == null) log.Line("DejaVu Sans was not found; using the built-in font");
     }
+
+    static readonly Lazy<(string? Regular, string? Bold)> Paths = new(() =>
+    {
+        var regular = Find("DejaVu Sans", "DejaVuSans.ttf");
+        return (regular, Find("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? regular);
+    });
+
+    // Glyphs rasterized ahead on other threads, by size key; the texture is made on the main thread when asked for.
+    static readonly ConcurrentDictionary<int, Task<Rasterized?>> prepared = new();
+
+    sealed unsafe class Rasterized
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+    }
+
+    static int Key(float pixelSize, bool bold) => Math.Clamp((int)MathF.Round(pixelSize), 6, 200) * 2 + (bold ? 1 : 0);
+
+    /// <summary>Starts rasterizing these sizes on other threads, so the first frame that asks for them only
+    /// makes their textures. Needs no window.</summary>
+    public static void Prepare(IEnumerable<(float PixelSize, bool Bold)> sizes)
+    {
+        foreach (var (size, bold) in sizes)
+        {
+            int key = Key(size, bold);
+            var path = bold ? Paths.Value.Bold : Paths.Value.Regular;
+            if (path != null) prepared.GetOrAdd(key, _ => Task.Run(() => Rasterize(path, key / 2)));
+        }
+    }
+
+    // What raylib's font loading does before it makes the texture, which needs the GL thread.
+    static unsafe Rasterized? Rasterize(string path, int px)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = Codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, px, c, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var r = new Rasterized { Glyphs = glyphs };
+        Rectangle* recs;
+        r.Atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, px, GlyphPadding, 0);
+        r.Recs = recs;
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(r.Atlas, recs[i]);
+        }
+        return r;
+    }
+
+    const int GlyphPadding = 4;
 
     public bool HasSystemFont => regularPath != null;
 
@@ -59,11 +114,11 @@ sealed class Fonts : IDisposable
     /// <summary>The font for a pixel size (rounded) and weight.</summary>
     public Font Get(float pixelSize, bool bold)
     {
-        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 200);
-        int key = px * 2 + (bold ? 1 : 0);
+        int key = Key(pixelSize, bold), px = key / 2;
         if (loaded.TryGetValue(key, out var font)) return font;
         var path = bold ? boldPath : regularPath;
-        font = path != null ? Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
+        if (path != null && prepared.TryRemove(key, out var ahead) && ahead.Result is { } r) font = FromRasterized(r, px);
+        else font = path != null ? Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
         if (path != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[key] = font;
         return font;
@@ -90,8 +145,26 @@ sealed class Fonts : IDisposable
         fixed (byte* p = text) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0, color);
     }
 
-    public void Dispose()
+    static unsafe Font FromRasterized(Rasterized r, int px)
     {
+        var font = new Font
+        {
+            BaseSize = px, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas), Recs = r.Recs, Glyphs = r.Glyphs,
+        };
+        Raylib.UnloadImage(r.Atlas);
+        return font;
+    }
+
+    public unsafe void Dispose()
+    {
+        foreach (var key in prepared.Keys)
+            if (prepared.TryRemove(key, out var ahead) && ahead.Result is { } r)
+            {
+                Raylib.UnloadFontData(r.Glyphs, Codepoints.Length);
+                Raylib.MemFree(r.Recs);
+                Raylib.UnloadImage(r.Atlas);
+            }
         foreach (var f in loaded.Values)
             if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
         loaded.Clear();
