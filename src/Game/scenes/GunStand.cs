@@ -28,7 +28,8 @@ public static class GunStand
         sky.FogEnd = 30;
 
         var sunObject = scene.Create("Sun");
-        sunObject.Rotation = Angles.LookRotation(new Vector3(0.5f, -0.7f, 0.6f), Vector3.UnitY);
+        // High over the stand, so the gun's shadow lies on the plinth under it rather than off its far rim.
+        sunObject.Rotation = Angles.LookRotation(new Vector3(0.3f, -0.85f, 0.43f), Vector3.UnitY);
         var sun = sunObject.Add<Sunlight>();
         sun.SunColor = new Color(1f, 0.95f, 0.86f);
         sun.Ambient = new Color(0.38f, 0.42f, 0.5f);
