@@ -8,8 +8,8 @@ using Color = Farsight.Engine.Color;
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>
-/// Particles as camera-facing soft dots (or squares) and trails as ribbons of camera-facing segments, unlit and
-/// see-through, in one instanced draw after the solid shapes.
+/// Particles and glowing shapes as camera-facing soft dots (particles may be squares), and trails as ribbons of
+/// camera-facing segments, unlit and see-through, in one instanced draw after the solid shapes.
 /// </summary>
 sealed class EffectsRenderer : IDisposable
 {
@@ -31,13 +31,22 @@ sealed class EffectsRenderer : IDisposable
 
     public int LastCount => count;
 
-    /// <summary>Draws the live particles and trails; false when there were none.</summary>
-    public bool Draw(Runtime runtime, SceneObject camera)
+    /// <summary>Draws the glows, the live particles and the trails; false when there were none.</summary>
+    public bool Draw(Runtime runtime, SceneObject camera, List<MeshRenderer> glows)
     {
         count = 0;
         var right = camera.Right;
         var up = camera.Up;
         var eye = camera.Position;
+        foreach (var g in glows)
+        {
+            var m = g.ShapeMatrix;
+            // As wide as the shape's longest axis, and a little more: the glow fades out well inside its rim.
+            float size = 1.5f * MathF.Sqrt(MathF.Max(MathF.Max(
+                m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+                m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+            Add(right * size, up * size, m.Translation, g.Color, round: true);
+        }
         SceneQuery.Collect(runtime, systems);
         foreach (var s in systems)
         {

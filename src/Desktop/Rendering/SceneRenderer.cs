@@ -42,6 +42,7 @@ sealed class SceneRenderer : IDisposable
     readonly int skyTintLoc;
     readonly int skyRightLoc, skyUpLoc, skyForwardLoc, skyTanLoc, skyZenithLoc, skyHorizonLoc, skyGroundLoc, skySunLoc, skySunColorLoc;
     readonly List<MeshRenderer> renderers = new();
+    readonly List<MeshRenderer> glows = new();
     readonly List<Figure> figures = new();
     readonly FigurePart[] parts = new FigurePart[Figure.MaxParts];
     readonly EffectsRenderer effects = new();
@@ -169,7 +170,7 @@ sealed class SceneRenderer : IDisposable
             calls++;
         }
         Rlgl.SetMatrixProjection(projection);
-        if (effects.Draw(runtime, camObj)) calls++;
+        if (effects.Draw(runtime, camObj, glows)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
 
@@ -240,10 +241,12 @@ sealed class SceneRenderer : IDisposable
         viewCeiling = 3f;
         int seen = 0;
         SceneQuery.Collect(runtime, renderers);
+        glows.Clear();
         foreach (var r in renderers)
         {
             if (!r.Visible) continue;
             seen++;
+            if (r.Glow) { glows.Add(r); continue; }
             Add(r.Shape, r.ShapeMatrix, r.Color, pass, r.CastsShadow);
         }
         SceneQuery.Collect(runtime, figures);

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Behaviour
     public bool Visible = true;
     /// <summary>Off for what lies flat on a surface, like a stain: its shadow would only rim it.</summary>
     public bool CastsShadow = true;
+    /// <summary>Drawn as a soft see-through glow facing the eye, in its colour and alpha, instead of a lit shape:
+    /// a flash, which a solid ball would only imitate.</summary>
+    public bool Glow;
 
     /// <summary>The local-to-world matrix of the unit shape (row vectors).</summary>
     public Matrix4x4 ShapeMatrix =>

@@ -103,7 +103,7 @@ public sealed class PlayerRig
         motion.bolt = bolt;
         var muzzle = scene.Create("Muzzle", rifle);
         muzzle.LocalPosition = new Vector3(0, 0.02f, 0.76f);
-        Meshes.Add(muzzle, Shape.Sphere, new Color(1f, 0.85f, 0.45f, 0f), new Vector3(0.08f, 0.08f, 0.14f));
+        Meshes.Add(muzzle, Shape.Sphere, new Color(1f, 0.85f, 0.45f, 0f), new Vector3(0.08f, 0.08f, 0.14f)).Glow = true;
         var eject = scene.Create("ShellEject", rifle);
         eject.LocalPosition = new Vector3(0.03f, 0.03f, 0.1f);
         var scope3D = scene.Create("Scope3D", rifle);

@@ -372,6 +372,9 @@ public sealed partial class WeaponBehavior
         }
     }
 
+    // The flash is a glow of its own colour, with no texture to warm it.
+    static readonly Color FlashColor = new(1f, 0.86f, 0.55f);
+
     /// <summary>Shows the flash with a fresh tint and turn, and lights the muzzle.</summary>
     public void MuzzFlash()
     {
@@ -391,7 +394,7 @@ public sealed partial class WeaponBehavior
                 muzzleSmokeParticles.Emit(1);
             }
         }
-        var tint = underWater && PlayerWeaponsComponent != null ? PlayerWeaponsComponent.waterMuzzleFlashColor : Color.White;
+        var tint = underWater && PlayerWeaponsComponent != null ? PlayerWeaponsComponent.waterMuzzleFlashColor : FlashColor;
         muzzleFlashColor = tint.WithAlpha(Random.Range(0.4f, 0.5f));
         MuzzleTint = muzzleFlashColor;
         muzzleFlash.LocalRotation *= Angles.FromEuler(0f, 0f, Random.Range(0f, 360f));
