@@ -20,11 +20,19 @@ public sealed class EscapeWarning : Behaviour
 
     protected override void OnFrame()
     {
-        Warning = UIHelper.Instance is not { levelEnded: true } && fleeing.Any(AboutToEscape);
+        Warning = UIHelper.Instance is not { levelEnded: true } && AnyAboutToEscape();
         if (banner == null) return;
         if (banner.ActiveSelf != Warning) banner.SetActive(Warning);
         if (Warning && banner.Get<Text>() is { } text)
             text.Color = text.Color with { A = 0.65f + 0.35f * MathF.Sin(Clock.RealNow * 10f) };
+    }
+
+    // A loop rather than a query: this runs every frame, and a query allocates.
+    bool AnyAboutToEscape()
+    {
+        foreach (var mover in fleeing)
+            if (AboutToEscape(mover)) return true;
+        return false;
     }
 
     bool AboutToEscape(WaypointMover mover)
