@@ -269,6 +269,9 @@ public static class LevelSelectionScene
         Label(layer, "Title", "Loading level", Center, new Vector2(0, -60), new Vector2(600, 50), 36, color: Accent, bold: true);
         var load = layer.Add<LoadScene>();
         load.LoadSceneName = SceneNames.GamePlay;
+        // The level's build is short, and the overlay stands over the level panel: the frame that takes PLAY
+        // builds it and shows the overlay, which spares a frame that would show the same.
+        load.ShowBeforeBuilding = false;
         (load.loadingBar, load.loadingProgress) = ProgressBar(layer, new Vector2(0, 10));
         layer.SetActive(false);
         return layer;

@@ -11,6 +11,9 @@ namespace Farsight.Game.Ui;
 public sealed class LoadScene : Behaviour
 {
     public string LoadSceneName = SceneNames.MainMenu;
+    /// <summary>Whether the screen is drawn once before the build starts; an overlay over a screen that is up
+    /// already is drawn in the frame that builds.</summary>
+    public bool ShowBeforeBuilding = true;
     public Image? loadingBar;
     public Text? loadingProgress;
 
@@ -25,7 +28,7 @@ public sealed class LoadScene : Behaviour
     {
         // The screen is drawn once before the build starts and before anything is saved (a save waits for the
         // disk), so the player sees it at once.
-        yield return Wait.Frame;
+        if (ShowBeforeBuilding) yield return Wait.Frame;
         if (!Prefs.Has(Constants.PlayerPref_SP1)) Prefs.WriteInt(Constants.PlayerPref_SP1, 0);
         if (!Prefs.Has(Constants.PlayerPref_SP2)) Prefs.WriteInt(Constants.PlayerPref_SP2, 0);
         async = Runtime.Scenes.LoadInBackground(LoadSceneName);
