@@ -213,7 +213,7 @@ sealed class SceneRenderer : IDisposable
     static int ShadowTexels(GraphicsQuality q) => q == GraphicsQuality.High ? 4_000_000 : 1_200_000;
 
     /// <summary>Texels on a side of the near part, which covers the first metres ahead.</summary>
-    static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1024 : 512;
+    static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1536 : 1024;
 
     const float NearShadowReach = 6f;
 
