@@ -41,6 +41,19 @@ static unsafe class MouseButtonEvents
         }
     }
 
+    /// <summary>Reads the native library's symbol table ahead, on any thread and with no window yet: reading it
+    /// takes the main thread several milliseconds. Where it fails, <see cref="Install"/> says why.</summary>
+    public static void Prepare()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
+            NativeSymbols.Find("glfwSetMouseButtonCallback");
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnButton(nint window, int button, int action, int mods)
     {

@@ -14,6 +14,7 @@ var setup = Task.Run(() =>
     var settings = GameSettings.Of(runtime);
     runtime.LoadNow(runtime.Scenes.NameAt(0));
     DesktopHost.PrepareFonts(runtime);
+    MouseButtonEvents.Prepare();
     return (runtime, settings);
 });
 try { DesktopHost.OpenWindow(); }
