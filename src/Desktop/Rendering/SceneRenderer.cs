@@ -188,7 +188,8 @@ sealed class SceneRenderer : IDisposable
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
             float near = split ? WorldNear : camera.NearPlane;
             mapReady = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir);
-            map.Near.Ready = mapReady && near < NearShadowReach
+            // A scope's narrow view has next to nothing within the near part's reach.
+            map.Near.Ready = mapReady && near < NearShadowReach && camera.FieldOfView >= NearShadowFov
                              && map.Near.Fit(camObj.Position, camObj.Forward, corners, near, MathF.Min(NearShadowReach, reach), ceiling, sunDir);
             if (mapReady) calls += DrawShadowMap(map);
         }
@@ -215,7 +216,7 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Texels on a side of the near part, which covers the first metres ahead.</summary>
     static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1536 : 1024;
 
-    const float NearShadowReach = 6f;
+    const float NearShadowReach = 6f, NearShadowFov = 30f;
 
     unsafe ShadowMap MapFor(GraphicsQuality quality)
     {
@@ -317,12 +318,15 @@ sealed class SceneRenderer : IDisposable
     {
         foreach (var b in shadowBatches) b.Count = 0;
         foreach (var b in nearShadowBatches) b.Count = 0;
+        int near = 0;
         for (int i = 0; i < casterCount; i++)
         {
             ref readonly var c = ref casters[i];
             if (map.Far.TakesCaster(c.Transform)) shadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
-            if (map.Near.Ready && map.Near.TakesCaster(c.Transform)) nearShadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
+            if (map.Near.Ready && map.Near.TakesCaster(c.Transform)) { nearShadowBatches[(int)c.Shape].Add(c.Transform, Color.Black); near++; }
         }
+        // With nothing near to cast, the far part serves there as well.
+        if (near == 0) map.Near.Ready = false;
         return map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount), nearShadowBatches, meshes.AsSpan(0, ShapeCount));
     }
 
