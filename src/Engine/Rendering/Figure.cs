@@ -40,6 +40,9 @@ public sealed class Figure : Behaviour
     public float Aim;
     /// <summary>0 standing, 1 lying on the back; in between the body bends at the hips as it goes down.</summary>
     public float Fall;
+    /// <summary>0 holding on, 1 let go: the arms drop and the rifle lies along the body's side, as at the end of a
+    /// fall, while the body itself stays straight (a body that topples as a whole).</summary>
+    public float Dropped;
 
     Vector3 lastPosition;
     bool measured;
@@ -95,7 +98,8 @@ public sealed class Figure : Behaviour
         float swing = (28f + 20f * m.Run) * Angles.Deg2Rad * MathF.Max(m.Walk, m.Run) * (1f - m.Fall);
         float bob = MathF.Abs(wave) * 0.04f * m.Walk * (1f - m.Fall);
         float lean = 12f * Angles.Deg2Rad * m.Run * (1f - m.Fall);
-        float aim = m.Aim * (1f - m.Fall);
+        float dropped = MathF.Max(Math.Clamp(m.Fall, 0f, 1f), Math.Clamp(Dropped, 0f, 1f));
+        float aim = m.Aim * (1f - dropped);
 
         // A fall bends at the hips: the knees give and the legs go down late, as a weight does, while the
         // upper body folds back first; both end lying flat on the back, the hips resting on the ground.
@@ -127,8 +131,8 @@ public sealed class Figure : Behaviour
             // Falling, the rifle slips down along the body, to lie at its side.
             var rifle = Matrix4x4.CreateScale(0.06f, 0.08f, 0.95f)
                         * Matrix4x4.CreateTranslation(0, 0, 0.25f)
-                        * Matrix4x4.CreateRotationX(Lerp(Lerp(-0.9f, 0f, aim), MathF.PI / 2f, f))
-                        * Matrix4x4.CreateTranslation(Lerp(Lerp(0.05f, 0.18f, aim), 0.34f, f), Lerp(1.1f, 1.42f, aim), Lerp(Lerp(0.22f, 0.3f, aim), 0.05f, f))
+                        * Matrix4x4.CreateRotationX(Lerp(Lerp(-0.9f, 0f, aim), MathF.PI / 2f, dropped))
+                        * Matrix4x4.CreateTranslation(Lerp(Lerp(0.05f, 0.18f, aim), 0.34f, dropped), Lerp(1.1f, 1.42f, aim), Lerp(Lerp(0.22f, 0.3f, aim), 0.05f, dropped))
                         * upper;
             parts[n++] = new FigurePart(Shape.Box, Gun, rifle);
         }

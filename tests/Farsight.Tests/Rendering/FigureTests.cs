@@ -95,6 +95,23 @@ public class FigureTests
         Assert.Equal(0f, Up(parts[Torso]).Y, 1);
     }
 
+    [Fact]
+    public void LettingGo_LaysTheRifleAlongTheBodysSide_WhileTheBodyStaysStraight()
+    {
+        var (_, f) = World();
+        f.Aim = 1f;
+        var held = Parts(f);
+        f.Dropped = 1f;
+        var dropped = Parts(f);
+        // The rifle is a box with its length along Z; held at the shoulder it points ahead, let go it hangs down
+        // the side, along the body, which a toppled body carries down with it.
+        static Vector3 Along(FigurePart p) => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, p.Local));
+        Assert.True(Along(held[^1]).Z > 0.8f, $"held, the rifle points {Along(held[^1])}");
+        Assert.True(MathF.Abs(Along(dropped[^1]).Y) > 0.95f, $"let go, the rifle points {Along(dropped[^1])}");
+        Assert.True(Centre(dropped[^1]).X > 0.25f, "let go, the rifle lies at the side");
+        Assert.Equal(Centre(held[Torso]), Centre(dropped[Torso]));
+    }
+
     sealed class Mover : Behaviour
     {
         protected override void OnFrame() => Object.Position += new Vector3(0, 0, 1.4f * Clock.FrameTime);
