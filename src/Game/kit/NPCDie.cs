@@ -19,8 +19,6 @@ public sealed class NPCDie : Behaviour
     public float lyingUp = 0.1f;
     /// <summary>Radians a second the body starts turning over with.</summary>
     public float topple = 3f;
-    /// <summary>Seconds the hands take to let the rifle go.</summary>
-    public float letGoSeconds = 0.5f;
     public SceneObject? pushFrom;
     /// <summary>The body leaves the NPC layer for this one, so shots at it no longer count as kills.</summary>
     public int deadBodyLayer;
@@ -34,8 +32,9 @@ public sealed class NPCDie : Behaviour
     // where it first lies flat.
     protected override void OnFrame()
     {
-        // The hands let go as the body goes over.
-        if (dead && Get<Figure>() is { Dropped: < 1f } figure) figure.Dropped = MathF.Min(1f, figure.Dropped + Clock.FrameTime / letGoSeconds);
+        // The hands let go as the body goes over, and have let go by the time it lies.
+        if (dead && Get<Figure>() is { Dropped: < 1f } figure)
+            figure.Dropped = MathF.Max(figure.Dropped, Math.Clamp((1f - MathF.Abs(Object.Up.Y)) / (1f - lyingUp), 0f, 1f));
         if (!dead || lying || MathF.Abs(Object.Up.Y) > lyingUp || Get<RigidBody>() is not { } body) return;
         lying = true;
         body.IsKinematic = true;

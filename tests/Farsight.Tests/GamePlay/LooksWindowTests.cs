@@ -110,6 +110,7 @@ public class LooksWindowTests
         Assert.All(stains, s => Assert.InRange(Vector3.Distance(s.Position, target.Position), 0f, 5f));
         // The pool lies under the chest of the body at rest, not where the body stood when it was struck.
         Assert.True(target.Get<NPCDie>()!.lying, "the body has not come to rest");
+        Assert.Equal(1f, target.Get<Farsight.Engine.Rendering.Figure>()!.Dropped);
         var chest = target.Position + target.Up * 1.08f;
         var pool = stains.MinBy(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(chest.X, chest.Z)))!;
         float off = Vector2.Distance(new(pool.Position.X, pool.Position.Z), new(chest.X, chest.Z));
