@@ -34,7 +34,8 @@ public sealed class BulletScript : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         play = true;
-        if (bloodTemplate != null) Spawn(bloodTemplate, Vector3.Zero, Quaternion.Identity);
+        // Where the bullet struck: at the world's origin the burst would play wherever that lies in the level.
+        if (bloodTemplate != null) Spawn(bloodTemplate, Object.Position, Quaternion.Identity);
         if (other.Object.Name == "Wrong") Schedule(nameof(OnFail), 1.5f);
         else Schedule(nameof(OnComplete), 1f);
         Schedule(nameof(OffCamera), 1f);

@@ -42,6 +42,16 @@ public class BulletCameraTests
     }
 
     [Fact]
+    public void TheArrivalsBloodBurst_PlaysWhereTheBulletStruck()
+    {
+        var (w, bullet, _) = Flying();
+        Assert.True(w.Host.RunUntil(() => bullet.Get<BulletScript>()!.play, 10f));
+        var bursts = w.Scene.Roots.Where(r => r.Name.StartsWith("Blood")).ToList();
+        Assert.NotEmpty(bursts);
+        Assert.All(bursts, b => Assert.True(Vector3.Distance(b.Position, bullet.Position) < 2f, $"a burst at {b.Position}"));
+    }
+
+    [Fact]
     public void WithTimeStopped_TheFlightWaits()
     {
         var (w, bullet, _) = Flying();
