@@ -33,7 +33,7 @@ public sealed class NavAgent : Behaviour
     readonly List<Vector3> corners = new();
     int nextCorner;
     Vector3 destination;
-    bool hasDestination, repath;
+    bool hasDestination, repath, lastPathReached = true;
     float lastPathAt = float.NegativeInfinity, nextLookup = float.NegativeInfinity;
 
     /// <summary>Where the agent walks to; setting it plans a path on the walkable surface.</summary>
@@ -130,6 +130,7 @@ public sealed class NavAgent : Behaviour
         nextCorner = 1;
         if (Surface is not { } s) return false;
         bool reached = s.Mesh.FindPath(Feet, destination, corners);
+        lastPathReached = reached;
         return reached;
     }
 
@@ -152,8 +153,9 @@ public sealed class NavAgent : Behaviour
         var mesh = s.Mesh;
         var pos = Feet;
         if (!mesh.IsWalkable(pos)) { Velocity = Vector3.Zero; return; }
-        // A destination that drifts a little is planned again at most five times a second.
-        if (repath && Clock.Now - lastPathAt >= 0.2f) Plan();
+        // A destination that drifts a little is planned again at most five times a second, and once a second
+        // while it cannot be reached: that search walks the whole surface.
+        if (repath && Clock.Now - lastPathAt >= (lastPathReached ? 0.2f : 1f)) Plan();
 
         var desired = Vector3.Zero;
         if (HasPath && !IsStopped)
