@@ -12,9 +12,12 @@ public sealed class FireModeCaption : Behaviour
 
     public Text? text;
 
+    int shownGun = -1;
+
     protected override void OnFrame()
     {
-        if (text == null) return;
-        text.Value = Guns.All.ElementAtOrDefault(Constants.VEHICLE_NUMBER) is { FiresBursts: true } ? Bursts : Bolt;
+        if (text == null || Constants.VEHICLE_NUMBER == shownGun) return;
+        shownGun = Constants.VEHICLE_NUMBER;
+        text.Value = Guns.All.ElementAtOrDefault(shownGun) is { FiresBursts: true } ? Bursts : Bolt;
     }
 }
