@@ -18,6 +18,8 @@ public sealed class DailyRewards : Behaviour
     public List<Reward> rewards = new();
     public DateTime lastRewardTime;
     public int availableReward;
+    /// <summary>The day the main menu last opened the window by itself; this object lives for the app run.</summary>
+    public DateTime openedByItselfOn;
     public int lastReward;
     /// <summary>Raised with the day number when a prize is claimed, before the claim is recorded.</summary>
     public event Action<int>? onClaimPrize;

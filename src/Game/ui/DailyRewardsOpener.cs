@@ -11,9 +11,6 @@ public sealed class DailyRewardsOpener : Behaviour
 {
     public SceneObject? Window, Badge;
 
-    /// <summary>The day the window last opened by itself in this app run.</summary>
-    static DateTime openedOn;
-
     bool looked;
 
     protected override void OnFrame()
@@ -23,15 +20,12 @@ public sealed class DailyRewardsOpener : Behaviour
         if (looked) return;
         looked = true;
         var today = Runtime.DeviceClock.Now.Date;
-        if (openedOn == today || !PrizeWaiting) return;
-        openedOn = today;
+        if (DailyRewards.Instance is not { availableReward: > 0 } calendar || calendar.openedByItselfOn == today) return;
+        calendar.openedByItselfOn = today;
         Open();
     }
 
     public void Open() => Window?.SetActive(true);
 
     static bool PrizeWaiting => DailyRewards.Instance is { availableReward: > 0 };
-
-    /// <summary>Forgets the day it last opened (a new app run, in tests).</summary>
-    public static void ForgetOpening() => openedOn = default;
 }

@@ -100,6 +100,7 @@ public class MainMenuTests
     public void TheExitDialog_StandsOverThePlayAndShopButtons()
     {
         var w = new MenuWorld().Open(SceneNames.MainMenu);
+        CloseTheDailyRewards(w);
         w.Click(w.Obj("AdStart").FindInSubtree("Close")!);
         w.Click("Exit");
         w.Host.Step();
@@ -152,6 +153,7 @@ public class MainMenuTests
     public void Escape_ClosesThePromotion_ThenOpensTheExitDialog_WhoseYesQuits()
     {
         var w = new MenuWorld().Open(SceneNames.MainMenu);
+        CloseTheDailyRewards(w);
         var escape = w.One<EscapeBack>();
         escape.Press();
         Assert.False(w.Obj("AdStart").ActiveSelf);
@@ -218,4 +220,7 @@ public class MainMenuTests
         w.Host.RunSeconds(2.04f);
         Assert.True(on.ActiveSelf);
     }
+
+    /// <summary>A launch's first main menu opens the daily rewards over it while a prize waits.</summary>
+    static void CloseTheDailyRewards(MenuWorld w) => w.Click(w.Obj("DailyRewardsWindow").FindInSubtree("CloseWindow")!);
 }

@@ -30,7 +30,6 @@ public class MenuWindowTests
         public App(Prefs? prefs = null)
         {
             Constants.ResetForNewRun();
-            DailyRewardsOpener.ForgetOpening();
             Runtime = new Runtime(prefs ?? new Prefs(), new Log(), seed: 1) { UrlOpener = new RecordingUrlOpener() };
             BuildList.Register(Runtime);
             Runtime.LoadNow(Runtime.Scenes.NameAt(0));

@@ -207,7 +207,6 @@ public sealed class DailyRewardsTests : IDisposable
     [Fact]
     public void TheMainMenu_OpensTheWindowOnTheFirstVisitOfADay_WithAPrizeWaiting()
     {
-        DailyRewardsOpener.ForgetOpening();
         world.Runtime.Scenes.Add(SceneNames.MainMenu, s => MainMenuScene.Build(s, adTesterAllowed: false));
         world.Runtime.LoadNow(SceneNames.MainMenu);
         world.Frames(2);
@@ -219,6 +218,5 @@ public sealed class DailyRewardsTests : IDisposable
         world.Runtime.LoadNow(SceneNames.MainMenu);
         world.Frames(2);
         Assert.Null(world.Runtime.Find("DailyRewardsWindow"));
-        DailyRewardsOpener.ForgetOpening();
     }
 }
