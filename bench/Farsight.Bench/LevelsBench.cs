@@ -33,7 +33,7 @@ static class LevelsBench
     {
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("levels: no display; run under xvfb-run"); return; }
         var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
-        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | processor ms a frame ours / naive = ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame");
+        Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | processor ms a frame ours / naive = ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame | % of frames that draw the shadow map");
         foreach (var (name, e, l) in Views)
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(name)) continue;
@@ -72,11 +72,13 @@ static class LevelsBench
         var ours = new List<Stats>();
         var unshadowed = new List<Stats>();
         var baseline = new List<Stats>();
-        long bytes = 0, frames = 0;
+        long bytes = 0, frames = 0, mapDraws = 0;
         int calls = 0, drawn = 0;
         for (int run = 0; run < Runs; run++)
         {
+            int mapsBefore = host.ShadowMapDraws;
             var (s, n, made) = Block(() => host.Frame(Dt));
+            mapDraws += host.ShadowMapDraws - mapsBefore;
             bytes += made;
             frames += n;
             (calls, drawn) = (host.LastDrawCalls, host.LastInstanceCount);
@@ -93,7 +95,7 @@ static class LevelsBench
         double cpuRatio = Median(ours.Zip(baseline, (x, y) => x.Cpu / y.Cpu).ToList());
         double shadowCpu = Median(ours.Zip(unshadowed, (x, y) => x.Cpu / y.Cpu).ToList());
         Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | {shadowCost:0.00} | "
-                          + $"{o.Cpu,5:0.00} / {b.Cpu,5:0.00} = {cpuRatio:0.00} | {shadowCpu:0.00} | {calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0}");
+                          + $"{o.Cpu,5:0.00} / {b.Cpu,5:0.00} = {cpuRatio:0.00} | {shadowCpu:0.00} | {calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0} | {100.0 * mapDraws / frames:0}");
     }
 
     /// <summary>Turns the view onto the level's first target, as a player would, and zooms fully in when asked.</summary>

@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Action>
     ["levels"] = LevelsBench.Run,
     ["playlatency"] = PlayLatencyBench.Run,
     ["launch"] = RenderBench.Launch,
+    ["targets"] = RenderTargetBench.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

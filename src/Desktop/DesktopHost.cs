@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     public int Height => Raylib.GetScreenHeight();
     public int LastInstanceCount => scene?.LastInstanceCount ?? 0;
     public int LastDrawCalls => scene?.LastDrawCalls ?? 0;
+    public int ShadowMapDraws => scene?.ShadowMapDraws ?? 0;
     /// <summary>Instances in the scene last frame, drawn or culled.</summary>
     public int LastSceneCount => scene?.LastSceneCount ?? 0;
     /// <summary>Sun shadows on (as the quality setting asks) or off whatever it says; for the benchmark.</summary>
@@ -151,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         ui!.DrawGui(runtime.UI.GuiCommands, view);
         if (capture) lastCapture = Capture();
         Raylib.EndDrawing();
+        scene?.DrawShadowMap();
         if (!drawnOnce)
         {
             drawnOnce = true;

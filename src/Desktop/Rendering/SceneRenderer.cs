@@ -139,8 +139,7 @@ sealed class SceneRenderer : IDisposable
         float ceiling = Gather(runtime, new Pass(camObj.Position, camObj.Forward, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows, sunDir, reach));
 
         int calls = 1;
-        // The map drawn at the end of the last frame shades this one: drawn first, GL would have to finish it
-        // before the first shape could read it, and software GL stalls there.
+        // The map drawn after the last frame was shown shades this one.
         bool shaded = shadows && mapReady && shadowMap?.Size == ShadowMapSize(quality);
         if (camera.ApertureRect != null) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
@@ -174,7 +173,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
 
-        mapReady = false;
+        mapFitted = false;
         if (shadows)
         {
             var map = MapFor(quality);
@@ -187,12 +186,13 @@ sealed class SceneRenderer : IDisposable
             corners[2] = camObj.Forward + right * tanX * camObj.Right + top * tanY * camObj.Up;
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
             float near = split ? WorldNear : camera.NearPlane;
-            mapReady = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir);
+            mapFitted = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir);
             // A scope's narrow view has next to nothing within the near part's reach.
-            map.Near.Ready = mapReady && near < NearShadowReach && camera.FieldOfView >= NearShadowFov
+            map.Near.Ready = mapFitted && near < NearShadowReach && camera.FieldOfView >= NearShadowFov
                              && map.Near.Fit(camObj.Position, camObj.Forward, corners, near, MathF.Min(NearShadowReach, reach), ceiling, sunDir);
-            if (mapReady) calls += DrawShadowMap(map);
         }
+        // Left unfitted, the map no longer matches what the next frame expects of it.
+        if (!mapFitted) mapReady = false;
         LastInstanceCount = total;
         LastDrawCalls = calls;
     }
@@ -224,6 +224,7 @@ sealed class SceneRenderer : IDisposable
         if (shadowMap?.Size == size) return shadowMap;
         shadowMap?.Dispose();
         shadowMap = new ShadowMap(size, ShadowTexels(quality), NearShadowSize(quality));
+        mapReady = false;
         shadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
         return shadowMap;
     }
@@ -312,9 +313,48 @@ sealed class SceneRenderer : IDisposable
         return Vector3.Dot(m.Translation - eye, forward) - spread;
     }
 
-    /// <summary>Draws the depth of every caster that can shade the fitted parts of the map, far off with coarse
-    /// meshes (a shadow's outline there needs no fine curves) and near with fine ones.</summary>
-    int DrawShadowMap(ShadowMap map)
+    bool mapFitted;
+
+    /// <summary>
+    /// Draws the shadow map fitted by the last <see cref="Draw"/>, for the next frame to read; called once that
+    /// frame is shown and before the next is begun. Software GL finishes its queued work whenever the target
+    /// changes, and it costs least there, where there is none: in the middle of a frame the switch cost a
+    /// fixed 0.4 to 1.5 ms.
+    /// </summary>
+    public void DrawShadowMap()
+    {
+        if (!mapFitted || shadowMap == null) return;
+        mapFitted = false;
+        var map = shadowMap;
+        GatherShadowCasters(map);
+        var far = map.Far.LightToClip();
+        var near = map.Near.Ready ? map.Near.LightToClip() : default;
+        // What the map shows has not changed: it is still good, and drawing it again would cost a whole switch.
+        if (mapReady && far == drawnFar && near == drawnNear
+            && SameCasters(shadowBatches, drawnShadowBatches, StillTexels * map.Far.TexelSize)
+            && SameCasters(nearShadowBatches, drawnNearShadowBatches, StillTexels * map.Near.TexelSize)) return;
+        LastDrawCalls += map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount), nearShadowBatches, meshes.AsSpan(0, ShapeCount));
+        (drawnFar, drawnNear) = (far, near);
+        Keep(shadowBatches, drawnShadowBatches);
+        Keep(nearShadowBatches, drawnNearShadowBatches);
+        mapReady = true;
+        ShadowMapDraws++;
+    }
+
+    /// <summary>Times the shadow map was drawn, for the benchmark.</summary>
+    public int ShadowMapDraws { get; private set; }
+
+    // A caster that has moved less than this share of a texel leaves the map as it was: its shadow's edge
+    // would shift by less than a pixel's worth.
+    const float StillTexels = 0.25f;
+    Matrix4x4 drawnFar, drawnNear;
+    readonly InstanceBatch[] drawnShadowBatches = NewBatches(), drawnNearShadowBatches = NewBatches();
+
+    static InstanceBatch[] NewBatches() => Enumerable.Range(0, ShapeCount).Select(_ => new InstanceBatch()).ToArray();
+
+    /// <summary>Sorts every caster that can shade the fitted parts of the map into its batches: far off with
+    /// coarse meshes (a shadow's outline there needs no fine curves) and near with fine ones.</summary>
+    void GatherShadowCasters(ShadowMap map)
     {
         foreach (var b in shadowBatches) b.Count = 0;
         foreach (var b in nearShadowBatches) b.Count = 0;
@@ -327,7 +367,38 @@ sealed class SceneRenderer : IDisposable
         }
         // With nothing near to cast, the far part serves there as well.
         if (near == 0) map.Near.Ready = false;
-        return map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount), nearShadowBatches, meshes.AsSpan(0, ShapeCount));
+    }
+
+    /// <summary>Whether each batch holds the same casters as when the map was drawn, none moved, turned or
+    /// grown by more than <paramref name="tolerance"/> metres.</summary>
+    static bool SameCasters(InstanceBatch[] now, InstanceBatch[] drawn, float tolerance)
+    {
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (now[i].Count != drawn[i].Count) return false;
+            var a = now[i].Transforms;
+            var b = drawn[i].Transforms;
+            for (int j = 0; j < now[i].Count; j++)
+            {
+                // Transposed: the top three rows hold the axes and the position; the bottom row is the colour.
+                var d = a[j] - b[j];
+                float most = MathF.Max(MathF.Max(MathF.Max(MathF.Abs(d.M11), MathF.Abs(d.M12)), MathF.Max(MathF.Abs(d.M13), MathF.Abs(d.M14))),
+                    MathF.Max(MathF.Max(MathF.Max(MathF.Abs(d.M21), MathF.Abs(d.M22)), MathF.Max(MathF.Abs(d.M23), MathF.Abs(d.M24))),
+                        MathF.Max(MathF.Max(MathF.Abs(d.M31), MathF.Abs(d.M32)), MathF.Max(MathF.Abs(d.M33), MathF.Abs(d.M34)))));
+                if (most > tolerance) return false;
+            }
+        }
+        return true;
+    }
+
+    static void Keep(InstanceBatch[] from, InstanceBatch[] into)
+    {
+        for (int i = 0; i < from.Length; i++)
+        {
+            if (into[i].Transforms.Length < from[i].Count) into[i].Transforms = new Matrix4x4[from[i].Transforms.Length];
+            Array.Copy(from[i].Transforms, into[i].Transforms, from[i].Count);
+            into[i].Count = from[i].Count;
+        }
     }
 
     /// <summary>Maps a GL projection's depth from its -1..1 into the slice from <paramref name="from"/> to <paramref name="to"/> (0 front, 1 back).</summary>

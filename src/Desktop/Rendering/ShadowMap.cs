@@ -115,6 +115,8 @@ sealed class ShadowCascade
 {
     // Receivers are looked for between these heights: a shadow above the tallest building is not worth its texels.
     const float Floor = -1f;
+    // How far at a time the map's depth range reaches out towards the sun to take in a caster above it, in metres.
+    const float DepthStep = 4f;
 
     readonly int texels, maxWidth, maxHeight, textureWidth, textureHeight;
     public readonly int X, Y;
@@ -165,32 +167,67 @@ sealed class ShadowCascade
         }
         if (n == 0) return false;
 
-        along = sun;
         // Up in the map is the view's forward seen from the sun, so a long narrow view fills the map lengthwise.
         var flat = forward - sun * Vector3.Dot(forward, sun);
         if (flat.LengthSquared() < 1e-6f) flat = Vector3.Cross(sun, MathF.Abs(sun.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ);
-        up = Vector3.Normalize(flat);
-        right = Vector3.Cross(up, along);
-        up = Vector3.Cross(along, right);
+        var freshUp = Vector3.Normalize(flat);
+        var freshRight = Vector3.Cross(freshUp, sun);
+        freshUp = Vector3.Cross(sun, freshRight);
+        var fresh = Bounds(points[..n], freshRight, freshUp, sun);
 
-        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue, z0 = float.MaxValue, z1 = float.MinValue;
-        for (int i = 0; i < n; i++)
+        // The last fit is kept while it still holds the view and is not much larger than a fresh one: the map
+        // is drawn again only when what it shows changes, and small turns of the aim change nothing.
+        if (fitted && sun == along)
         {
-            var p = points[i];
-            float x = Vector3.Dot(p, right), y = Vector3.Dot(p, up), z = Vector3.Dot(p, along);
-            x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
-            y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
-            z0 = MathF.Min(z0, z); z1 = MathF.Max(z1, z);
+            var kept = Bounds(points[..n], right, up, along);
+            bool holds = kept.X0 >= centreX - halfWidth && kept.X1 <= centreX + halfWidth
+                         && kept.Y0 >= centreY - halfHeight && kept.Y1 <= centreY + halfHeight
+                         && kept.Z0 >= fitNearZ && kept.Z1 <= farZ;
+            if (holds && halfWidth * halfHeight <= MaxKeptArea * fresh.HalfWidth * fresh.HalfHeight)
+            {
+                nearZ = fitNearZ;
+                return true;
+            }
         }
-        centreX = (x0 + x1) / 2f; centreY = (y0 + y1) / 2f;
-        halfWidth = MathF.Max((x1 - x0) / 2f, 0.5f); halfHeight = MathF.Max((y1 - y0) / 2f, 0.5f);
-        nearZ = z0 - 1f;
-        farZ = z1 + 1f;
+
+        (right, up, along) = (freshRight, freshUp, sun);
+        centreX = (fresh.X0 + fresh.X1) / 2f; centreY = (fresh.Y0 + fresh.Y1) / 2f;
+        halfWidth = fresh.HalfWidth * Margin + 0.5f; halfHeight = fresh.HalfHeight * Margin + 0.5f;
+        float slack = (fresh.Z1 - fresh.Z0) * (Margin - 1f) + 1f;
+        fitNearZ = nearZ = fresh.Z0 - slack;
+        farZ = fresh.Z1 + slack;
+        fitted = true;
         float aspect = halfWidth / halfHeight;
         UsedWidth = Math.Clamp((int)MathF.Sqrt(texels * aspect), 64, maxWidth);
         UsedHeight = Math.Clamp(texels / UsedWidth, 64, maxHeight);
         TexelSize = MathF.Max(2f * halfWidth / UsedWidth, 2f * halfHeight / UsedHeight);
         return true;
+    }
+
+    // A fit spreads its texels this much wider than the view needs, and is kept until it covers this much more
+    // area than a fresh one would.
+    const float Margin = 1.1f, MaxKeptArea = 1.6f;
+
+    bool fitted;
+    float fitNearZ;
+
+    readonly record struct Box(float X0, float X1, float Y0, float Y1, float Z0, float Z1)
+    {
+        public float HalfWidth => MathF.Max((X1 - X0) / 2f, 0.5f);
+        public float HalfHeight => MathF.Max((Y1 - Y0) / 2f, 0.5f);
+    }
+
+    static Box Bounds(ReadOnlySpan<Vector3> points, Vector3 right, Vector3 up, Vector3 along)
+    {
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue, z0 = float.MaxValue, z1 = float.MinValue;
+        foreach (var p in points)
+        {
+            float x = Vector3.Dot(p, right), y = Vector3.Dot(p, up), z = Vector3.Dot(p, along);
+            x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+            z0 = MathF.Min(z0, z); z1 = MathF.Max(z1, z);
+        }
+        return new Box(x0, x1, y0, y1, z0, z1);
     }
 
     static int Cross(Vector3 a, Vector3 b, float floor, float ceiling, Span<Vector3> into, int n)
@@ -214,7 +251,8 @@ sealed class ShadowCascade
         var centre = m.Translation;
         float x = Vector3.Dot(centre, right) - centreX, y = Vector3.Dot(centre, up) - centreY, z = Vector3.Dot(centre, along);
         if (MathF.Abs(x) > halfWidth + rx || MathF.Abs(y) > halfHeight + ry || z - rz > farZ) return false;
-        nearZ = MathF.Min(nearZ, z - rz - 1f);
+        // In whole steps, so a figure moving about below the top caster leaves the map's depth range as it is.
+        if (z - rz - 1f < nearZ) nearZ = fitNearZ - DepthStep * MathF.Ceiling((fitNearZ - (z - rz - 1f)) / DepthStep);
         return true;
     }
 
