@@ -72,6 +72,9 @@ static class LevelsBench
         var ours = new List<Stats>();
         var unshadowed = new List<Stats>();
         var baseline = new List<Stats>();
+        var ui = new List<double>();
+        var uiFrame = new List<Stats>();
+        bool timeUi = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_UI") is { Length: > 0 };
         long bytes = 0, frames = 0, mapDraws = 0;
         int calls = 0, drawn = 0;
         for (int run = 0; run < Runs; run++)
@@ -87,6 +90,7 @@ static class LevelsBench
             unshadowed.Add(Block(() => host.Frame(Dt)).Stats);
             host.Shadows = true;
             baseline.Add(Block(naive.Frame).Stats);
+            if (timeUi) uiFrame.Add(TimeUi(host, ui));
         }
         var o = Median(ours);
         var b = Median(baseline);
@@ -96,6 +100,18 @@ static class LevelsBench
         double shadowCpu = Median(ours.Zip(unshadowed, (x, y) => x.Cpu / y.Cpu).ToList());
         Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | {shadowCost:0.00} | "
                           + $"{o.Cpu,5:0.00} / {b.Cpu,5:0.00} = {cpuRatio:0.00} | {shadowCpu:0.00} | {calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0} | {100.0 * mapDraws / frames:0}");
+        if (timeUi) Console.WriteLine($"levels: {name,-18} | UI pass {Median(ui):0.00} ms of a {Median(uiFrame).Mean:0.00} ms frame, the GPU waited for around it");
+    }
+
+    /// <summary>A block with the UI pass timed on its own; adds its mean to the list and returns the frames' times.</summary>
+    static Stats TimeUi(DesktopHost host, List<double> ui)
+    {
+        double sum = 0;
+        host.TimeUi = true;
+        var (stats, n, _) = Block(() => { host.Frame(Dt); sum += host.LastUiMilliseconds; });
+        host.TimeUi = false;
+        ui.Add(sum / n);
+        return stats;
     }
 
     /// <summary>Turns the view onto the level's first target, as a player would, and zooms fully in when asked.</summary>

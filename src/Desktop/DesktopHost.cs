@@ -41,6 +41,10 @@ public sealed class DesktopHost : IDisposable
             if (scene != null) scene.Shadows = value;
         }
     }
+    /// <summary>Times the canvases and labels alone, the GPU waited for on both sides; for the benchmark.</summary>
+    public bool TimeUi { get; set; }
+    /// <summary>What the last frame's canvases and labels took, when <see cref="TimeUi"/> is on.</summary>
+    public double LastUiMilliseconds { get; private set; }
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;
@@ -147,9 +151,11 @@ public sealed class DesktopHost : IDisposable
         if (scene != null) scene.Draw(runtime, width, height, view);
         else SceneRenderer.DrawWithoutCamera(runtime);
         runtime.UI.Layout();
+        long uiStart = TimeUi ? GpuClock.Wait() : 0;
         ui!.DrawCanvases(runtime.UI.Nodes, view);
         runtime.RunGuiPass();
         ui!.DrawGui(runtime.UI.GuiCommands, view);
+        if (TimeUi) LastUiMilliseconds = GpuClock.MillisecondsSince(uiStart);
         if (capture) lastCapture = Capture();
         Raylib.EndDrawing();
         scene?.DrawShadowMap();

@@ -15,6 +15,10 @@ sealed class Fonts : IDisposable
     readonly string? regularPath, boldPath;
     readonly Dictionary<int, Font> loaded = new();
     readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    UiAtlas? atlas;
+
+    /// <summary>The texture the UI's glyphs share with its shapes.</summary>
+    public UiAtlas Atlas => atlas ??= new UiAtlas();
 
     public Fonts(Farsight.Engine.Log log)
     {
@@ -117,9 +121,8 @@ sealed class Fonts : IDisposable
         int key = Key(pixelSize, bold), px = key / 2;
         if (loaded.TryGetValue(key, out var font)) return font;
         var path = bold ? boldPath : regularPath;
-        if (path != null && prepared.TryRemove(key, out var ahead) && ahead.Result is { } r) font = FromRasterized(r, px);
-        else font = path != null ? Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
-        if (path != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var r = path == null ? null : prepared.TryRemove(key, out var ahead) ? ahead.Result : Rasterize(path, px);
+        font = r != null ? FromRasterized(r, px, pixelSize) : Raylib.GetFontDefault();
         loaded[key] = font;
         return font;
     }
@@ -145,13 +148,27 @@ sealed class Fonts : IDisposable
         fixed (byte* p = text) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0, color);
     }
 
-    static unsafe Font FromRasterized(Rasterized r, int px)
+    // Into the shared atlas when it has room and the font is drawn at its own size; else a texture of its own,
+    // sampled linearly as it is scaled.
+    unsafe Font FromRasterized(Rasterized r, int px, float pixelSize)
     {
-        var font = new Font
+        var font = new Font { BaseSize = px, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Recs = r.Recs, Glyphs = r.Glyphs };
+        int rows = 0;
+        for (int i = 0; i < Codepoints.Length; i++) rows = Math.Max(rows, (int)(r.Recs[i].Y + r.Recs[i].Height) + GlyphPadding);
+        rows = Math.Min(rows, r.Atlas.Height);
+        if (MathF.Round(pixelSize) == px && Atlas.TryAdd(r.Atlas, rows, out int x, out int y))
         {
-            BaseSize = px, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas), Recs = r.Recs, Glyphs = r.Glyphs,
-        };
+            font.Texture = Atlas.Texture;
+            for (int i = 0; i < Codepoints.Length; i++) { r.Recs[i].X += x; r.Recs[i].Y += y; }
+            // Sampled texel for pixel, a glyph needs none of the clear border around it, which would cost a blend
+            // of every pixel it covers.
+            font.GlyphPadding = 0;
+        }
+        else
+        {
+            font.Texture = Raylib.LoadTextureFromImage(r.Atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
         Raylib.UnloadImage(r.Atlas);
         return font;
     }
@@ -166,7 +183,17 @@ sealed class Fonts : IDisposable
                 Raylib.UnloadImage(r.Atlas);
             }
         foreach (var f in loaded.Values)
-            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        {
+            if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
+            if (f.Texture.Id == atlas?.Texture.Id)
+            {
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
+            }
+            else Raylib.UnloadFont(f);
+        }
         loaded.Clear();
+        atlas?.Dispose();
+        atlas = null;
     }
 }

@@ -115,16 +115,56 @@ sealed class SpritePainter
     Color T(Color col) => new(
         (byte)(col.R * tint.R / 255), (byte)(col.G * tint.G / 255), (byte)(col.B * tint.B / 255), (byte)(col.A * tint.A / 255));
 
-    void Circle(float x, float y, float r, Color col) => Raylib.DrawCircleV(P(x, y), r * u, T(col));
+    void Circle(float x, float y, float r, Color col)
+    {
+        var centre = P(x, y);
+        // A dot that reaches no pixel's centre covers no pixel, yet software GL sets up all its triangles.
+        if (r * u < 1 && !ReachesPixelCentre(centre, r * u)) return;
+        Raylib.DrawCircleV(centre, r * u, T(col));
+    }
+
+    // Every corner of the circle's polygon lies on the circle, so it covers no more than the circle does; the
+    // margin takes in GL's snapping of corners to its sub-pixel grid.
+    static bool ReachesPixelCentre(Vector2 p, float radius)
+    {
+        float dx = p.X - (MathF.Floor(p.X) + 0.5f), dy = p.Y - (MathF.Floor(p.Y) + 0.5f);
+        float reach = radius + 0.01f;
+        return dx * dx + dy * dy <= reach * reach;
+    }
 
     void Box(float x0, float y0, float x1, float y1, Color col) =>
         Raylib.DrawRectangleRec(new Rectangle(c.X + x0 * u, c.Y + y0 * u, (x1 - x0) * u, (y1 - y0) * u), T(col));
 
     void Line(float x0, float y0, float x1, float y1, float thick, Color col)
     {
-        Raylib.DrawLineEx(P(x0, y0), P(x1, y1), thick * u, T(col));
+        ThickLine(P(x0, y0), P(x1, y1), thick * u, T(col));
         Raylib.DrawCircleV(P(x0, y0), thick * u / 2, T(col));
         Raylib.DrawCircleV(P(x1, y1), thick * u / 2, T(col));
+    }
+
+    /// <summary>Raylib's thick line, with the same corners, as one quad: its own line is a strip of triangles,
+    /// which software GL draws as a separate call from the quads of every other shape and glyph.</summary>
+    static void ThickLine(Vector2 start, Vector2 end, float thick, Color col)
+    {
+        var delta = new Vector2(end.X - start.X, end.Y - start.Y);
+        float length = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
+        if (length <= 0 || thick <= 0) return;
+        float scale = thick / (2 * length);
+        var radius = new Vector2(-scale * delta.Y, scale * delta.X);
+        var shapes = Raylib.GetShapesTexture();
+        var rect = Raylib.GetShapesTextureRectangle();
+        float u0 = rect.X / shapes.Width, v0 = rect.Y / shapes.Height;
+        float u1 = (rect.X + rect.Width) / shapes.Width, v1 = (rect.Y + rect.Height) / shapes.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(start.X - radius.X, start.Y - radius.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(start.X + radius.X, start.Y + radius.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(end.X + radius.X, end.Y + radius.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(end.X - radius.X, end.Y - radius.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     void Ring(float x, float y, float inner, float outer, float from, float to, Color col) =>
@@ -170,7 +210,7 @@ sealed class SpritePainter
         {
             StarPoint(i, 0.95f, out float x0, out float y0);
             StarPoint(i + 1, 0.95f, out float x1, out float y1);
-            Raylib.DrawLineEx(P(x0, y0), P(x1, y1), MathF.Max(1.5f, 0.1f * u), T(col));
+            ThickLine(P(x0, y0), P(x1, y1), MathF.Max(1.5f, 0.1f * u), T(col));
         }
     }
 
@@ -185,14 +225,14 @@ sealed class SpritePainter
     {
         var ink = new Color(10, 10, 10, 255);
         float w = MathF.Max(1.2f, u * 0.012f);
-        Raylib.DrawLineEx(P(-1, 0), P(-0.08f, 0), w, T(ink));
-        Raylib.DrawLineEx(P(0.08f, 0), P(1, 0), w, T(ink));
-        Raylib.DrawLineEx(P(0, -1), P(0, -0.08f), w, T(ink));
-        Raylib.DrawLineEx(P(0, 0.08f), P(0, 1), w, T(ink));
+        ThickLine(P(-1, 0), P(-0.08f, 0), w, T(ink));
+        ThickLine(P(0.08f, 0), P(1, 0), w, T(ink));
+        ThickLine(P(0, -1), P(0, -0.08f), w, T(ink));
+        ThickLine(P(0, 0.08f), P(0, 1), w, T(ink));
         // Heavier posts from the edge inwards, and mil-dots along both lines.
-        Raylib.DrawLineEx(P(-1, 0), P(-0.75f, 0), w * 2.5f, T(ink));
-        Raylib.DrawLineEx(P(0.75f, 0), P(1, 0), w * 2.5f, T(ink));
-        Raylib.DrawLineEx(P(0, 0.75f), P(0, 1), w * 2.5f, T(ink));
+        ThickLine(P(-1, 0), P(-0.75f, 0), w * 2.5f, T(ink));
+        ThickLine(P(0.75f, 0), P(1, 0), w * 2.5f, T(ink));
+        ThickLine(P(0, 0.75f), P(0, 1), w * 2.5f, T(ink));
         for (int i = 1; i <= 5; i++)
         {
             float d = i * 0.1f;

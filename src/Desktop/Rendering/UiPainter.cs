@@ -31,6 +31,7 @@ sealed class UiPainter
 
     public void DrawCanvases(IReadOnlyList<UiNode> nodes, CanvasView v)
     {
+        var shapes = UseAtlasForShapes();
         view = v;
         clip = Screen;
         visible = WholeWindow();
@@ -55,17 +56,29 @@ sealed class UiPainter
             }
         }
         SetClip(Screen);
+        Raylib.SetShapesTexture(shapes.Texture, shapes.Rect);
+    }
+
+    /// <summary>Points raylib's shapes at the white of the glyph atlas, so shapes and text share one texture;
+    /// returns what they used before.</summary>
+    (Texture2D Texture, Rectangle Rect) UseAtlasForShapes()
+    {
+        var before = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        Raylib.SetShapesTexture(fonts.Atlas.Texture, UiAtlas.White);
+        return before;
     }
 
     public void DrawGui(IReadOnlyList<GuiCommand> commands, CanvasView v)
     {
         view = v;
         visible = WholeWindow();
+        var shapes = UseAtlasForShapes();
         foreach (var c in commands)
         {
             if (c.Kind == GuiKind.Box) DrawPanel(c.Rect, c.Color, c.CornerRadius, shadow: false);
             else DrawLine(fonts.Utf8(c.Text), c.Rect, c.FontSize, false, c.Color, c.Align, topAligned: true, shadow: true);
         }
+        Raylib.SetShapesTexture(shapes.Texture, shapes.Rect);
     }
 
     void SetClip(UiRect r)
