@@ -27,7 +27,7 @@ static class LevelsBench
     const double BlockSeconds = 1.0;
 
     static readonly (string Name, int Environment, int Level)[] Views =
-        [("main menu", 0, 0), ("desert 1", 1, 1), ("desert 38", 1, 38), ("jungle 27", 2, 27), ("snow 47", 3, 47)];
+        [("main menu", 0, 0), ("desert 1", 1, 1), ("desert 3", 1, 3), ("desert 38", 1, 38), ("jungle 27", 2, 27), ("snow 47", 3, 47)];
 
     public static void Run()
     {
@@ -66,6 +66,13 @@ static class LevelsBench
             Directory.CreateDirectory(dir);
             string file = name.Replace(' ', '-');
             host.CaptureFrame(Dt).SavePng(Path.Combine(dir, file + ".png"));
+            // A few more a tenth of a second apart, to see shadows follow what moves.
+            int more = int.TryParse(Environment.GetEnvironmentVariable("FARSIGHT_BENCH_SHOT_FRAMES"), out var m) ? m : 0;
+            for (int shot = 1; shot <= more; shot++)
+            {
+                for (int i = 0; i < 5; i++) host.Frame(Dt);
+                host.CaptureFrame(Dt).SavePng(Path.Combine(dir, $"{file}-{shot}.png"));
+            }
             naive.ShotPath = Path.GetFullPath(Path.Combine(dir, file + "-naive.png"));
             naive.Frame();
         }

@@ -186,6 +186,7 @@ sealed class SceneRenderer : IDisposable
             corners[2] = camObj.Forward + right * tanX * camObj.Right + top * tanY * camObj.Up;
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
             float near = split ? WorldNear : camera.NearPlane;
+            (fitEye, fitForward, fitPixelsPerUnit, fitReach) = (camObj.Position, camObj.Forward, pixelsPerUnit, reach);
             mapFitted = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir);
             // A scope's narrow view has next to nothing within the near part's reach.
             map.Near.Ready = mapFitted && near < NearShadowReach && camera.FieldOfView >= NearShadowFov
@@ -329,14 +330,16 @@ sealed class SceneRenderer : IDisposable
         GatherShadowCasters(map);
         var far = map.Far.LightToClip();
         var near = map.Near.Ready ? map.Near.LightToClip() : default;
-        // What the map shows has not changed: it is still good, and drawing it again would cost a whole switch.
-        if (mapReady && far == drawnFar && near == drawnNear
-            && SameCasters(shadowBatches, drawnShadowBatches, StillTexels * map.Far.TexelSize)
-            && SameCasters(nearShadowBatches, drawnNearShadowBatches, StillTexels * map.Near.TexelSize)) return;
-        LastDrawCalls += map.Render(shadowBatches, meshes.AsSpan(ShapeCount, ShapeCount), nearShadowBatches, meshes.AsSpan(0, ShapeCount));
+        // Fitted as before, only the texels where a caster moved are drawn again; where none moved the map is
+        // still good, and drawing it again would cost a whole switch of the target.
+        bool whole = !mapReady || far != drawnFar || near != drawnNear;
+        var farRect = whole ? map.Far.Whole : Changed(map.Far, shadowBatches, drawnShadowBatches);
+        var nearRect = whole ? map.Near.Whole : map.Near.Ready ? Changed(map.Near, nearShadowBatches, drawnNearShadowBatches) : TexelRect.None;
+        if (farRect.IsEmpty && nearRect.IsEmpty) return;
+        LastDrawCalls += map.Render(
+            Redrawn(map.Far, farRect, shadowBatches, drawnShadowBatches, pickedShadowBatches), farRect, meshes.AsSpan(ShapeCount, ShapeCount),
+            Redrawn(map.Near, nearRect, nearShadowBatches, drawnNearShadowBatches, pickedNearShadowBatches), nearRect, meshes.AsSpan(0, ShapeCount));
         (drawnFar, drawnNear) = (far, near);
-        Keep(shadowBatches, drawnShadowBatches);
-        Keep(nearShadowBatches, drawnNearShadowBatches);
         mapReady = true;
         ShadowMapDraws++;
     }
@@ -344,11 +347,16 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Times the shadow map was drawn, for the benchmark.</summary>
     public int ShadowMapDraws { get; private set; }
 
-    // A caster that has moved less than this share of a texel leaves the map as it was: its shadow's edge
-    // would shift by less than a pixel's worth.
-    const float StillTexels = 0.25f;
+    // A caster that has moved less than this share of a texel, or of a pixel on screen where it stands, leaves
+    // the map as it was: its shadow's edge would shift by less than a pixel.
+    const float StillTexels = 0.25f, StillPixels = 0.75f;
+    // How far towards the eye a moving caster's shadow may reach, in metres.
+    const float ShadowLength = 6f;
+    Vector3 fitEye, fitForward;
+    float fitPixelsPerUnit = 1f, fitReach = 1f;
     Matrix4x4 drawnFar, drawnNear;
     readonly InstanceBatch[] drawnShadowBatches = NewBatches(), drawnNearShadowBatches = NewBatches();
+    readonly InstanceBatch[] pickedShadowBatches = NewBatches(), pickedNearShadowBatches = NewBatches();
 
     static InstanceBatch[] NewBatches() => Enumerable.Range(0, ShapeCount).Select(_ => new InstanceBatch()).ToArray();
 
@@ -369,36 +377,67 @@ sealed class SceneRenderer : IDisposable
         if (near == 0) map.Near.Ready = false;
     }
 
-    /// <summary>Whether each batch holds the same casters as when the map was drawn, none moved, turned or
-    /// grown by more than <paramref name="tolerance"/> metres.</summary>
-    static bool SameCasters(InstanceBatch[] now, InstanceBatch[] drawn, float tolerance)
+    /// <summary>The texels of the part where a caster has moved, turned or grown by more than a fraction of a
+    /// texel since it was drawn, at both its places; all of them once the casters are not the same.</summary>
+    TexelRect Changed(ShadowCascade part, InstanceBatch[] now, InstanceBatch[] drawn)
     {
+        float texel = StillTexels * part.TexelSize, pixel = StillPixels / fitPixelsPerUnit;
+        var rect = TexelRect.None;
         for (int i = 0; i < now.Length; i++)
         {
-            if (now[i].Count != drawn[i].Count) return false;
+            if (now[i].Count != drawn[i].Count) return part.Whole;
             var a = now[i].Transforms;
             var b = drawn[i].Transforms;
             for (int j = 0; j < now[i].Count; j++)
             {
-                // Transposed: the top three rows hold the axes and the position; the bottom row is the colour.
-                var d = a[j] - b[j];
-                float most = MathF.Max(MathF.Max(MathF.Max(MathF.Abs(d.M11), MathF.Abs(d.M12)), MathF.Max(MathF.Abs(d.M13), MathF.Abs(d.M14))),
-                    MathF.Max(MathF.Max(MathF.Max(MathF.Abs(d.M21), MathF.Abs(d.M22)), MathF.Max(MathF.Abs(d.M23), MathF.Abs(d.M24))),
-                        MathF.Max(MathF.Max(MathF.Abs(d.M31), MathF.Abs(d.M32)), MathF.Max(MathF.Abs(d.M33), MathF.Abs(d.M34)))));
-                if (most > tolerance) return false;
+                // Far off, a pixel spans more than a texel's share, and shadows fade: there one may trail its
+                // caster further unseen, and not at all where it has faded out.
+                var at = new Vector3(a[j].M14, a[j].M24, a[j].M34);
+                float fade = Math.Clamp((fitReach - Vector3.Dot(at - fitEye, fitForward) + ShadowLength) / (0.2f * fitReach), 0f, 1f);
+                if (fade == 0f) continue;
+                float tolerance = MathF.Max(texel, pixel * Vector3.Distance(at, fitEye)) / fade;
+                if (Moved(a[j], b[j], tolerance)) rect = rect.Union(part.Footprint(a[j])).Union(part.Footprint(b[j]));
             }
         }
-        return true;
+        return rect;
     }
 
-    static void Keep(InstanceBatch[] from, InstanceBatch[] into)
+    static bool Moved(in Matrix4x4 a, in Matrix4x4 b, float tolerance)
     {
-        for (int i = 0; i < from.Length; i++)
+        // Transposed: the top three rows hold the axes and the position; the bottom row is the colour.
+        var d = a - b;
+        float most = MathF.Max(MathF.Max(MathF.Max(MathF.Abs(d.M11), MathF.Abs(d.M12)), MathF.Max(MathF.Abs(d.M13), MathF.Abs(d.M14))),
+            MathF.Max(MathF.Max(MathF.Max(MathF.Abs(d.M21), MathF.Abs(d.M22)), MathF.Max(MathF.Abs(d.M23), MathF.Abs(d.M24))),
+                MathF.Max(MathF.Max(MathF.Abs(d.M31), MathF.Abs(d.M32)), MathF.Max(MathF.Abs(d.M33), MathF.Abs(d.M34)))));
+        return most > tolerance;
+    }
+
+    /// <summary>The casters to draw into the rectangle: all of them for the whole part, else those that cover it.
+    /// Those now drawn entire are remembered where they stand.</summary>
+    static InstanceBatch[] Redrawn(ShadowCascade part, TexelRect rect, InstanceBatch[] now, InstanceBatch[] drawn, InstanceBatch[] picked)
+    {
+        bool whole = rect == part.Whole;
+        for (int i = 0; i < now.Length; i++)
         {
-            if (into[i].Transforms.Length < from[i].Count) into[i].Transforms = new Matrix4x4[from[i].Transforms.Length];
-            Array.Copy(from[i].Transforms, into[i].Transforms, from[i].Count);
-            into[i].Count = from[i].Count;
+            var into = drawn[i];
+            if (whole)
+            {
+                if (into.Transforms.Length < now[i].Count) into.Transforms = new Matrix4x4[now[i].Transforms.Length];
+                Array.Copy(now[i].Transforms, into.Transforms, now[i].Count);
+                into.Count = now[i].Count;
+                continue;
+            }
+            picked[i].Count = 0;
+            for (int j = 0; j < now[i].Count; j++)
+            {
+                ref readonly var t = ref now[i].Transforms[j];
+                var footprint = part.Footprint(t);
+                if (!footprint.Overlaps(rect)) continue;
+                picked[i].AddTransposed(t);
+                if (rect.Contains(footprint)) into.Transforms[j] = t;
+            }
         }
+        return whole ? now : picked;
     }
 
     /// <summary>Maps a GL projection's depth from its -1..1 into the slice from <paramref name="from"/> to <paramref name="to"/> (0 front, 1 back).</summary>
@@ -521,9 +560,15 @@ sealed class InstanceBatch
 
     public void Add(Matrix4x4 world, Color c)
     {
-        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
         var t = Matrix4x4.Transpose(world);
         t.M41 = c.R; t.M42 = c.G; t.M43 = c.B; t.M44 = 1f;
+        AddTransposed(t);
+    }
+
+    /// <summary>Adds a transform already in this batch's layout.</summary>
+    public void AddTransposed(in Matrix4x4 t)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
         Transforms[Count++] = t;
     }
 }

@@ -54,14 +54,15 @@ sealed unsafe class ShadowMap : IDisposable
     /// <summary>Draws the casters' depth into the far part and, when it is fitted, the near part, from their back
     /// faces, which keeps lit faces clear of their own shadow. Both go in one pass: software GL finishes its
     /// work each time the target changes.</summary>
-    public int Render(InstanceBatch[] farCasters, ReadOnlySpan<Mesh> farMeshes, InstanceBatch[] nearCasters, ReadOnlySpan<Mesh> nearMeshes)
+    public int Render(InstanceBatch[] farCasters, TexelRect farRect, ReadOnlySpan<Mesh> farMeshes,
+        InstanceBatch[] nearCasters, TexelRect nearRect, ReadOnlySpan<Mesh> nearMeshes)
     {
         Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Depth, Depth = Depth });
         Rlgl.EnableScissorTest();
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        int calls = Draw(Far, farCasters, farMeshes);
-        if (Near.Ready) calls += Draw(Near, nearCasters, nearMeshes);
+        int calls = Draw(Far, farRect, farCasters, farMeshes);
+        if (Near.Ready) calls += Draw(Near, nearRect, nearCasters, nearMeshes);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
@@ -69,10 +70,12 @@ sealed unsafe class ShadowMap : IDisposable
         return calls;
     }
 
-    int Draw(ShadowCascade part, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    /// <summary>Draws the casters into the given texels of the part, leaving the rest as it was.</summary>
+    int Draw(ShadowCascade part, TexelRect rect, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
     {
+        if (rect.IsEmpty) return 0;
         Rlgl.Viewport(part.X, part.Y, part.UsedWidth, part.UsedHeight);
-        Rlgl.Scissor(part.X, part.Y, part.UsedWidth, part.UsedHeight);
+        Rlgl.Scissor(part.X + rect.X0, part.Y + rect.Y0, rect.X1 - rect.X0, rect.Y1 - rect.Y0);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(part.LightToClip());
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -256,6 +259,27 @@ sealed class ShadowCascade
         return true;
     }
 
+    /// <summary>All the texels the part uses.</summary>
+    public TexelRect Whole => new(0, 0, UsedWidth, UsedHeight);
+
+    /// <summary>The texels a caster under this transform is drawn on, with a rim for the filtered look-up, in the
+    /// transposed layout of <see cref="InstanceBatch"/>.</summary>
+    public TexelRect Footprint(in Matrix4x4 t)
+    {
+        var a = new Vector3(t.M11, t.M21, t.M31);
+        var b = new Vector3(t.M12, t.M22, t.M32);
+        var c = new Vector3(t.M13, t.M23, t.M33);
+        var centre = new Vector3(t.M14, t.M24, t.M34);
+        float Reach(Vector3 axis) => 0.5f * (MathF.Abs(Vector3.Dot(a, axis)) + MathF.Abs(Vector3.Dot(b, axis)) + MathF.Abs(Vector3.Dot(c, axis)));
+        float rx = Reach(right), ry = Reach(up);
+        float x = Vector3.Dot(centre, right) - centreX + halfWidth, y = Vector3.Dot(centre, up) - centreY + halfHeight;
+        float sx = UsedWidth / (2f * halfWidth), sy = UsedHeight / (2f * halfHeight);
+        const int rim = 2;
+        return new TexelRect(
+            Math.Clamp((int)MathF.Floor((x - rx) * sx) - rim, 0, UsedWidth), Math.Clamp((int)MathF.Floor((y - ry) * sy) - rim, 0, UsedHeight),
+            Math.Clamp((int)MathF.Ceiling((x + rx) * sx) + rim, 0, UsedWidth), Math.Clamp((int)MathF.Ceiling((y + ry) * sy) + rim, 0, UsedHeight));
+    }
+
     /// <summary>The part's clip space in the column layout the GL side expects, its depth along the sun; sets
     /// <see cref="WorldToMap"/> to match, once every caster has been taken.</summary>
     public Matrix4x4 LightToClip()
@@ -270,4 +294,19 @@ sealed class ShadowCascade
         WorldToMap = toUnit * lightToClip;
         return lightToClip;
     }
+}
+
+/// <summary>Texels of one part of the shadow map, from the corner at the lower ends to the one past the upper ends.</summary>
+readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+{
+    public static readonly TexelRect None = new(0, 0, 0, 0);
+
+    public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+    public TexelRect Union(TexelRect o) =>
+        IsEmpty ? o : o.IsEmpty ? this : new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+
+    public bool Overlaps(TexelRect o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+
+    public bool Contains(TexelRect o) => X0 <= o.X0 && Y0 <= o.Y0 && o.X1 <= X1 && o.Y1 <= Y1;
 }
