@@ -81,7 +81,10 @@ static class LevelsBench
         var baseline = new List<Stats>();
         var ui = new List<double>();
         var uiFrame = new List<Stats>();
+        var scene = new List<double>();
+        var sceneFrame = new List<Stats>();
         bool timeUi = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_UI") is { Length: > 0 };
+        bool timeScene = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_3D") is { Length: > 0 };
         long bytes = 0, frames = 0, mapDraws = 0;
         int calls = 0, drawn = 0;
         for (int run = 0; run < Runs; run++)
@@ -98,6 +101,7 @@ static class LevelsBench
             host.Shadows = true;
             baseline.Add(Block(naive.Frame).Stats);
             if (timeUi) uiFrame.Add(TimeUi(host, ui));
+            if (timeScene) sceneFrame.Add(TimeScene(host, scene));
         }
         var o = Median(ours);
         var b = Median(baseline);
@@ -108,6 +112,7 @@ static class LevelsBench
         Console.WriteLine($"levels: {name,-18} | {o.Mean,5:0.00} / {o.P95,5:0.00} | {b.Mean,5:0.00} / {b.P95,5:0.00} | {ratio:0.00} | {shadowCost:0.00} | "
                           + $"{o.Cpu,5:0.00} / {b.Cpu,5:0.00} = {cpuRatio:0.00} | {shadowCpu:0.00} | {calls,3} | {drawn} / {naive.Count} | {bytes / (double)frames:0} | {100.0 * mapDraws / frames:0}");
         if (timeUi) Console.WriteLine($"levels: {name,-18} | UI pass {Median(ui):0.00} ms of a {Median(uiFrame).Mean:0.00} ms frame, the GPU waited for around it");
+        if (timeScene) Console.WriteLine($"levels: {name,-18} | 3D pass {Median(scene):0.00} ms of a {Median(sceneFrame).Mean:0.00} ms frame, the GPU waited for around it");
     }
 
     /// <summary>A block with the UI pass timed on its own; adds its mean to the list and returns the frames' times.</summary>
@@ -118,6 +123,17 @@ static class LevelsBench
         var (stats, n, _) = Block(() => { host.Frame(Dt); sum += host.LastUiMilliseconds; });
         host.TimeUi = false;
         ui.Add(sum / n);
+        return stats;
+    }
+
+    /// <summary>A block with the 3D pass timed on its own; adds its mean to the list and returns the frames' times.</summary>
+    static Stats TimeScene(DesktopHost host, List<double> scene)
+    {
+        double sum = 0;
+        host.TimeScene = true;
+        var (stats, n, _) = Block(() => { host.Frame(Dt); sum += host.LastSceneMilliseconds; });
+        host.TimeScene = false;
+        scene.Add(sum / n);
         return stats;
     }
 

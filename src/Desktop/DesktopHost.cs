@@ -41,6 +41,10 @@ public sealed class DesktopHost : IDisposable
             if (scene != null) scene.Shadows = value;
         }
     }
+    /// <summary>Times the 3D pass alone (sky, shapes, effects), the GPU waited for on both sides; for the benchmark.</summary>
+    public bool TimeScene { get; set; }
+    /// <summary>What the last frame's 3D pass took, when <see cref="TimeScene"/> is on.</summary>
+    public double LastSceneMilliseconds { get; private set; }
     /// <summary>Times the canvases and labels alone, the GPU waited for on both sides; for the benchmark.</summary>
     public bool TimeUi { get; set; }
     /// <summary>What the last frame's canvases and labels took, when <see cref="TimeUi"/> is on.</summary>
@@ -148,8 +152,10 @@ public sealed class DesktopHost : IDisposable
         // The 3D renderer's shaders and meshes are made for the first frame that has a camera, so the loading
         // screen, which has none, is up sooner.
         if (scene == null && Farsight.Engine.Rendering.Camera.Drawing(runtime) != null) scene = new SceneRenderer { Shadows = shadows };
+        long sceneStart = TimeScene ? GpuClock.Wait() : 0;
         if (scene != null) scene.Draw(runtime, width, height, view);
         else SceneRenderer.DrawWithoutCamera(runtime);
+        if (TimeScene) LastSceneMilliseconds = GpuClock.MillisecondsSince(sceneStart);
         runtime.UI.Layout();
         long uiStart = TimeUi ? GpuClock.Wait() : 0;
         ui!.DrawCanvases(runtime.UI.Nodes, view);

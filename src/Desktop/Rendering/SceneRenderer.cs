@@ -144,10 +144,8 @@ sealed class SceneRenderer : IDisposable
         if (camera.ApertureRect != null) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
         Raylib.SetShaderValue(sky, skyTintLoc, tint, ShaderUniformDataType.Vec4);
-        DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
         if (shaded)
@@ -155,20 +153,25 @@ sealed class SceneRenderer : IDisposable
             shadowed.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
             shadowed.SetShadow(shadowMap!, camObj.Forward, reach);
         }
+        // Every lit shape is opaque, and blending would only read back what it covers.
+        Rlgl.DisableColorBlend();
+        SmallPlanesFirst();
         int total = 0;
-        bool nearSet = false;
-        for (int i = 0; i < batches.Length; i++)
+        foreach (int i in DrawOrder)
         {
             var b = batches[i];
             if (b.Count == 0) continue;
             int set = i / ShapeCount;
-            if (set == Near && !nearSet) { nearSet = true; Rlgl.SetMatrixProjection(nearProjection); }
+            Rlgl.SetMatrixProjection(set == Near ? nearProjection : projection);
             var program = shaded && set is not (FineUnshaded or CoarseUnshaded) ? shadowed : lit;
             Raylib.DrawMeshInstanced(meshes[i], program.Material, b.Transforms, b.Count);
             total += b.Count;
             calls++;
         }
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
+        // At the far plane and after the opaque world, so only the pixels nothing covers run it.
+        DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
         if (effects.Draw(runtime, camObj, glows)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
@@ -197,6 +200,37 @@ sealed class SceneRenderer : IDisposable
         LastInstanceCount = total;
         LastDrawCalls = calls;
     }
+
+    /// <summary>Batches in the order drawn: what hides the most first, so less is shaded only to be covered. The
+    /// held rifle is in front of everything; the ground lies under everything.</summary>
+    static readonly int[] DrawOrder = MakeDrawOrder();
+
+    static int[] MakeDrawOrder()
+    {
+        var order = new List<int>();
+        for (int s = 0; s < ShapeCount; s++) order.Add(Near * ShapeCount + s);
+        int[] world = [Fine, Coarse, FineUnshaded, CoarseUnshaded];
+        foreach (int set in world)
+            for (int s = 0; s < ShapeCount; s++)
+                if ((Shape)s != Shape.Plane) order.Add(set * ShapeCount + s);
+        foreach (int set in world) order.Add(set * ShapeCount + (int)Shape.Plane);
+        return order.ToArray();
+    }
+
+    /// <summary>Streets and yards lie on the ground: drawn before it, they hide it instead of being drawn over it.</summary>
+    void SmallPlanesFirst()
+    {
+        foreach (int set in (ReadOnlySpan<int>)[Fine, Coarse, FineUnshaded, CoarseUnshaded])
+        {
+            var b = batches[set * ShapeCount + (int)Shape.Plane];
+            b.Transforms.AsSpan(0, b.Count).Sort(ByArea);
+        }
+    }
+
+    // Of a flat shape's transform (as a batch holds it): the area its unit square spans seen from above.
+    static readonly Comparison<Matrix4x4> ByArea = (a, b) => Area(a).CompareTo(Area(b));
+
+    static float Area(in Matrix4x4 t) => MathF.Abs(t.M11 * t.M33 - t.M13 * t.M31);
 
     /// <summary>On screen a round shape smaller than this radius in pixels is drawn coarse.</summary>
     static float CoarseBelowPixels(GraphicsQuality q) => q switch

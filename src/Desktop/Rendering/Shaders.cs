@@ -169,7 +169,7 @@ static class Shaders
         """;
 
     // The sky is a screen-covering grid whose colours are worked out per vertex: a per-pixel sky costs
-    // software GL more than all the shapes of a street.
+    // software GL more than all the shapes of a street. It lies at the far plane, drawn after the world.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -193,7 +193,7 @@ static class Shaders
             float toSun = max(dot(ray, -sunDirection), 0.0);
             c += sunColor * (pow(toSun, 48.0) * 0.35 + pow(toSun, 6.0) * 0.12);
             shade = vec4(mix(c, tint.rgb, tint.a), 1.0);
-            gl_Position = vec4(ndc, 0.0, 1.0);
+            gl_Position = vec4(ndc, 1.0, 1.0);
         }
         """;
 }
