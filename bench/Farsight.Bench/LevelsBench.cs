@@ -75,6 +75,7 @@ static class LevelsBench
             }
             naive.ShotPath = Path.GetFullPath(Path.Combine(dir, file + "-naive.png"));
             naive.Frame();
+            if (Environment.GetEnvironmentVariable("FARSIGHT_BENCH_SHOTS_ONLY") == "1") return;
         }
         var ours = new List<Stats>();
         var unshadowed = new List<Stats>();
@@ -149,7 +150,9 @@ static class LevelsBench
         {
             // Through the controls: the first level's tutorial keeps the slider hidden at first.
             var slider = runtime.FindBehaviour<DesktopControls>()!.zoomSlider!;
-            slider.Value = slider.MinValue;
+            // FARSIGHT_BENCH_ZOOM takes a share of the way in instead, for screenshots.
+            float share = float.TryParse(Environment.GetEnvironmentVariable("FARSIGHT_BENCH_ZOOM"), System.Globalization.CultureInfo.InvariantCulture, out var z) ? z : 1f;
+            slider.Value = slider.MaxValue + (slider.MinValue - slider.MaxValue) * share;
         }
         // Aimed afresh each frame: the player is still being placed at the vantage as the mission starts.
         for (int i = 0; i < 60; i++)

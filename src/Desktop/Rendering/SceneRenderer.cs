@@ -190,10 +190,12 @@ sealed class SceneRenderer : IDisposable
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
             float near = split ? WorldNear : camera.NearPlane;
             (fitEye, fitForward, fitPixelsPerUnit, fitReach) = (camObj.Position, camObj.Forward, pixelsPerUnit, reach);
-            mapFitted = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir);
-            // A scope's narrow view has next to nothing within the near part's reach.
-            map.Near.Ready = mapFitted && near < NearShadowReach && camera.FieldOfView >= NearShadowFov
-                             && map.Near.Fit(camObj.Position, camObj.Forward, corners, near, MathF.Min(NearShadowReach, reach), ceiling, sunDir);
+            // A scope's narrow view has next to nothing within the near part's reach; the far part takes its rows
+            // then, which a long narrow view needs.
+            bool nearPart = near < NearShadowReach && camera.FieldOfView >= NearShadowFov;
+            mapFitted = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir, nearPart ? map.Size : map.Size + map.NearSize);
+            map.Near.Ready = mapFitted && nearPart
+                             && map.Near.Fit(camObj.Position, camObj.Forward, corners, near, MathF.Min(NearShadowReach, reach), ceiling, sunDir, map.NearSize);
         }
         // Left unfitted, the map no longer matches what the next frame expects of it.
         if (!mapFitted) mapReady = false;
@@ -246,7 +248,7 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Texels on a side of the shadow map's far part, and how many of them a frame spends.</summary>
     static int ShadowMapSize(GraphicsQuality q) => q == GraphicsQuality.High ? 3072 : 2048;
 
-    static int ShadowTexels(GraphicsQuality q) => q == GraphicsQuality.High ? 4_000_000 : 1_200_000;
+    static int ShadowTexels(GraphicsQuality q) => q == GraphicsQuality.High ? 4_000_000 : 2_000_000;
 
     /// <summary>Texels on a side of the near part, which covers the first metres ahead.</summary>
     static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1536 : 1024;

@@ -47,7 +47,7 @@ sealed unsafe class ShadowMap : IDisposable
         depthOnly = Shaders.LoadInstanced(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthOnly;
-        Far = new ShadowCascade(texelBudget, size, size, 0, 0, size, height);
+        Far = new ShadowCascade(texelBudget, size, height, 0, 0, size, height);
         Near = new ShadowCascade(nearSize * nearSize, nearSize, nearSize, 0, size, size, height);
     }
 
@@ -146,10 +146,11 @@ sealed class ShadowCascade
 
     /// <summary>
     /// Fits the part to the view between <paramref name="near"/> and <paramref name="far"/> along its forward
-    /// axis and below <paramref name="ceiling"/>; the corners are the view's four edge directions, each with
-    /// a forward length of 1. False when no ground or building of the view lies in that range.
+    /// axis and below <paramref name="ceiling"/>, in at most <paramref name="rows"/> rows of texels; the corners
+    /// are the view's four edge directions, each with a forward length of 1. False when no ground or building
+    /// of the view lies in that range.
     /// </summary>
-    public bool Fit(Vector3 eye, Vector3 forward, ReadOnlySpan<Vector3> corners, float near, float far, float ceiling, Vector3 sun)
+    public bool Fit(Vector3 eye, Vector3 forward, ReadOnlySpan<Vector3> corners, float near, float far, float ceiling, Vector3 sun, int rows)
     {
         Span<Vector3> box = stackalloc Vector3[8];
         for (int i = 0; i < 4; i++)
@@ -180,7 +181,7 @@ sealed class ShadowCascade
 
         // The last fit is kept while it still holds the view and is not much larger than a fresh one: the map
         // is drawn again only when what it shows changes, and small turns of the aim change nothing.
-        if (fitted && sun == along)
+        if (fitted && sun == along && rows == fitRows)
         {
             var kept = Bounds(points[..n], right, up, along);
             bool holds = kept.X0 >= centreX - halfWidth && kept.X1 <= centreX + halfWidth
@@ -199,10 +200,10 @@ sealed class ShadowCascade
         float slack = (fresh.Z1 - fresh.Z0) * (Margin - 1f) + 1f;
         fitNearZ = nearZ = fresh.Z0 - slack;
         farZ = fresh.Z1 + slack;
-        fitted = true;
+        (fitted, fitRows) = (true, rows);
         float aspect = halfWidth / halfHeight;
         UsedWidth = Math.Clamp((int)MathF.Sqrt(texels * aspect), 64, maxWidth);
-        UsedHeight = Math.Clamp(texels / UsedWidth, 64, maxHeight);
+        UsedHeight = Math.Clamp(texels / UsedWidth, 64, Math.Min(rows, maxHeight));
         TexelSize = MathF.Max(2f * halfWidth / UsedWidth, 2f * halfHeight / UsedHeight);
         return true;
     }
@@ -212,6 +213,7 @@ sealed class ShadowCascade
     const float Margin = 1.1f, MaxKeptArea = 1.6f;
 
     bool fitted;
+    int fitRows;
     float fitNearZ;
 
     readonly record struct Box(float X0, float X1, float Y0, float Y1, float Z0, float Z1)
