@@ -124,6 +124,53 @@ public class ShadowWindowTests
     }
 
     [WindowFact]
+    public void AStillSceneKeepsItsShadowMap_AndAMovingPersonsShadowGoesWithHim()
+    {
+        Camera camera = null!;
+        Figure person = null!;
+        var runtime = Open(scene =>
+        {
+            scene.Create("Sky").Add<Sky>();
+            Sun(scene, new Vector3(1, -1, 1));
+            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 0), new Vector3(200, 1, 200));
+            Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-12, 3, 0), new Vector3(4, 6, 4));
+            person = Person(scene, new Vector3(0, 0, 0));
+            person.Height = 5f;
+            camera = Eye(scene, new Vector3(4, 16, -22), new Vector3(4, 0, 4), 45);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
+        int draws = host.ShadowMapDraws;
+        for (int i = 0; i < 10; i++) host.Frame(Dt);
+        Assert.Equal(draws, host.ShadowMapDraws);
+
+        // The middle of his shadow, which falls away from the sun.
+        var oldShadow = OnScreen(camera, new Vector3(2.5f, 0, 2.5f));
+        var before = host.CaptureFrame(Dt);
+        // Frames of no time from here on, so he keeps his pose while he moves.
+        person.Object.Position = new Vector3(8, 0, 0);
+        host.Frame(0);
+        var moved = host.CaptureFrame(0);
+        Assert.True(Luma(moved, oldShadow) > 1.3f * Luma(before, oldShadow), "his shadow stayed where he stood");
+
+        // Drawn afresh, the map must show just what it showed patched where he moved.
+        host.Shadows = false;
+        host.Frame(0);
+        host.Shadows = true;
+        host.Frame(0);
+        var fresh = host.CaptureFrame(0);
+        int differing = 0;
+        for (int y = 0; y < 720; y++)
+            for (int x = 0; x < 1280; x++)
+            {
+                var (a, b) = (moved[x, y], fresh[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) differing++;
+            }
+        Assert.True(differing < 20, $"{differing} pixels differ from a map drawn afresh");
+    }
+
+    [WindowFact]
     public void AFarTargetThroughAFullZoom_IsDrawnAtEveryQuality()
     {
         Camera camera = null!;
