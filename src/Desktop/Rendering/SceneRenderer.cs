@@ -30,7 +30,8 @@ sealed class SceneRenderer : IDisposable
     readonly Mesh[] meshes = new Mesh[ShapeCount * Sets];
     readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * Sets];
     readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount], nearShadowBatches = new InstanceBatch[ShapeCount];
-    readonly LitProgram lit, shadowed;
+    // Shadowed by the far part of the map alone, or by the near part as well where it is drawn.
+    readonly LitProgram lit, shadowed, nearShadowed;
     ShadowMap? shadowMap;
     bool mapReady;
     Caster[] casters = new Caster[256];
@@ -67,6 +68,7 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
         shadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ShadowedLitFragment);
+        nearShadowed = new LitProgram(Shaders.NearShadowedLitVertex, Shaders.NearShadowedLitFragment);
 
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.LitFragment);
         skyMaterial = Raylib.LoadMaterialDefault();
@@ -148,10 +150,11 @@ sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
+        var shadedBy = shaded && shadowMap!.Near.Ready ? nearShadowed : shadowed;
         if (shaded)
         {
-            shadowed.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
-            shadowed.SetShadow(shadowMap!, camObj.Forward, reach);
+            shadedBy.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
+            shadedBy.SetShadow(shadowMap!, camObj.Forward, reach);
         }
         // Every lit shape is opaque, and blending would only read back what it covers.
         Rlgl.DisableColorBlend();
@@ -163,7 +166,7 @@ sealed class SceneRenderer : IDisposable
             if (b.Count == 0) continue;
             int set = i / ShapeCount;
             Rlgl.SetMatrixProjection(set == Near ? nearProjection : projection);
-            var program = shaded && set is not (FineUnshaded or CoarseUnshaded) ? shadowed : lit;
+            var program = shaded && set is not (FineUnshaded or CoarseUnshaded) ? shadedBy : lit;
             Raylib.DrawMeshInstanced(meshes[i], program.Material, b.Transforms, b.Count);
             total += b.Count;
             calls++;
@@ -263,6 +266,7 @@ sealed class SceneRenderer : IDisposable
         shadowMap = new ShadowMap(size, ShadowTexels(quality), NearShadowSize(quality));
         mapReady = false;
         shadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
+        nearShadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
         return shadowMap;
     }
 
@@ -525,6 +529,7 @@ sealed class SceneRenderer : IDisposable
             if (i < ShapeCount || (i < 2 * ShapeCount && MeshBuilder.HasCoarse((Shape)(i - ShapeCount)))) Raylib.UnloadMesh(meshes[i]);
         lit.Dispose();
         shadowed.Dispose();
+        nearShadowed.Dispose();
         shadowMap?.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadMesh(skyGrid);
@@ -537,7 +542,7 @@ sealed class SceneRenderer : IDisposable
         public readonly Material Material;
         readonly Shader shader;
         readonly int sunDir, sunColor, ambient, cameraPos, fogColor, fogRange, tint, shadowMatrix, shadowReach, shadowOffset, shadowExtent;
-        readonly int nearShadowMatrix, nearShadowExtent, nearShadowOn;
+        readonly int nearShadowMatrix, nearShadowExtent;
 
         public LitProgram(string vertex, string fragment)
         {
@@ -555,7 +560,6 @@ sealed class SceneRenderer : IDisposable
             shadowExtent = Raylib.GetShaderLocation(shader, "shadowExtent");
             nearShadowMatrix = Raylib.GetShaderLocation(shader, "nearShadowMatrix");
             nearShadowExtent = Raylib.GetShaderLocation(shader, "nearShadowExtent");
-            nearShadowOn = Raylib.GetShaderLocation(shader, "nearShadowOn");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -581,7 +585,6 @@ sealed class SceneRenderer : IDisposable
             Raylib.SetShaderValue(shader, shadowOffset, new Vector2(1.5f * far.TexelSize, 1.5f * near.TexelSize), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(shader, shadowExtent, far.Extent, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, nearShadowExtent, near.Extent, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, nearShadowOn, near.Ready ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void Dispose() => Raylib.UnloadShader(shader);

@@ -35,14 +35,16 @@ static class Shaders
         out vec4 shade;
         #ifdef SHADOWED
         uniform mat4 shadowMatrix;
-        uniform mat4 nearShadowMatrix;
         // Forward axis of the view, and the distance at which shadows have faded out.
         uniform vec4 shadowReach;
         // How far off the surface each part of the map is looked up: a texel and a half of each.
         uniform vec2 shadowOffset;
         out vec3 sunShare;
-        out vec4 shadowCoord;
+        out vec3 shadowCoord;
+        #ifdef NEAR_PART
+        uniform mat4 nearShadowMatrix;
         out vec3 nearShadowCoord;
+        #endif
         #endif
         void main()
         {
@@ -61,15 +63,17 @@ static class Shaders
             vec3 base = mix(mix(albedo * ambientColor * sky, fogColor, fog), tint.rgb, tint.a);
             vec3 sun = albedo * sunColor * direct * (1.0 - fog) * (1.0 - tint.a);
         #ifdef SHADOWED
-            shade = vec4(base, 1.0);
+            // How far the shadows have faded rides in the alpha: every value handed on costs software GL.
+            float depth = dot(world.xyz - cameraPosition, shadowReach.xyz);
+            shade = vec4(base, clamp((shadowReach.w - depth) / (0.2 * shadowReach.w), 0.0, 1.0));
             sunShare = sun;
             // Looked up a little off the surface and towards the sun, so a face never shades itself, not even
             // where it turns away from the light.
             vec3 off = n - 0.5 * sunDirection;
-            shadowCoord.xyz = (shadowMatrix * vec4(world.xyz + off * shadowOffset.x, 1.0)).xyz;
+            shadowCoord = (shadowMatrix * vec4(world.xyz + off * shadowOffset.x, 1.0)).xyz;
+        #ifdef NEAR_PART
             nearShadowCoord = (nearShadowMatrix * vec4(world.xyz + off * shadowOffset.y, 1.0)).xyz;
-            float depth = dot(world.xyz - cameraPosition, shadowReach.xyz);
-            shadowCoord.w = clamp((shadowReach.w - depth) / (0.2 * shadowReach.w), 0.0, 1.0);
+        #endif
         #else
             shade = vec4(base + sun, 1.0);
         #endif
@@ -79,6 +83,7 @@ static class Shaders
 
     public const string LitVertex = "#version 330\n" + LitVertexSource;
     public const string ShadowedLitVertex = "#version 330\n#define SHADOWED\n" + LitVertexSource;
+    public const string NearShadowedLitVertex = "#version 330\n#define SHADOWED\n#define NEAR_PART\n" + LitVertexSource;
 
     public const string LitFragment = """
         #version 330
@@ -87,34 +92,43 @@ static class Shaders
         void main() { finalColor = shade; }
         """;
 
-    // The near part of the map is read where it holds the point, the far part elsewhere, in one look-up. Outside
-    // both, and as shadows fade with distance, the sun shines unhindered.
-    public const string ShadowedLitFragment = """
-        #version 330
+    // The near part of the map, where it is drawn, is read where it holds the point, the far part elsewhere, in
+    // one look-up. Outside both, and as shadows fade with distance, the sun shines unhindered. Where no near part
+    // is drawn, a program without it hands on three values fewer.
+    const string ShadowedLitFragmentSource = """
         in vec4 shade;
         in vec3 sunShare;
-        in vec4 shadowCoord;
-        in vec3 nearShadowCoord;
+        in vec3 shadowCoord;
         uniform sampler2DShadow texture0;
         // Each part's rectangle in the texture: its size, then its corner.
         uniform vec4 shadowExtent;
+        #ifdef NEAR_PART
+        in vec3 nearShadowCoord;
         uniform vec4 nearShadowExtent;
-        uniform float nearShadowOn;
+        #endif
         out vec4 finalColor;
         void main()
         {
+            vec3 off = abs(shadowCoord - 0.5);
+            float inside = step(max(off.x, max(off.y, off.z)), 0.5);
+            vec3 coord = vec3(shadowCoord.xy * shadowExtent.xy + shadowExtent.zw, shadowCoord.z);
+            float weight = shade.a;
+        #ifdef NEAR_PART
             vec3 nearOff = abs(nearShadowCoord - 0.5);
             // Kept off the near part's rim, where the filter would read the texels next to it.
-            float near = nearShadowOn * step(max(nearOff.x, max(nearOff.y, nearOff.z)), 0.48);
-            vec3 off = abs(shadowCoord.xyz - 0.5);
-            float inside = max(near, step(max(off.x, max(off.y, off.z)), 0.5));
-            vec3 coord = mix(vec3(shadowCoord.xy * shadowExtent.xy + shadowExtent.zw, shadowCoord.z),
-                             vec3(nearShadowCoord.xy * nearShadowExtent.xy + nearShadowExtent.zw, nearShadowCoord.z), near);
+            float near = step(max(nearOff.x, max(nearOff.y, nearOff.z)), 0.48);
+            inside = max(near, inside);
+            coord = mix(coord, vec3(nearShadowCoord.xy * nearShadowExtent.xy + nearShadowExtent.zw, nearShadowCoord.z), near);
+            weight = max(near, weight);
+        #endif
             float seen = texture(texture0, coord);
-            float light = mix(1.0, seen, max(near, shadowCoord.w) * inside);
+            float light = mix(1.0, seen, weight * inside);
             finalColor = vec4(shade.rgb + sunShare * light, 1.0);
         }
         """;
+
+    public const string ShadowedLitFragment = "#version 330\n" + ShadowedLitFragmentSource;
+    public const string NearShadowedLitFragment = "#version 330\n#define NEAR_PART\n" + ShadowedLitFragmentSource;
 
     /// <summary>Depth only, for the shadow map.</summary>
     public const string DepthVertex = """
