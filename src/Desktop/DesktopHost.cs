@@ -50,6 +50,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the last frame's canvases and labels took, when <see cref="TimeUi"/> is on.</summary>
     public double LastUiMilliseconds { get; private set; }
     public bool HasSystemFont => fonts?.HasSystemFont ?? false;
+    /// <summary>Draws the UI's pieces in their own order instead of in runs; for tests.</summary>
+    internal bool UiInOrder
+    {
+        get => ui?.InOrder ?? false;
+        set { if (ui != null) ui.InOrder = value; }
+    }
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;
 
@@ -205,6 +211,7 @@ public sealed class DesktopHost : IDisposable
         open = false;
         sound?.Dispose();
         scene?.Dispose();
+        ui?.Dispose();
         fonts?.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farsight.Engine;
 using Farsight.Engine.UI;
 using Raylib_cs;
 using Color = Farsight.Engine.Color;
@@ -6,20 +7,32 @@ using Image = Farsight.Engine.UI.Image;
 
 namespace Farsight.Desktop.Rendering;
 
-/// <summary>Draws the laid-out canvases in order, then the immediate-mode labels, scaled to the window.</summary>
-sealed class UiPainter
+/// <summary>
+/// Draws the laid-out canvases, then the immediate-mode labels, scaled to the window. Each pass first
+/// sorts its pieces into runs of shapes and of glyphs (see <see cref="UiBatches"/>), then draws the runs.
+/// </summary>
+sealed class UiPainter : IDisposable
 {
     static readonly UiRect Screen = new(0, 0, Canvas.Width, Canvas.Height);
+    const string PlainFragment = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
     readonly Fonts fonts;
     readonly SpritePainter sprites = new();
     readonly Dictionary<Text, WrappedText> wrapped = new();
+    readonly UiBatches batches = new();
+    readonly List<(int Node, int Behaviour)> parts = new();
     CanvasView view;
     UiRect clip;
     // The scissor's area in window pixels (the whole window without one): what lies wholly outside it is not
     // drawn at all, such as the carousel's pages beside the one in view.
     Rectangle visible;
+    Shader? plain;
+    UiInk ink;
+    (Texture2D Texture, Rectangle Rect) shapesBefore;
 
     public UiPainter(Fonts fonts) { this.fonts = fonts; }
+
+    /// <summary>Draws every piece in the order it comes, for tests that check the runs paint the same picture.</summary>
+    public bool InOrder { get; set; }
 
     sealed class WrappedText
     {
@@ -31,54 +44,142 @@ sealed class UiPainter
 
     public void DrawCanvases(IReadOnlyList<UiNode> nodes, CanvasView v)
     {
-        var shapes = UseAtlasForShapes();
         view = v;
-        clip = Screen;
-        visible = WholeWindow();
+        batches.Clear();
+        parts.Clear();
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
-            SetClip(n.Clip);
+            visible = Area(n.Clip);
             if (n.Angle == 0f && Outside(view.ToWindow(n.Rect), Reach(n))) continue;
-            var o = n.Object;
-            var bs = o.Behaviours;
+            var bs = n.Object.Behaviours;
             for (int j = 0; j < bs.Count; j++)
             {
-                if (!bs[j].IsLive) continue;
-                switch (bs[j])
-                {
-                    case Button b: DrawPanel(n.Rect, b.CurrentColor, b.CornerRadius, shadow: b.Interactable); break;
-                    case Image img: DrawImage(n.Rect, img, n.Angle); break;
-                    case Slider s: DrawSlider(n.Rect, s); break;
-                    case InputField f: DrawField(n.Rect, f); break;
-                    case Text t: DrawText(n.Rect, t); break;
-                }
+                if (!bs[j].IsLive || !Bounds(n, bs[j], out var kind, out var bounds)) continue;
+                batches.Add(parts.Count, InOrder ? UiInk.Both : kind, n.Clip, bounds);
+                parts.Add((i, j));
             }
         }
-        SetClip(Screen);
-        Raylib.SetShapesTexture(shapes.Texture, shapes.Rect);
-    }
-
-    /// <summary>Points raylib's shapes at the white of the glyph atlas, so shapes and text share one texture;
-    /// returns what they used before.</summary>
-    (Texture2D Texture, Rectangle Rect) UseAtlasForShapes()
-    {
-        var before = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        Raylib.SetShapesTexture(fonts.Atlas.Texture, UiAtlas.White);
-        return before;
+        Begin();
+        for (int r = 0; r < batches.RunCount; r++)
+        {
+            SetClip(batches.ClipOf(r));
+            for (int p = batches.FirstOf(r); p >= 0; p = batches.Next(p))
+            {
+                var (i, j) = parts[batches.IdOf(p)];
+                Draw(nodes[i], nodes[i].Object.Behaviours[j]);
+            }
+        }
+        End();
     }
 
     public void DrawGui(IReadOnlyList<GuiCommand> commands, CanvasView v)
     {
         view = v;
-        visible = WholeWindow();
-        var shapes = UseAtlasForShapes();
-        foreach (var c in commands)
+        visible = Area(Screen);
+        batches.Clear();
+        for (int i = 0; i < commands.Count; i++)
         {
-            if (c.Kind == GuiKind.Box) DrawPanel(c.Rect, c.Color, c.CornerRadius, shadow: false);
-            else DrawLine(fonts.Utf8(c.Text), c.Rect, c.FontSize, false, c.Color, c.Align, topAligned: true, shadow: true);
+            var c = commands[i];
+            if (c.Kind == GuiKind.Box)
+            {
+                if (c.Color.A > 0) batches.Add(i, InOrder ? UiInk.Both : UiInk.Shape, Screen, Grow(view.ToWindow(c.Rect), 1));
+            }
+            else batches.Add(i, InOrder ? UiInk.Both : UiInk.Glyph, Screen, LineBounds(Place(fonts.Utf8(c.Text), c.Rect, c.FontSize, false, c.Align, topAligned: true)));
         }
-        Raylib.SetShapesTexture(shapes.Texture, shapes.Rect);
+        Begin();
+        for (int r = 0; r < batches.RunCount; r++)
+            for (int p = batches.FirstOf(r); p >= 0; p = batches.Next(p))
+            {
+                var c = commands[batches.IdOf(p)];
+                if (c.Kind == GuiKind.Box) DrawPanel(c.Rect, c.Color, c.CornerRadius, shadow: false);
+                else DrawLine(fonts.Utf8(c.Text), c.Rect, c.FontSize, false, c.Color, c.Align, topAligned: true, shadow: true);
+            }
+        End();
+    }
+
+    void Draw(in UiNode n, Behaviour b)
+    {
+        switch (b)
+        {
+            case Button button: DrawPanel(n.Rect, button.CurrentColor, button.CornerRadius, shadow: button.Interactable); break;
+            case Image img: DrawImage(n.Rect, img, n.Angle); break;
+            case Slider s: DrawSlider(n.Rect, s); break;
+            case InputField f: DrawField(n.Rect, f); break;
+            case Text t: DrawText(n.Rect, t); break;
+        }
+    }
+
+    /// <summary>What the behaviour draws with and where, in window pixels; false when it draws nothing.</summary>
+    bool Bounds(in UiNode n, Behaviour b, out UiInk kind, out Rectangle bounds)
+    {
+        var rect = view.ToWindow(n.Rect);
+        // A turned node's pieces may swing out as far as the culling allows.
+        float turned = n.Angle != 0f ? Reach(n) : 0f;
+        kind = UiInk.Shape;
+        switch (b)
+        {
+            case Button button when button.CurrentColor.A > 0:
+                bounds = Grow(rect, MathF.Max(turned, ShadowReach()));
+                return true;
+            case Image img when img.Color.A > 0:
+                // Sprites stand a little past their square, by the caps of their lines.
+                bounds = Grow(rect, MathF.Max(turned, MathF.Max(ShadowReach(), 0.2f * MathF.Min(rect.Width, rect.Height))));
+                return true;
+            case Slider s:
+                bounds = Grow(rect, MathF.Max(turned, (s.Vertical ? rect.Width : rect.Height) * 0.52f + 2 * view.Scale));
+                return true;
+            case InputField f:
+                kind = UiInk.Both;
+                var text = fonts.Utf8(f.Text.Length == 0 && !f.IsFocused ? f.Placeholder : f.Text);
+                var line = Place(text, FieldInner(n.Rect), f.FontSize, false, TextAlign.Left, topAligned: false);
+                bounds = Union(Grow(rect, MathF.Max(turned, 3 * view.Scale)), Grow(LineBounds(line), 4 * view.Scale));
+                return true;
+            case Text t when t.Value.Length > 0:
+                kind = UiInk.Glyph;
+                bounds = TextBounds(n.Rect, t);
+                if (turned > 0) bounds = Union(bounds, Grow(rect, turned));
+                return true;
+        }
+        bounds = default;
+        return false;
+    }
+
+    // The shadow of a panel reaches 5.5 canvas units below it and 2.5 beside it.
+    float ShadowReach() => 6 * view.Scale;
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by - 1, r.Y - by - 1, r.Width + 2 * by + 2, r.Height + 2 * by + 2);
+
+    static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    /// <summary>Before a pass: shapes sample the white of the glyph atlas, glyphs are drawn with raylib's shader.</summary>
+    void Begin()
+    {
+        shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        Raylib.SetShapesTexture(fonts.Atlas.Texture, UiAtlas.White);
+        ink = UiInk.Glyph;
+        clip = Screen;
+        visible = Area(Screen);
+    }
+
+    void End()
+    {
+        SetClip(Screen);
+        Use(UiInk.Glyph);
+        Raylib.SetShapesTexture(shapesBefore.Texture, shapesBefore.Rect);
+    }
+
+    /// <summary>Switches to the shader for shapes or for glyphs; the switch sends the batch drawn so far.</summary>
+    void Use(UiInk wanted)
+    {
+        if (wanted == ink) return;
+        ink = wanted;
+        if (wanted == UiInk.Shape) Raylib.BeginShaderMode(plain ??= Raylib.LoadShaderFromMemory(null, PlainFragment));
+        else Raylib.EndShaderMode();
     }
 
     void SetClip(UiRect r)
@@ -86,16 +187,17 @@ sealed class UiPainter
         if (r == clip) return;
         if (clip != Screen) Raylib.EndScissorMode();
         clip = r;
-        visible = WholeWindow();
-        if (r != Screen)
-        {
-            var w = view.ToWindow(r);
-            Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
-            visible = new Rectangle((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
-        }
+        visible = Area(r);
+        if (r != Screen) Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)visible.Width, (int)visible.Height);
     }
 
-    static Rectangle WholeWindow() => new(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>The scissor's rect in window pixels for a clip; the whole window for none.</summary>
+    Rectangle Area(UiRect r)
+    {
+        if (r == Screen) return new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var w = view.ToWindow(r);
+        return new Rectangle((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+    }
 
     /// <summary>True when the rect, grown by the margin on every side, does not meet the visible area.</summary>
     bool Outside(Rectangle r, float margin) =>
@@ -115,6 +217,7 @@ sealed class UiPainter
     void DrawPanel(UiRect r, Color c, float radius, bool shadow)
     {
         if (c.A <= 0) return;
+        Use(UiInk.Shape);
         var rect = view.ToWindow(r);
         float rad = radius * view.Scale;
         if (shadow) PanelShadow(rect, rad, c.A * 0.6f);
@@ -133,6 +236,7 @@ sealed class UiPainter
     {
         // A clear image only holds or lays out its children; filling its rect would cost a blend of every pixel.
         if (img.Color.A <= 0) return;
+        Use(UiInk.Shape);
         if (img.Sprite.Length > 0 && img.Fill == FillMethod.None)
         {
             sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));
@@ -176,6 +280,7 @@ sealed class UiPainter
 
     void DrawSlider(UiRect r, Slider s)
     {
+        Use(UiInk.Shape);
         var rect = view.ToWindow(r);
         float t = s.NormalizedValue;
         float thick = (s.Vertical ? rect.Width : rect.Height) * 0.35f;
@@ -204,10 +309,11 @@ sealed class UiPainter
 
     void DrawField(UiRect r, InputField f)
     {
+        Use(UiInk.Shape);
         var rect = view.ToWindow(r);
         Rounded(rect, 8 * view.Scale, f.Background);
         if (f.IsFocused) Raylib.DrawRectangleRoundedLinesEx(rect, Math.Clamp(16 * view.Scale / MathF.Min(rect.Width, rect.Height), 0, 1), 6, 2 * view.Scale, new Raylib_cs.Color(250, 190, 60, 255));
-        var inner = new UiRect(r.X + 12, r.Y, r.Width - 24, r.Height);
+        var inner = FieldInner(r);
         bool empty = f.Text.Length == 0;
         var color = empty ? f.TextColor.WithAlpha(0.45f) : f.TextColor;
         var text = fonts.Utf8(empty && !f.IsFocused ? f.Placeholder : f.Text);
@@ -216,10 +322,13 @@ sealed class UiPainter
         {
             float x = view.ToWindow(new Vector2(inner.X, 0)).X + (empty ? 0 : width) + 2;
             float h = f.FontSize * view.Scale;
+            Use(UiInk.Shape);
             float y = rect.Y + (rect.Height - h) / 2;
             Raylib.DrawRectangleRec(new Rectangle(x, y, 2 * view.Scale, h), SceneRenderer.ToRaylib(f.TextColor));
         }
     }
+
+    static UiRect FieldInner(UiRect r) => new(r.X + 12, r.Y, r.Width - 24, r.Height);
 
     void DrawText(UiRect r, Text t)
     {
@@ -268,6 +377,19 @@ sealed class UiPainter
     /// <summary>Draws one line in the rect and returns its width in window pixels.</summary>
     float DrawLine(byte[] text, UiRect r, float fontSize, bool bold, Color color, TextAlign align, bool topAligned, bool shadow)
     {
+        var (font, px, at, size) = Place(text, r, fontSize, bold, align, topAligned);
+        if (Outside(new Rectangle(at.X, at.Y, size.X, size.Y), px / 4 + 2)) return size.X;
+        Use(UiInk.Glyph);
+        if (shadow) fonts.Draw(font, text, at + new Vector2(0, ShadowDrop(px)), px, new Raylib_cs.Color(0, 0, 0, (int)(150 * color.A)));
+        fonts.Draw(font, text, at, px, SceneRenderer.ToRaylib(color));
+        return size.X;
+    }
+
+    static float ShadowDrop(float px) => MathF.Max(1, px / 14);
+
+    /// <summary>Where a line goes in its rect: its font, pixel size, top-left corner and size in window pixels.</summary>
+    (Font Font, float Px, Vector2 At, Vector2 Size) Place(byte[] text, UiRect r, float fontSize, bool bold, TextAlign align, bool topAligned)
+    {
         float px = MathF.Round(fontSize * view.Scale);
         var font = fonts.Get(px, bold);
         var size = fonts.Measure(font, text, px);
@@ -279,10 +401,30 @@ sealed class UiPainter
             _ => rect.X + (rect.Width - size.X) / 2,
         };
         float y = topAligned ? rect.Y : rect.Y + (rect.Height - size.Y) / 2;
-        var at = new Vector2(MathF.Round(x), MathF.Round(y));
-        if (Outside(new Rectangle(at.X, at.Y, size.X, size.Y), px / 4 + 2)) return size.X;
-        if (shadow) fonts.Draw(font, text, at + new Vector2(0, MathF.Max(1, px / 14)), px, new Raylib_cs.Color(0, 0, 0, (int)(150 * color.A)));
-        fonts.Draw(font, text, at, px, SceneRenderer.ToRaylib(color));
-        return size.X;
+        return (font, px, new Vector2(MathF.Round(x), MathF.Round(y)), size);
+    }
+
+    /// <summary>What a placed line may cover, its shadow included: glyphs stand past the measured box by
+    /// their overhangs and descenders.</summary>
+    static Rectangle LineBounds((Font Font, float Px, Vector2 At, Vector2 Size) line) =>
+        Grow(new Rectangle(line.At.X, line.At.Y, line.Size.X, line.Size.Y + ShadowDrop(line.Px)), line.Px / 2 + 2);
+
+    Rectangle TextBounds(UiRect r, Text t)
+    {
+        if (!t.Wrap && t.Value.IndexOf('\n') < 0)
+            return LineBounds(Place(fonts.Utf8(t.Value), r, t.FontSize, t.Bold, t.Align, topAligned: false));
+        var lines = Wrap(t, r);
+        float lineHeight = t.FontSize * 1.25f;
+        float top = r.Y + (r.Height - lineHeight * lines.Lines.Count) / 2;
+        var bounds = view.ToWindow(new UiRect(r.X, top, r.Width, 0));
+        for (int i = 0; i < lines.Lines.Count; i++)
+            bounds = Union(bounds, LineBounds(Place(lines.Lines[i], new UiRect(r.X, top + i * lineHeight, r.Width, lineHeight), t.FontSize, t.Bold, t.Align, topAligned: false)));
+        return bounds;
+    }
+
+    public void Dispose()
+    {
+        if (plain is { } s) Raylib.UnloadShader(s);
+        plain = null;
     }
 }

@@ -1,0 +1,60 @@
+using Farsight.Desktop;
+using Farsight.Engine.UI;
+using Farsight.Game.Kit;
+using Farsight.Game.State;
+using Farsight.Tests.Menus;
+using Xunit;
+
+namespace Farsight.Tests.Desktop;
+
+/// <summary>The UI drawn in runs of shapes and of glyphs paints, pixel for pixel, what drawing it in order paints.</summary>
+public class UiRunsWindowTests
+{
+    static void SamePicture(MenuWindowTests.App app, string screen)
+    {
+        app.Frames(2);
+        var runs = app.Host.CaptureFrame(0f);
+        app.Host.UiInOrder = true;
+        var inOrder = app.Host.CaptureFrame(0f);
+        app.Host.UiInOrder = false;
+        int differ = 0;
+        for (int i = 0; i < runs.Rgba.Length; i += 4)
+            if (runs.Rgba[i] != inOrder.Rgba[i] || runs.Rgba[i + 1] != inOrder.Rgba[i + 1] || runs.Rgba[i + 2] != inOrder.Rgba[i + 2]) differ++;
+        Assert.True(differ == 0, $"{screen}: {differ} pixels differ");
+    }
+
+    [WindowFact]
+    public void MenusAndTheHud_LookTheSameDrawnInRuns()
+    {
+        using var app = new MenuWindowTests.App();
+        Assert.True(app.WaitFor(SceneNames.MainMenu));
+        SamePicture(app, "daily rewards over the promotion");
+        app.Click(app.Obj("DailyRewardsWindow").FindInSubtree("CloseWindow")!);
+        app.Click(app.Obj("AdStart").FindInSubtree("Close")!);
+        SamePicture(app, "main menu");
+        app.Click("SettingsButton");
+        SamePicture(app, "settings");
+        app.Click("SettingsDone");
+        app.Click("Play");
+        Assert.True(app.WaitFor(SceneNames.LevelSelection));
+        SamePicture(app, "level selection");
+        app.Click("GunShop");
+        Assert.True(app.WaitFor(SceneNames.GunMenu));
+        SamePicture(app, "gun shop");
+        app.Click("Back");
+        Assert.True(app.WaitFor(SceneNames.LevelSelection));
+        app.Frames(40);
+        app.Click("Play");
+        Assert.True(app.WaitFor(SceneNames.GamePlay));
+        app.Frames(100);
+        SamePicture(app, "briefing over the hud");
+        app.Runtime.Find("StartMissionGo")?.Get<Button>()?.Click();
+        app.Frames(60);
+        SamePicture(app, "hud");
+        // Through the controls: the first level's tutorial keeps the slider hidden at first.
+        var zoom = app.Runtime.FindBehaviour<DesktopControls>()!.zoomSlider!;
+        zoom.Value = zoom.MinValue;
+        app.Frames(30);
+        SamePicture(app, "hud through the scope");
+    }
+}
