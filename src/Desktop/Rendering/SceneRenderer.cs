@@ -9,8 +9,8 @@ using Shape = Farsight.Engine.Rendering.Shape;
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene: the sky, then every visible shape and figure part, one instanced draw per shape
-/// through our lit shader. Everything is gathered into reused arrays, so a steady frame allocates nothing.
+/// Draws the 3D scene: every visible shape and figure part, one instanced draw per shape through our lit shader,
+/// then the sky where nothing covers it. Everything is gathered into reused arrays, so a steady frame allocates nothing.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -37,11 +37,9 @@ sealed class SceneRenderer : IDisposable
     Caster[] casters = new Caster[256];
     int casterCount;
     readonly ViewVolume volume = new();
-    readonly Shader sky;
-    readonly Material skyMaterial;
-    readonly Mesh skyGrid;
-    readonly int skyTintLoc;
-    readonly int skyRightLoc, skyUpLoc, skyForwardLoc, skyTanLoc, skyZenithLoc, skyHorizonLoc, skyGroundLoc, skySunLoc, skySunColorLoc;
+    readonly SkyGrid sky = new();
+    // The ground's batches, which may hide parts of the sky.
+    readonly InstanceBatch[] planes;
     readonly List<MeshRenderer> renderers = new();
     readonly List<MeshRenderer> glows = new();
     readonly List<Figure> figures = new();
@@ -70,20 +68,8 @@ sealed class SceneRenderer : IDisposable
         shadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ShadowedLitFragment);
         nearShadowed = new LitProgram(Shaders.NearShadowedLitVertex, Shaders.NearShadowedLitFragment);
 
-        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.LitFragment);
-        skyMaterial = Raylib.LoadMaterialDefault();
-        skyMaterial.Shader = sky;
-        skyGrid = MeshBuilder.ScreenGrid(24, 16);
-        skyRightLoc = Raylib.GetShaderLocation(sky, "cameraRight");
-        skyUpLoc = Raylib.GetShaderLocation(sky, "cameraUp");
-        skyForwardLoc = Raylib.GetShaderLocation(sky, "cameraForward");
-        skyTanLoc = Raylib.GetShaderLocation(sky, "tanHalfFov");
-        skyZenithLoc = Raylib.GetShaderLocation(sky, "zenith");
-        skyHorizonLoc = Raylib.GetShaderLocation(sky, "horizon");
-        skyGroundLoc = Raylib.GetShaderLocation(sky, "groundColor");
-        skySunLoc = Raylib.GetShaderLocation(sky, "sunDirection");
-        skySunColorLoc = Raylib.GetShaderLocation(sky, "sunColor");
-        skyTintLoc = Raylib.GetShaderLocation(sky, "tint");
+        int plane = (int)Shape.Plane;
+        planes = [batches[Fine * ShapeCount + plane], batches[Coarse * ShapeCount + plane], batches[FineUnshaded * ShapeCount + plane], batches[CoarseUnshaded * ShapeCount + plane]];
 
     }
 
@@ -140,12 +126,11 @@ sealed class SceneRenderer : IDisposable
         float reach = MathF.Min(ShadowReach(quality), camera.FarPlane);
         float ceiling = Gather(runtime, new Pass(camObj.Position, camObj.Forward, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows, sunDir, reach));
 
-        int calls = 1;
+        int calls = 0;
         // The map drawn after the last frame was shown shades this one.
         bool shaded = shadows && mapReady && shadowMap?.Size == ShadowMapSize(quality);
         if (camera.ApertureRect != null) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
-        Raylib.SetShaderValue(sky, skyTintLoc, tint, ShaderUniformDataType.Vec4);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -174,7 +159,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         // At the far plane and after the opaque world, so only the pixels nothing covers run it.
-        DrawSky(camObj, tanY * aspect, tanY, skySetting, sunDir, sunColor);
+        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, planes)) calls++;
         if (effects.Draw(runtime, camObj, glows)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
@@ -492,20 +477,6 @@ sealed class SceneRenderer : IDisposable
         return p;
     }
 
-    void DrawSky(SceneObject cam, float tanX, float tanY, Sky s, Vector3 sunDir, Vector3 sunColor)
-    {
-        Raylib.SetShaderValue(sky, skyRightLoc, cam.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skyUpLoc, cam.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skyForwardLoc, cam.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skyTanLoc, new Vector2(tanX, tanY), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(sky, skyZenithLoc, V(s.Zenith), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skyHorizonLoc, V(s.Horizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skyGroundLoc, V(s.Ground), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skySunLoc, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skySunColorLoc, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.DrawMesh(skyGrid, skyMaterial, Matrix4x4.Identity);
-    }
-
     /// <summary>An OpenGL perspective matrix, in the column-vector layout the GL side expects.</summary>
     static Matrix4x4 Perspective(float tanHalfFov, float aspect, float near, float far)
     {
@@ -531,8 +502,7 @@ sealed class SceneRenderer : IDisposable
         shadowed.Dispose();
         nearShadowed.Dispose();
         shadowMap?.Dispose();
-        Raylib.UnloadShader(sky);
-        Raylib.UnloadMesh(skyGrid);
+        sky.Dispose();
         effects.Dispose();
     }
 
