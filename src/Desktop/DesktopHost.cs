@@ -158,11 +158,12 @@ public sealed class DesktopHost : IDisposable
         // The 3D renderer's shaders and meshes are made for the first frame that has a camera, so the loading
         // screen, which has none, is up sooner.
         if (scene == null && Farsight.Engine.Rendering.Camera.Drawing(runtime) != null) scene = new SceneRenderer { Shadows = shadows };
+        // Laid out first: the 3D pass leaves out what opaque panels will cover.
+        runtime.UI.Layout();
         long sceneStart = TimeScene ? GpuClock.Wait() : 0;
-        if (scene != null) scene.Draw(runtime, width, height, view);
+        if (scene != null) scene.Draw(runtime, width, height, view, runtime.UI.Nodes);
         else SceneRenderer.DrawWithoutCamera(runtime);
         if (TimeScene) LastSceneMilliseconds = GpuClock.MillisecondsSince(sceneStart);
-        runtime.UI.Layout();
         long uiStart = TimeUi ? GpuClock.Wait() : 0;
         ui!.DrawCanvases(runtime.UI.Nodes, view);
         runtime.RunGuiPass();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
 using Raylib_cs;
 using Camera = Farsight.Engine.Rendering.Camera;
 using Color = Farsight.Engine.Color;
@@ -38,6 +39,7 @@ sealed class SceneRenderer : IDisposable
     int casterCount;
     readonly ViewVolume volume = new();
     readonly SkyGrid sky = new();
+    readonly UiCover cover = new();
     // The ground's batches, which may hide parts of the sky.
     readonly InstanceBatch[] planes;
     readonly List<MeshRenderer> renderers = new();
@@ -81,7 +83,8 @@ sealed class SceneRenderer : IDisposable
     /// <summary>With no camera there is only the sky's horizon colour to show.</summary>
     public static void DrawWithoutCamera(Runtime runtime) => Raylib.ClearBackground(ToRaylib((Sky.Active(runtime) ?? DefaultSky).Horizon));
 
-    public void Draw(Runtime runtime, int width, int height, CanvasView canvas)
+    /// <summary>Draws the scene under this frame's laid-out UI, whose opaque panels hide what lies under them.</summary>
+    public void Draw(Runtime runtime, int width, int height, CanvasView canvas, IReadOnlyList<UiNode> ui)
     {
         var camera = Camera.Drawing(runtime);
         var skySetting = Sky.Active(runtime) ?? DefaultSky;
@@ -133,6 +136,8 @@ sealed class SceneRenderer : IDisposable
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        cover.Collect(ui, canvas, width, height);
+        cover.MaskDepth(width, height);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
         var shadedBy = shaded && shadowMap!.Near.Ready ? nearShadowed : shadowed;
@@ -159,7 +164,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         // At the far plane and after the opaque world, so only the pixels nothing covers run it.
-        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, planes)) calls++;
+        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, planes, cover.Rects, width, height)) calls++;
         if (effects.Draw(runtime, camObj, glows)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();

@@ -52,12 +52,13 @@ sealed class SkyGrid : IDisposable
         tintLoc = Raylib.GetShaderLocation(shader, "tint");
     }
 
-    /// <summary>Draws the cells that no plane of the given batches covers, for a view whose world lies between
-    /// <paramref name="near"/> and <paramref name="far"/> ahead of the eye; false when the ground covers them all.</summary>
+    /// <summary>Draws the cells that neither a plane of the given batches nor a panel of the UI (window rectangles of a
+    /// screen of the given size) covers, for a view whose world lies between <paramref name="near"/> and
+    /// <paramref name="far"/> ahead of the eye; false when they cover them all.</summary>
     public bool Draw(SceneObject cam, float tanX, float tanY, float near, float far, Sky s, Vector3 sunDir, Vector3 sunColor, Vector4 tint,
-        ReadOnlySpan<InstanceBatch> planes)
+        ReadOnlySpan<InstanceBatch> planes, ReadOnlySpan<Rectangle> panels, int width, int height)
     {
-        LeaveOutCovered(cam, tanX, tanY, near, far, planes);
+        LeaveOutCovered(cam, tanX, tanY, near, far, planes, panels, width, height);
         if (keptCount == 0) return false;
         Raylib.SetShaderValue(shader, tintLoc, tint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, rightLoc, cam.Right, ShaderUniformDataType.Vec3);
@@ -78,7 +79,8 @@ sealed class SkyGrid : IDisposable
     /// <summary>Keeps the triangles of the cells not wholly inside one plane seen from its lit side. A cell whose
     /// four corner rays meet the inside of the same plane, nearer than the far plane, lies wholly on that plane:
     /// a plane shows as a convex shape, and so does the cell.</summary>
-    unsafe void LeaveOutCovered(SceneObject cam, float tanX, float tanY, float near, float far, ReadOnlySpan<InstanceBatch> planes)
+    unsafe void LeaveOutCovered(SceneObject cam, float tanX, float tanY, float near, float far, ReadOnlySpan<InstanceBatch> planes,
+        ReadOnlySpan<Rectangle> panels, int width, int height)
     {
         Array.Clear(inside);
         var eye = cam.Position;
@@ -97,7 +99,7 @@ sealed class SkyGrid : IDisposable
                 // Seen from below it is culled, and a sheared square is not worth the trouble.
                 if (Vector3.Dot(normal, eye - centre) <= 0f || MathF.Abs(Vector3.Dot(u, v)) > 1e-3f * u.Length() * v.Length()) continue;
                 uint mask = 1u << bit++;
-                float height = Vector3.Dot(normal, eye - centre);
+                float above = Vector3.Dot(normal, eye - centre);
                 float uu = 1f / u.LengthSquared(), vv = 1f / v.LengthSquared();
                 for (int i = 0; i < corners.Length; i++)
                 {
@@ -105,7 +107,7 @@ sealed class SkyGrid : IDisposable
                     float towards = -Vector3.Dot(normal, ray);
                     if (towards <= 0f) continue;
                     // The ray's step along the forward axis is 1, so its length to the plane is the depth there.
-                    float depth = height / towards;
+                    float depth = above / towards;
                     if (depth < near * 1.01f || depth > far * 0.99f) continue;
                     var offset = eye + depth * ray - centre;
                     if (MathF.Abs(Vector3.Dot(offset, u) * uu) < Rim && MathF.Abs(Vector3.Dot(offset, v) * vv) < Rim) inside[i] |= mask;
@@ -117,7 +119,8 @@ sealed class SkyGrid : IDisposable
             for (int c = 0; c < Columns; c++)
             {
                 int a = r * Row + c;
-                bool covered = (inside[a] & inside[a + 1] & inside[a + Row] & inside[a + Row + 1]) != 0;
+                bool covered = (inside[a] & inside[a + 1] & inside[a + Row] & inside[a + Row + 1]) != 0
+                               || UnderPanel(c, r, panels, width, height);
                 changed |= covered != coveredCells[r * Columns + c];
                 coveredCells[r * Columns + c] = covered;
             }
@@ -133,6 +136,16 @@ sealed class SkyGrid : IDisposable
         // Index data is read as each draw is made, so the buffer is free to change before this frame's draw.
         if (n > 0)
             fixed (ushort* p = kept) Rlgl.UpdateVertexBuffer(mesh.VboId[6], p, n * sizeof(ushort), 0);
+    }
+
+    /// <summary>Whether one panel holds the whole of a cell (rows count up from the bottom of the screen).</summary>
+    static bool UnderPanel(int column, int row, ReadOnlySpan<Rectangle> panels, int width, int height)
+    {
+        float x0 = (float)column / Columns * width, x1 = (column + 1f) / Columns * width;
+        float y0 = (1f - (row + 1f) / Rows) * height, y1 = (1f - (float)row / Rows) * height;
+        foreach (var p in panels)
+            if (p.X <= x0 && p.Y <= y0 && p.X + p.Width >= x1 && p.Y + p.Height >= y1) return true;
+        return false;
     }
 
     static Vector3 V(Color c) => new(c.R, c.G, c.B);

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Farsight.Desktop;
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
+using Farsight.Tests.Desktop;
+using Xunit;
+using Image = Farsight.Engine.UI.Image;
+
+namespace Farsight.Tests.Rendering;
+
+/// <summary>The world is left unshaded only under panels that let nothing of it show: an opaque panel's rounded
+/// corners and a see-through panel still show the world behind them.</summary>
+public class PanelCoverWindowTests
+{
+    const float Dt = 1f / 60f;
+    static readonly Color SkyColor = new(0.9f, 0.6f, 0.3f);
+
+    [WindowFact]
+    public void TheWorldShowsWhereverAPanelLetsItThrough()
+    {
+        var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
+        runtime.Scenes.Add("Fixture", scene =>
+        {
+            var sky = scene.Create("Sky").Add<Sky>();
+            sky.Zenith = sky.Horizon = sky.Ground = sky.Fog = SkyColor;
+            var eye = scene.Create("Main Camera");
+            eye.Tag = Camera.MainTag;
+            eye.Add<Camera>();
+            var canvas = scene.Create("Canvas");
+            canvas.Add<Canvas>();
+            Panel(scene, canvas, new Vector2(100, 100), new Color(0.1f, 0.2f, 0.4f), 24f);
+            Panel(scene, canvas, new Vector2(700, 100), new Color(0f, 0f, 0f, 0.9f), 0f);
+            // Two such layers let a hundredth through: that much no eye sees.
+            var stacked = Panel(scene, canvas, new Vector2(100, 420), new Color(0f, 0f, 0f, 0.9f), 0f);
+            Panel(scene, stacked.Object, Vector2.Zero, new Color(0f, 0f, 0f, 0.9f), 0f);
+        });
+        runtime.LoadNow("Fixture");
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 3; i++) host.Frame(Dt);
+        var shot = host.CaptureFrame(Dt);
+
+        static void Near(ScreenImage s, int x, int y, Color c, int by, string what)
+        {
+            var (r, g, b) = s[x, y];
+            Assert.True(Math.Abs(r - c.R * 255) <= by && Math.Abs(g - c.G * 255) <= by && Math.Abs(b - c.B * 255) <= by,
+                $"{what} at {x},{y} is {r},{g},{b}");
+        }
+        Near(shot, 300, 250, new Color(0.1f, 0.2f, 0.4f), 1, "the opaque panel");
+        // Outside the rounded corner's arc, inside the panel's square.
+        Near(shot, 102, 102, SkyColor, 2, "the opaque panel's corner");
+        Near(shot, 900, 250, new Color(0.09f, 0.06f, 0.03f), 2, "the see-through panel");
+        Near(shot, 300, 570, new Color(0.009f, 0.006f, 0.003f), 4, "the two see-through panels");
+    }
+
+    static Image Panel(Scene scene, SceneObject parent, Vector2 at, Color color, float radius)
+    {
+        var o = scene.Create("Panel", parent);
+        o.Add<RectTransform>().Place(Vector2.Zero, at, new Vector2(400, 300));
+        var image = o.Add<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+}
