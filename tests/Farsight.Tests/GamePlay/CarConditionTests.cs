@@ -16,9 +16,10 @@ public class CarConditionTests
     public void ACrashTakesAFifth_OnceAWall_FiveAtOnceEmptyIt_ASixthIsRefused_AndOneWhileLowWrecksTheCar()
     {
         var bot = new SpecialLevelBot(1);
-        // The gauge comes back on the device's clock, held still here and moved by hand.
+        // The gauge comes back on the device's clock, held still here and moved by hand. Held where it stands: the
+        // gauge was filled as the level loaded, and a moment before that it would read as used up.
         var clock = bot.Runtime.DeviceClock;
-        clock.Set(new DateTime(2026, 12, 24, 10, 0, 0));
+        clock.Set(clock.Now);
         bot.Press(Key.E);
         bot.Press(Key.B);
         var condition = bot.Runtime.FindBehaviour<CarCondition>()!;
