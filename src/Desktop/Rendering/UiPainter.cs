@@ -14,7 +14,21 @@ namespace Farsight.Desktop.Rendering;
 sealed class UiPainter : IDisposable
 {
     static readonly UiRect Screen = new(0, 0, Canvas.Width, Canvas.Height);
-    const string PlainFragment = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
+    // Every UI shape is of one colour: passed flat, it is not interpolated for each pixel, and no texture is read.
+    const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        flat out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    const string PlainFragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
     readonly Fonts fonts;
     readonly SpritePainter sprites = new();
     readonly Dictionary<Text, WrappedText> wrapped = new();
@@ -178,7 +192,7 @@ sealed class UiPainter : IDisposable
     {
         if (wanted == ink) return;
         ink = wanted;
-        if (wanted == UiInk.Shape) Raylib.BeginShaderMode(plain ??= Raylib.LoadShaderFromMemory(null, PlainFragment));
+        if (wanted == UiInk.Shape) Raylib.BeginShaderMode(plain ??= Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment));
         else Raylib.EndShaderMode();
     }
 
