@@ -34,9 +34,8 @@ static class LevelsBench
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("levels: no display; run under xvfb-run"); return; }
         var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
         Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | processor ms a frame ours / naive = ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame | % of frames that draw the shadow map");
-        foreach (var (name, e, l) in Views)
+        foreach (var (name, e, l) in string.IsNullOrEmpty(only) ? Views : only.Split(',').Select(Named))
         {
-            if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(name)) continue;
             if (e == 0) Measure(name, e, l, zoomed: false);
             else
             {
@@ -44,6 +43,18 @@ static class LevelsBench
                 Measure(name + " zoomed", e, l, zoomed: true);
             }
         }
+    }
+
+    /// <summary>A view by its name: one of the usual ones, or any other level as "desert 8", "snow 12" and so on.</summary>
+    static (string Name, int Environment, int Level) Named(string name)
+    {
+        foreach (var v in Views)
+            if (v.Name == name) return v;
+        var words = name.Split(' ');
+        int environment = Array.IndexOf(["desert", "jungle", "snow"], words[0]) + 1;
+        if (words.Length != 2 || environment == 0 || !int.TryParse(words[1], out int level))
+            throw new ArgumentException($"no view called '{name}'");
+        return (name, environment, level);
     }
 
     static void Measure(string name, int environment, int level, bool zoomed)
