@@ -379,7 +379,7 @@ sealed class SceneRenderer : IDisposable
 
     // A caster that has moved less than this share of a texel, or of a pixel on screen where it stands, leaves
     // the map as it was: its shadow's edge would shift by less than a pixel.
-    const float StillTexels = 0.25f, StillPixels = 0.75f;
+    const float StillTexels = 0.25f, StillPixels = 1f;
     // How far towards the eye a moving caster's shadow may reach, in metres.
     const float ShadowLength = 6f;
     Vector3 fitEye, fitForward;
