@@ -17,7 +17,7 @@ sealed class Fonts : IDisposable
     readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     UiAtlas? atlas;
 
-    /// <summary>The texture the UI's glyphs share with its shapes.</summary>
+    /// <summary>The texture the glyphs of the UI share.</summary>
     public UiAtlas Atlas => atlas ??= new UiAtlas();
 
     public Fonts(Farsight.Engine.Log log)

@@ -3,26 +3,21 @@ using Raylib_cs;
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>
-/// One texture for the UI's glyphs and shapes, so the canvases go to the GPU in one draw: software GL charges
-/// for each change of texture about what it charges to fill a large panel. The glyph atlases of the fonts
-/// are packed in rows beside a white block the shapes sample. Point-sampled: glyphs are drawn at their own size
-/// on whole pixels, where point and linear sampling read the same texel.
+/// One texture for the glyphs of every font size, so a run of text goes to the GPU in one draw: software GL
+/// charges for each change of texture about what it charges to fill a large panel. The fonts' glyph atlases
+/// are packed in rows. Point-sampled: glyphs are drawn at their own size on whole pixels, where point and
+/// linear sampling read the same texel.
 /// </summary>
 sealed unsafe class UiAtlas : IDisposable
 {
-    const int Size = 2048, Gap = 2, WhiteSize = 4;
-    /// <summary>Inside the white block: sampled anywhere in it, shapes read white.</summary>
-    public static readonly Rectangle White = new(1, 1, 2, 2);
+    const int Size = 2048, Gap = 2;
 
     public Texture2D Texture { get; }
-    int rowX = WhiteSize + Gap, rowY, rowHeight = WhiteSize;
+    int rowX, rowY, rowHeight;
 
     public UiAtlas()
     {
         var pixels = new byte[Size * Size * 2];
-        for (int y = 0; y < WhiteSize; y++)
-            for (int x = 0; x < WhiteSize; x++)
-                pixels[(y * Size + x) * 2] = pixels[(y * Size + x) * 2 + 1] = 255;
         fixed (byte* p = pixels)
             Texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
     }

@@ -41,7 +41,6 @@ sealed class UiPainter : IDisposable
     Rectangle visible;
     Shader? plain;
     UiInk ink;
-    (Texture2D Texture, Rectangle Rect) shapesBefore;
 
     public UiPainter(Fonts fonts) { this.fonts = fonts; }
 
@@ -170,11 +169,8 @@ sealed class UiPainter : IDisposable
         return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
-    /// <summary>Before a pass: shapes sample the white of the glyph atlas, glyphs are drawn with raylib's shader.</summary>
     void Begin()
     {
-        shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        Raylib.SetShapesTexture(fonts.Atlas.Texture, UiAtlas.White);
         ink = UiInk.Glyph;
         clip = Screen;
         visible = Area(Screen);
@@ -184,10 +180,9 @@ sealed class UiPainter : IDisposable
     {
         SetClip(Screen);
         Use(UiInk.Glyph);
-        Raylib.SetShapesTexture(shapesBefore.Texture, shapesBefore.Rect);
     }
 
-    /// <summary>Switches to the shader for shapes or for glyphs; the switch sends the batch drawn so far.</summary>
+    /// <summary>Switches to the shader for shapes or to raylib's for glyphs; the switch sends the batch drawn so far.</summary>
     void Use(UiInk wanted)
     {
         if (wanted == ink) return;
