@@ -67,9 +67,11 @@ static class Shaders
             float depth = dot(world.xyz - cameraPosition, shadowReach.xyz);
             shade = vec4(base, clamp((shadowReach.w - depth) / (0.2 * shadowReach.w), 0.0, 1.0));
             sunShare = sun;
-            // Looked up a little off the surface and towards the sun, so a face never shades itself, not even
-            // where it turns away from the light.
-            vec3 off = n - 0.5 * sunDirection;
+            // Looked up a little off the surface and towards the sun, so a face never shades itself: furthest
+            // where the sun grazes it and a texel spans most depth, least where it faces the sun, so what stands
+            // on the ground still meets its shadow.
+            float graze = sqrt(1.0 - direct * direct);
+            vec3 off = (0.3 + 1.2 * graze) * n - 0.5 * sunDirection;
             shadowCoord = (shadowMatrix * vec4(world.xyz + off * shadowOffset.x, 1.0)).xyz;
         #ifdef NEAR_PART
             nearShadowCoord = (nearShadowMatrix * vec4(world.xyz + off * shadowOffset.y, 1.0)).xyz;
