@@ -15,10 +15,7 @@ sealed class Fonts : IDisposable
     readonly string? regularPath, boldPath;
     readonly Dictionary<int, Font> loaded = new();
     readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
-    UiAtlas? atlas;
-
-    /// <summary>The texture the glyphs of the UI share.</summary>
-    public UiAtlas Atlas => atlas ??= new UiAtlas();
+    readonly UiAtlas atlas = new();
 
     public Fonts(Farsight.Engine.Log log)
     {
@@ -148,6 +145,14 @@ sealed class Fonts : IDisposable
         fixed (byte* p = text) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0, color);
     }
 
+    /// <summary>Draws text placed off the pixel grid, as a shadow dropped by a fraction of a pixel: sampled
+    /// linearly, each glyph spreads into its clear border there, so the border is drawn too.</summary>
+    public void DrawOffGrid(Font font, byte[] text, System.Numerics.Vector2 at, float size, Raylib_cs.Color color)
+    {
+        if (atlas.Holds(font.Texture)) font.GlyphPadding = GlyphPadding;
+        Draw(font, text, at, size, color);
+    }
+
     // Into the shared atlas when it has room and the font is drawn at its own size; else a texture of its own,
     // sampled linearly as it is scaled.
     unsafe Font FromRasterized(Rasterized r, int px, float pixelSize)
@@ -156,12 +161,12 @@ sealed class Fonts : IDisposable
         int rows = 0;
         for (int i = 0; i < Codepoints.Length; i++) rows = Math.Max(rows, (int)(r.Recs[i].Y + r.Recs[i].Height) + GlyphPadding);
         rows = Math.Min(rows, r.Atlas.Height);
-        if (MathF.Round(pixelSize) == px && Atlas.TryAdd(r.Atlas, rows, out int x, out int y))
+        if (MathF.Round(pixelSize) == px && atlas.TryAdd(r.Atlas, rows, out var page, out int x, out int y))
         {
-            font.Texture = Atlas.Texture;
+            font.Texture = page;
             for (int i = 0; i < Codepoints.Length; i++) { r.Recs[i].X += x; r.Recs[i].Y += y; }
-            // Sampled texel for pixel, a glyph needs none of the clear border around it, which would cost a blend
-            // of every pixel it covers.
+            // Drawn on whole pixels at its own size, a glyph reads texel for pixel and needs none of the clear
+            // border around it, which would cost a blend of every pixel it covers.
             font.GlyphPadding = 0;
         }
         else
@@ -185,7 +190,7 @@ sealed class Fonts : IDisposable
         foreach (var f in loaded.Values)
         {
             if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
-            if (f.Texture.Id == atlas?.Texture.Id)
+            if (atlas.Holds(f.Texture))
             {
                 Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
                 Raylib.MemFree(f.Recs);
@@ -193,7 +198,6 @@ sealed class Fonts : IDisposable
             else Raylib.UnloadFont(f);
         }
         loaded.Clear();
-        atlas?.Dispose();
-        atlas = null;
+        atlas.Dispose();
     }
 }

@@ -389,7 +389,7 @@ sealed class UiPainter : IDisposable
         var (font, px, at, size) = Place(text, r, fontSize, bold, align, topAligned);
         if (Outside(new Rectangle(at.X, at.Y, size.X, size.Y), px / 4 + 2)) return size.X;
         Use(UiInk.Glyph);
-        if (shadow) fonts.Draw(font, text, at + new Vector2(0, ShadowDrop(px)), px, new Raylib_cs.Color(0, 0, 0, (int)(150 * color.A)));
+        if (shadow) fonts.DrawOffGrid(font, text, at + new Vector2(0, ShadowDrop(px)), px, new Raylib_cs.Color(0, 0, 0, (int)(150 * color.A)));
         fonts.Draw(font, text, at, px, SceneRenderer.ToRaylib(color));
         return size.X;
     }
