@@ -31,8 +31,8 @@ sealed class SceneRenderer : IDisposable
     readonly Mesh[] meshes = new Mesh[ShapeCount * Sets];
     readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * Sets];
     readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount], nearShadowBatches = new InstanceBatch[ShapeCount];
-    // Shadowed by the far part of the map alone, or by the near part as well where it is drawn.
-    readonly LitProgram lit, shadowed, nearShadowed;
+    // Shadowed by the far part of the map alone, by the near part as well where it is drawn, or through a scope with a softer look-up.
+    readonly LitProgram lit, shadowed, nearShadowed, scopeShadowed;
     ShadowMap? shadowMap;
     bool mapReady;
     Caster[] casters = new Caster[256];
@@ -69,6 +69,7 @@ sealed class SceneRenderer : IDisposable
         lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
         shadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ShadowedLitFragment);
         nearShadowed = new LitProgram(Shaders.NearShadowedLitVertex, Shaders.NearShadowedLitFragment);
+        scopeShadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ScopeShadowedLitFragment);
 
         int plane = (int)Shape.Plane;
         planes = [batches[Fine * ShapeCount + plane], batches[Coarse * ShapeCount + plane], batches[FineUnshaded * ShapeCount + plane], batches[CoarseUnshaded * ShapeCount + plane]];
@@ -140,7 +141,7 @@ sealed class SceneRenderer : IDisposable
         cover.MaskDepth(width, height);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
-        var shadedBy = shaded && shadowMap!.Near.Ready ? nearShadowed : shadowed;
+        var shadedBy = !shaded ? shadowed : shadowMap!.Near.Ready ? nearShadowed : camera.FieldOfView < NearShadowFov ? scopeShadowed : shadowed;
         if (shaded)
         {
             shadedBy.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
@@ -257,6 +258,7 @@ sealed class SceneRenderer : IDisposable
         mapReady = false;
         shadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
         nearShadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
+        scopeShadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
         return shadowMap;
     }
 
@@ -506,6 +508,7 @@ sealed class SceneRenderer : IDisposable
         lit.Dispose();
         shadowed.Dispose();
         nearShadowed.Dispose();
+        scopeShadowed.Dispose();
         shadowMap?.Dispose();
         sky.Dispose();
         effects.Dispose();

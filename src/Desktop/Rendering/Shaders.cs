@@ -123,7 +123,15 @@ static class Shaders
             coord = mix(coord, vec3(nearShadowCoord.xy * nearShadowExtent.xy + nearShadowExtent.zw, nearShadowCoord.z), near);
             weight = max(near, weight);
         #endif
+        #ifdef FILTERED
+            // Through a scope a texel spans many pixels: two filtered look-ups half a texel apart across each
+            // other, each comparing and blending four texels, fade an edge over a texel and a half instead of
+            // stepping, so a limb's thin shadow on a figure reads as a shadow, not as speckles.
+            vec2 t = 0.5 / vec2(textureSize(texture0, 0));
+            float seen = 0.5 * (texture(texture0, vec3(coord.xy - t, coord.z)) + texture(texture0, vec3(coord.xy + t, coord.z)));
+        #else
             float seen = texture(texture0, coord);
+        #endif
             float light = mix(1.0, seen, weight * inside);
             finalColor = vec4(shade.rgb + sunShare * light, 1.0);
         }
@@ -131,6 +139,7 @@ static class Shaders
 
     public const string ShadowedLitFragment = "#version 330\n" + ShadowedLitFragmentSource;
     public const string NearShadowedLitFragment = "#version 330\n#define NEAR_PART\n" + ShadowedLitFragmentSource;
+    public const string ScopeShadowedLitFragment = "#version 330\n#define FILTERED\n" + ShadowedLitFragmentSource;
 
     /// <summary>Depth only, for the shadow map.</summary>
     public const string DepthVertex = """
