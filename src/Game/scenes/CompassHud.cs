@@ -41,6 +41,8 @@ public static class CompassHud
         }
         Box(strip, "Notch", Top, new Vector2(0, -3), new Vector2(4, 10), Accent).BlocksPointer = false;
         compass.heading = Label(canvas, "Heading", "0°", Top, new Vector2(0, 52), new Vector2(80, 22), 16, color: Accent, bold: true);
+        // It sits over the world, with bright sand and sky behind it.
+        compass.heading.Shadow = true;
         return compass;
     }
 }

@@ -108,6 +108,7 @@ public sealed class SniperHud
         var (burst, burstIcons) = BuildBurstMagazine(hud, fire.Object, reload.Object, sliderObj);
 
         var ammoText = Label(hud, "AmmoText", "", new Vector2(0f, 1f), new Vector2(40, -120), new Vector2(200, 40), 28f, bold: true, align: TextAlign.Left);
+        ammoText.Shadow = true;
         var ammo = ammoText.Object.Add<AmmoText>();
         rig.Weapon.AmmoText1 = ammo;
         rig.Manager.ammoGuiObj = ammoText.Object;
