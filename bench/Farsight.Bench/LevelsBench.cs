@@ -112,8 +112,8 @@ static class LevelsBench
             unshadowed.Add(Block(() => host.Frame(Dt)).Stats);
             host.Shadows = true;
             baseline.Add(Block(naive.Frame).Stats);
-            if (timeUi) uiFrame.Add(TimeUi(host, ui));
-            if (timeScene) sceneFrame.Add(TimeScene(host, scene));
+            if (timeUi) uiFrame.Add(TimePass(host, on => host.TimeUi = on, () => host.LastUiMilliseconds, ui));
+            if (timeScene) sceneFrame.Add(TimePass(host, on => host.TimeScene = on, () => host.LastSceneMilliseconds, scene));
         }
         var o = Median(ours);
         var b = Median(baseline);
@@ -127,25 +127,15 @@ static class LevelsBench
         if (timeScene) Console.WriteLine($"levels: {name,-18} | 3D pass {Median(scene):0.00} ms of a {Median(sceneFrame).Mean:0.00} ms frame, the GPU waited for around it");
     }
 
-    /// <summary>A block with the UI pass timed on its own; adds its mean to the list and returns the frames' times.</summary>
-    static Stats TimeUi(DesktopHost host, List<double> ui)
+    /// <summary>A block with one pass timed on its own (switched on and read through the host); adds the pass's
+    /// mean to the list and returns the frames' times.</summary>
+    static Stats TimePass(DesktopHost host, Action<bool> timing, Func<double> last, List<double> pass)
     {
         double sum = 0;
-        host.TimeUi = true;
-        var (stats, n, _) = Block(() => { host.Frame(Dt); sum += host.LastUiMilliseconds; });
-        host.TimeUi = false;
-        ui.Add(sum / n);
-        return stats;
-    }
-
-    /// <summary>A block with the 3D pass timed on its own; adds its mean to the list and returns the frames' times.</summary>
-    static Stats TimeScene(DesktopHost host, List<double> scene)
-    {
-        double sum = 0;
-        host.TimeScene = true;
-        var (stats, n, _) = Block(() => { host.Frame(Dt); sum += host.LastSceneMilliseconds; });
-        host.TimeScene = false;
-        scene.Add(sum / n);
+        timing(true);
+        var (stats, n, _) = Block(() => { host.Frame(Dt); sum += last(); });
+        timing(false);
+        pass.Add(sum / n);
         return stats;
     }
 

@@ -33,6 +33,7 @@ sealed class SceneRenderer : IDisposable
     readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount], nearShadowBatches = new InstanceBatch[ShapeCount];
     // Shadowed by the far part of the map alone, by the near part as well where it is drawn, or through a scope with a softer look-up.
     readonly LitProgram lit, shadowed, nearShadowed, scopeShadowed;
+    readonly LitProgram[] shadowPrograms;
     ShadowMap? shadowMap;
     bool mapReady;
     Caster[] casters = new Caster[256];
@@ -70,6 +71,7 @@ sealed class SceneRenderer : IDisposable
         shadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ShadowedLitFragment);
         nearShadowed = new LitProgram(Shaders.NearShadowedLitVertex, Shaders.NearShadowedLitFragment);
         scopeShadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ScopeShadowedLitFragment);
+        shadowPrograms = [shadowed, nearShadowed, scopeShadowed];
 
         int plane = (int)Shape.Plane;
         planes = [batches[Fine * ShapeCount + plane], batches[Coarse * ShapeCount + plane], batches[FineUnshaded * ShapeCount + plane], batches[CoarseUnshaded * ShapeCount + plane]];
@@ -256,9 +258,7 @@ sealed class SceneRenderer : IDisposable
         shadowMap?.Dispose();
         shadowMap = new ShadowMap(size, ShadowTexels(quality), NearShadowSize(quality));
         mapReady = false;
-        shadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
-        nearShadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
-        scopeShadowed.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
+        foreach (var p in shadowPrograms) p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowMap.Depth;
         return shadowMap;
     }
 
@@ -506,9 +506,7 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < meshes.Length; i++)
             if (i < ShapeCount || (i < 2 * ShapeCount && MeshBuilder.HasCoarse((Shape)(i - ShapeCount)))) Raylib.UnloadMesh(meshes[i]);
         lit.Dispose();
-        shadowed.Dispose();
-        nearShadowed.Dispose();
-        scopeShadowed.Dispose();
+        foreach (var p in shadowPrograms) p.Dispose();
         shadowMap?.Dispose();
         sky.Dispose();
         effects.Dispose();
