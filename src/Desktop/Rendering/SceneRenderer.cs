@@ -382,6 +382,8 @@ sealed class SceneRenderer : IDisposable
     // A caster that has moved less than this share of a texel, or of a pixel on screen where it stands, leaves
     // the map as it was: its shadow's edge would shift by less than a pixel.
     const float StillTexels = 0.25f, StillPixels = 1f;
+    // Of that, the share a caster must have moved to be drawn afresh in a patch that is drawn anyway.
+    const float StirredShare = 0.1f;
     // How far towards the eye a moving caster's shadow may reach, in metres.
     const float ShadowLength = 6f;
     Vector3 fitEye, fitForward;
@@ -415,6 +417,7 @@ sealed class SceneRenderer : IDisposable
     {
         float texel = StillTexels * part.TexelSize, pixel = StillPixels / fitPixelsPerUnit;
         var rect = TexelRect.None;
+        var stirred = TexelRect.None;
         for (int i = 0; i < now.Length; i++)
         {
             if (now[i].Count != drawn[i].Count) return part.Whole;
@@ -429,9 +432,12 @@ sealed class SceneRenderer : IDisposable
                 if (fade == 0f) continue;
                 float tolerance = MathF.Max(texel, pixel * Vector3.Distance(at, fitEye)) / fade;
                 if (Moved(a[j], b[j], tolerance)) rect = rect.Union(part.Footprint(a[j])).Union(part.Footprint(b[j]));
+                else if (Moved(a[j], b[j], StirredShare * tolerance)) stirred = stirred.Union(part.Footprint(a[j])).Union(part.Footprint(b[j]));
             }
         }
-        return rect;
+        // What has moved a little is drawn afresh along with what has moved enough: the limbs of a walking figure
+        // then come due together, instead of each on a frame of its own.
+        return rect.IsEmpty ? rect : rect.Union(stirred);
     }
 
     static bool Moved(in Matrix4x4 a, in Matrix4x4 b, float tolerance)
