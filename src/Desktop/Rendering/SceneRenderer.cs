@@ -30,10 +30,11 @@ sealed class SceneRenderer : IDisposable
     const float SceneryRadius = 40f;
     readonly Mesh[] meshes = new Mesh[ShapeCount * Sets];
     readonly InstanceBatch[] batches = new InstanceBatch[ShapeCount * Sets];
-    readonly InstanceBatch[] shadowBatches = new InstanceBatch[ShapeCount], nearShadowBatches = new InstanceBatch[ShapeCount];
-    // Shadowed by the far part of the map alone, by the near part as well where it is drawn, or through a scope with a softer look-up.
-    readonly LitProgram lit, shadowed, nearShadowed, scopeShadowed;
-    readonly LitProgram[] shadowPrograms;
+    readonly InstanceBatch[] shadowBatches = NewBatches(), middleShadowBatches = NewBatches(), nearShadowBatches = NewBatches();
+    // Shadowed by the far part of the map and by the middle and near parts where they are drawn (indexed by
+    // which: middle 1, near 2), or through a scope by the far part alone with a softer look-up.
+    readonly LitProgram lit, scopeShadowed;
+    readonly LitProgram[] shadowedBy, shadowPrograms;
     ShadowMap? shadowMap;
     bool mapReady;
     Caster[] casters = new Caster[256];
@@ -63,15 +64,12 @@ sealed class SceneRenderer : IDisposable
             meshes[FineUnshaded * ShapeCount + i] = meshes[i];
             meshes[CoarseUnshaded * ShapeCount + i] = meshes[ShapeCount + i];
             meshes[Near * ShapeCount + i] = meshes[i];
-            shadowBatches[i] = new InstanceBatch();
-            nearShadowBatches[i] = new InstanceBatch();
         }
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
-        lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
-        shadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ShadowedLitFragment);
-        nearShadowed = new LitProgram(Shaders.NearShadowedLitVertex, Shaders.NearShadowedLitFragment);
-        scopeShadowed = new LitProgram(Shaders.ShadowedLitVertex, Shaders.ScopeShadowedLitFragment);
-        shadowPrograms = [shadowed, nearShadowed, scopeShadowed];
+        lit = new LitProgram((Shaders.LitVertex, Shaders.LitFragment));
+        shadowedBy = [.. Enumerable.Range(0, 4).Select(i => new LitProgram(Shaders.ShadowedLit(middle: (i & 1) != 0, near: (i & 2) != 0, scope: false)))];
+        scopeShadowed = new LitProgram(Shaders.ShadowedLit(middle: false, near: false, scope: true));
+        shadowPrograms = [.. shadowedBy, scopeShadowed];
 
         int plane = (int)Shape.Plane;
         planes = [batches[Fine * ShapeCount + plane], batches[Coarse * ShapeCount + plane], batches[FineUnshaded * ShapeCount + plane], batches[CoarseUnshaded * ShapeCount + plane]];
@@ -143,7 +141,7 @@ sealed class SceneRenderer : IDisposable
         cover.MaskDepth(width, height);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
-        var shadedBy = !shaded ? shadowed : shadowMap!.Near.Ready ? nearShadowed : camera.FieldOfView < NearShadowFov ? scopeShadowed : shadowed;
+        var shadedBy = !shaded ? shadowedBy[0] : ShadedBy(shadowMap!, camera.FieldOfView);
         if (shaded)
         {
             shadedBy.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
@@ -186,10 +184,15 @@ sealed class SceneRenderer : IDisposable
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
             float near = split ? WorldNear : camera.NearPlane;
             (fitEye, fitForward, fitPixelsPerUnit, fitReach) = (camObj.Position, camObj.Forward, pixelsPerUnit, reach);
-            // A scope's narrow view has next to nothing within the near part's reach; the far part takes its rows
-            // then, which a long narrow view needs.
-            bool nearPart = near < NearShadowReach && camera.FieldOfView >= NearShadowFov;
-            mapFitted = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir, nearPart ? map.Size : map.Size + map.NearSize);
+            // A scope's narrow view has next to nothing within the near and middle parts' reach; the far part
+            // takes their rows then, which a long narrow view needs.
+            bool wide = camera.FieldOfView >= NearShadowFov;
+            bool nearPart = wide && near < NearShadowReach;
+            float middleFrom = nearPart ? NearShadowReach : near, middleTo = MathF.Min(MiddleShadowReach, reach);
+            bool middlePart = wide && middleFrom < middleTo;
+            mapFitted = map.Far.Fit(camObj.Position, camObj.Forward, corners, near, reach, ceiling, sunDir, nearPart || middlePart ? map.Size : map.Size + map.NearSize);
+            map.Middle.Ready = mapFitted && middlePart
+                               && map.Middle.Fit(camObj.Position, camObj.Forward, corners, middleFrom, middleTo, ceiling, sunDir, map.NearSize);
             map.Near.Ready = mapFitted && nearPart
                              && map.Near.Fit(camObj.Position, camObj.Forward, corners, near, MathF.Min(NearShadowReach, reach), ceiling, sunDir, map.NearSize);
         }
@@ -249,7 +252,16 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Texels on a side of the near part, which covers the first metres ahead.</summary>
     static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1536 : 1024;
 
-    const float NearShadowReach = 6f, NearShadowFov = 30f;
+    // How far ahead the near and middle parts reach, in metres, and the narrowest view they are drawn for.
+    const float NearShadowReach = 6f, MiddleShadowReach = 30f, NearShadowFov = 30f;
+
+    /// <summary>The program for the parts of the map drawn last: through a scope with the far part alone, the
+    /// softer look-up.</summary>
+    LitProgram ShadedBy(ShadowMap map, float fieldOfView)
+    {
+        int parts = (map.Middle.Ready ? 1 : 0) + (map.Near.Ready ? 2 : 0);
+        return parts == 0 && fieldOfView < NearShadowFov ? scopeShadowed : shadowedBy[parts];
+    }
 
     unsafe ShadowMap MapFor(GraphicsQuality quality)
     {
@@ -361,19 +373,29 @@ sealed class SceneRenderer : IDisposable
         var map = shadowMap;
         GatherShadowCasters(map);
         var far = map.Far.LightToClip();
+        var middle = map.Middle.Ready ? map.Middle.LightToClip() : default;
         var near = map.Near.Ready ? map.Near.LightToClip() : default;
         // Fitted as before, only the texels where a caster moved are drawn again; where none moved the map is
-        // still good, and drawing it again would cost a whole switch of the target.
-        bool whole = !mapReady || far != drawnFar || near != drawnNear;
+        // still good, and drawing it again would cost a whole switch of the target. A far part fitted afresh may
+        // have spread over the others' strip, so they are drawn whole with it.
+        bool whole = !mapReady || far != drawnFar;
         var farRect = whole ? map.Far.Whole : Changed(map.Far, shadowBatches, drawnShadowBatches);
-        var nearRect = whole ? map.Near.Whole : map.Near.Ready ? Changed(map.Near, nearShadowBatches, drawnNearShadowBatches) : TexelRect.None;
-        if (farRect.IsEmpty && nearRect.IsEmpty) return;
-        LastDrawCalls += map.Render(
-            Redrawn(map.Far, farRect, shadowBatches, drawnShadowBatches, pickedShadowBatches), farRect, meshes.AsSpan(ShapeCount, ShapeCount),
-            Redrawn(map.Near, nearRect, nearShadowBatches, drawnNearShadowBatches, pickedNearShadowBatches), nearRect, meshes.AsSpan(0, ShapeCount));
-        (drawnFar, drawnNear) = (far, near);
+        var middleRect = !map.Middle.Ready ? TexelRect.None
+            : whole || middle != drawnMiddle ? map.Middle.Whole : Changed(map.Middle, middleShadowBatches, drawnMiddleShadowBatches);
+        var nearRect = !map.Near.Ready ? TexelRect.None
+            : whole || near != drawnNear ? map.Near.Whole : Changed(map.Near, nearShadowBatches, drawnNearShadowBatches);
+        if (farRect.IsEmpty && middleRect.IsEmpty && nearRect.IsEmpty) return;
+        map.Begin();
+        LastDrawCalls += Part(map.Far, farRect, shadowBatches, drawnShadowBatches, pickedShadowBatches, meshes.AsSpan(ShapeCount, ShapeCount))
+                         + Part(map.Middle, middleRect, middleShadowBatches, drawnMiddleShadowBatches, pickedMiddleShadowBatches, meshes.AsSpan(0, ShapeCount))
+                         + Part(map.Near, nearRect, nearShadowBatches, drawnNearShadowBatches, pickedNearShadowBatches, meshes.AsSpan(0, ShapeCount));
+        map.End();
+        (drawnFar, drawnMiddle, drawnNear) = (far, middle, near);
         mapReady = true;
         ShadowMapDraws++;
+
+        int Part(ShadowCascade part, TexelRect rect, InstanceBatch[] now, InstanceBatch[] drawn, InstanceBatch[] picked, ReadOnlySpan<Mesh> shapes) =>
+            rect.IsEmpty ? 0 : map.Draw(part, rect, Redrawn(part, rect, now, drawn, picked), shapes);
     }
 
     /// <summary>Times the shadow map was drawn, for the benchmark.</summary>
@@ -388,26 +410,29 @@ sealed class SceneRenderer : IDisposable
     const float ShadowLength = 6f;
     Vector3 fitEye, fitForward;
     float fitPixelsPerUnit = 1f, fitReach = 1f;
-    Matrix4x4 drawnFar, drawnNear;
-    readonly InstanceBatch[] drawnShadowBatches = NewBatches(), drawnNearShadowBatches = NewBatches();
-    readonly InstanceBatch[] pickedShadowBatches = NewBatches(), pickedNearShadowBatches = NewBatches();
+    Matrix4x4 drawnFar, drawnMiddle, drawnNear;
+    readonly InstanceBatch[] drawnShadowBatches = NewBatches(), drawnMiddleShadowBatches = NewBatches(), drawnNearShadowBatches = NewBatches();
+    readonly InstanceBatch[] pickedShadowBatches = NewBatches(), pickedMiddleShadowBatches = NewBatches(), pickedNearShadowBatches = NewBatches();
 
     static InstanceBatch[] NewBatches() => Enumerable.Range(0, ShapeCount).Select(_ => new InstanceBatch()).ToArray();
 
     /// <summary>Sorts every caster that can shade the fitted parts of the map into its batches: far off with
-    /// coarse meshes (a shadow's outline there needs no fine curves) and near with fine ones.</summary>
+    /// coarse meshes (a shadow's outline there needs no fine curves), middle and near with fine ones.</summary>
     void GatherShadowCasters(ShadowMap map)
     {
         foreach (var b in shadowBatches) b.Count = 0;
+        foreach (var b in middleShadowBatches) b.Count = 0;
         foreach (var b in nearShadowBatches) b.Count = 0;
-        int near = 0;
+        int middle = 0, near = 0;
         for (int i = 0; i < casterCount; i++)
         {
             ref readonly var c = ref casters[i];
             if (map.Far.TakesCaster(c.Transform)) shadowBatches[(int)c.Shape].Add(c.Transform, Color.Black);
+            if (map.Middle.Ready && map.Middle.TakesCaster(c.Transform)) { middleShadowBatches[(int)c.Shape].Add(c.Transform, Color.Black); middle++; }
             if (map.Near.Ready && map.Near.TakesCaster(c.Transform)) { nearShadowBatches[(int)c.Shape].Add(c.Transform, Color.Black); near++; }
         }
-        // With nothing near to cast, the far part serves there as well.
+        // With nothing to cast into a finer part, the far part serves there as well.
+        if (middle == 0) map.Middle.Ready = false;
         if (near == 0) map.Near.Ready = false;
     }
 
@@ -524,11 +549,11 @@ sealed class SceneRenderer : IDisposable
         public readonly Material Material;
         readonly Shader shader;
         readonly int sunDir, sunColor, ambient, cameraPos, fogColor, fogRange, tint, shadowMatrix, shadowReach, shadowOffset, shadowExtent;
-        readonly int nearShadowMatrix, nearShadowExtent;
+        readonly int middleShadowMatrix, middleShadowExtent, nearShadowMatrix, nearShadowExtent;
 
-        public LitProgram(string vertex, string fragment)
+        public LitProgram((string Vertex, string Fragment) source)
         {
-            shader = Shaders.LoadInstanced(vertex, fragment);
+            shader = Shaders.LoadInstanced(source.Vertex, source.Fragment);
             sunDir = Raylib.GetShaderLocation(shader, "sunDirection");
             sunColor = Raylib.GetShaderLocation(shader, "sunColor");
             ambient = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -540,6 +565,8 @@ sealed class SceneRenderer : IDisposable
             shadowReach = Raylib.GetShaderLocation(shader, "shadowReach");
             shadowOffset = Raylib.GetShaderLocation(shader, "shadowOffset");
             shadowExtent = Raylib.GetShaderLocation(shader, "shadowExtent");
+            middleShadowMatrix = Raylib.GetShaderLocation(shader, "middleShadowMatrix");
+            middleShadowExtent = Raylib.GetShaderLocation(shader, "middleShadowExtent");
             nearShadowMatrix = Raylib.GetShaderLocation(shader, "nearShadowMatrix");
             nearShadowExtent = Raylib.GetShaderLocation(shader, "nearShadowExtent");
             Material = Raylib.LoadMaterialDefault();
@@ -560,12 +587,15 @@ sealed class SceneRenderer : IDisposable
         /// <summary>The fitted map, the view's forward axis and how far ahead shadows reach.</summary>
         public void SetShadow(ShadowMap map, Vector3 forward, float reach)
         {
-            var (far, near) = (map.Far, map.Near);
+            var (far, middle, near) = (map.Far, map.Middle, map.Near);
             Raylib.SetShaderValueMatrix(shader, shadowMatrix, far.WorldToMap);
+            Raylib.SetShaderValueMatrix(shader, middleShadowMatrix, middle.WorldToMap);
             Raylib.SetShaderValueMatrix(shader, nearShadowMatrix, near.WorldToMap);
             Raylib.SetShaderValue(shader, shadowReach, new Vector4(forward, reach), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, shadowOffset, new Vector2(1.5f * far.TexelSize, 1.5f * near.TexelSize), ShaderUniformDataType.Vec2);
+            var offset = 1.5f * new Vector3(far.TexelSize, near.TexelSize, middle.TexelSize);
+            Raylib.SetShaderValue(shader, shadowOffset, offset, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, shadowExtent, far.Extent, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, middleShadowExtent, middle.Extent, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, nearShadowExtent, near.Extent, ShaderUniformDataType.Vec4);
         }
 

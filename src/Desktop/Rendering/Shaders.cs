@@ -37,10 +37,14 @@ static class Shaders
         uniform mat4 shadowMatrix;
         // Forward axis of the view, and the distance at which shadows have faded out.
         uniform vec4 shadowReach;
-        // How far off the surface each part of the map is looked up: a texel and a half of each.
-        uniform vec2 shadowOffset;
+        // How far off the surface each part of the map is looked up, a texel and a half of each: far, near, middle.
+        uniform vec3 shadowOffset;
         out vec3 sunShare;
         out vec3 shadowCoord;
+        #ifdef MIDDLE_PART
+        uniform mat4 middleShadowMatrix;
+        out vec3 middleShadowCoord;
+        #endif
         #ifdef NEAR_PART
         uniform mat4 nearShadowMatrix;
         out vec3 nearShadowCoord;
@@ -63,9 +67,10 @@ static class Shaders
             vec3 base = mix(mix(albedo * ambientColor * sky, fogColor, fog), tint.rgb, tint.a);
             vec3 sun = albedo * sunColor * direct * (1.0 - fog) * (1.0 - tint.a);
         #ifdef SHADOWED
-            // How far the shadows have faded rides in the alpha: every value handed on costs software GL.
+            // How far the shadows have faded rides in the alpha: every value handed on costs software GL. It is
+            // clamped in the fragment: clamped here, a large face's far corners would fade the shadows at its near end.
             float depth = dot(world.xyz - cameraPosition, shadowReach.xyz);
-            shade = vec4(base, clamp((shadowReach.w - depth) / (0.2 * shadowReach.w), 0.0, 1.0));
+            shade = vec4(base, (shadowReach.w - depth) / (0.2 * shadowReach.w));
             sunShare = sun;
             // Looked up a little off the surface and towards the sun, so a face never shades itself: furthest
             // where the sun grazes it and a texel spans most depth, least where it faces the sun, so what stands
@@ -73,6 +78,9 @@ static class Shaders
             float graze = sqrt(1.0 - direct * direct);
             vec3 off = (0.3 + 1.2 * graze) * n - 0.5 * sunDirection;
             shadowCoord = (shadowMatrix * vec4(world.xyz + off * shadowOffset.x, 1.0)).xyz;
+        #ifdef MIDDLE_PART
+            middleShadowCoord = (middleShadowMatrix * vec4(world.xyz + off * shadowOffset.z, 1.0)).xyz;
+        #endif
         #ifdef NEAR_PART
             nearShadowCoord = (nearShadowMatrix * vec4(world.xyz + off * shadowOffset.y, 1.0)).xyz;
         #endif
@@ -84,8 +92,6 @@ static class Shaders
         """;
 
     public const string LitVertex = "#version 330\n" + LitVertexSource;
-    public const string ShadowedLitVertex = "#version 330\n#define SHADOWED\n" + LitVertexSource;
-    public const string NearShadowedLitVertex = "#version 330\n#define SHADOWED\n#define NEAR_PART\n" + LitVertexSource;
 
     public const string LitFragment = """
         #version 330
@@ -94,9 +100,9 @@ static class Shaders
         void main() { finalColor = shade; }
         """;
 
-    // The near part of the map, where it is drawn, is read where it holds the point, the far part elsewhere, in
-    // one look-up. Outside both, and as shadows fade with distance, the sun shines unhindered. Where no near part
-    // is drawn, a program without it hands on three values fewer.
+    // The finest part of the map that is drawn and holds the point is read, in one look-up: the near part, then
+    // the middle, then the far. Outside them all, and as shadows fade with distance, the sun shines unhindered.
+    // A program leaves out the parts that are not drawn: each hands on three values more.
     const string ShadowedLitFragmentSource = """
         in vec4 shade;
         in vec3 sunShare;
@@ -104,6 +110,10 @@ static class Shaders
         uniform sampler2DShadow texture0;
         // Each part's rectangle in the texture: its size, then its corner.
         uniform vec4 shadowExtent;
+        #ifdef MIDDLE_PART
+        in vec3 middleShadowCoord;
+        uniform vec4 middleShadowExtent;
+        #endif
         #ifdef NEAR_PART
         in vec3 nearShadowCoord;
         uniform vec4 nearShadowExtent;
@@ -114,14 +124,20 @@ static class Shaders
             vec3 off = abs(shadowCoord - 0.5);
             float inside = step(max(off.x, max(off.y, off.z)), 0.5);
             vec3 coord = vec3(shadowCoord.xy * shadowExtent.xy + shadowExtent.zw, shadowCoord.z);
-            float weight = shade.a;
+            float weight = clamp(shade.a, 0.0, 1.0);
+            // The finer parts are kept off their rims, where the filter would read the texels next to them; along
+            // the sun, where it reads none, they are taken to their ends.
+        #ifdef MIDDLE_PART
+            vec3 middleOff = abs(middleShadowCoord - 0.5);
+            float middle = step(max(middleOff.x, max(middleOff.y, middleOff.z * 0.96)), 0.48);
+            inside = max(middle, inside);
+            coord = mix(coord, vec3(middleShadowCoord.xy * middleShadowExtent.xy + middleShadowExtent.zw, middleShadowCoord.z), middle);
+        #endif
         #ifdef NEAR_PART
             vec3 nearOff = abs(nearShadowCoord - 0.5);
-            // Kept off the near part's rim, where the filter would read the texels next to it.
-            float near = step(max(nearOff.x, max(nearOff.y, nearOff.z)), 0.48);
+            float near = step(max(nearOff.x, max(nearOff.y, nearOff.z * 0.96)), 0.48);
             inside = max(near, inside);
             coord = mix(coord, vec3(nearShadowCoord.xy * nearShadowExtent.xy + nearShadowExtent.zw, nearShadowCoord.z), near);
-            weight = max(near, weight);
         #endif
         #ifdef FILTERED
             // Through a scope a texel spans many pixels: two filtered look-ups half a texel apart across each
@@ -137,9 +153,14 @@ static class Shaders
         }
         """;
 
-    public const string ShadowedLitFragment = "#version 330\n" + ShadowedLitFragmentSource;
-    public const string NearShadowedLitFragment = "#version 330\n#define NEAR_PART\n" + ShadowedLitFragmentSource;
-    public const string ScopeShadowedLitFragment = "#version 330\n#define FILTERED\n" + ShadowedLitFragmentSource;
+    /// <summary>The shadowed lit program with the parts of the map it reads besides the far one, or through a
+    /// scope, with the far part alone and a softer look-up.</summary>
+    public static (string Vertex, string Fragment) ShadowedLit(bool middle, bool near, bool scope)
+    {
+        string parts = (middle ? "#define MIDDLE_PART\n" : "") + (near ? "#define NEAR_PART\n" : "");
+        return ("#version 330\n#define SHADOWED\n" + parts + LitVertexSource,
+            "#version 330\n" + parts + (scope ? "#define FILTERED\n" : "") + ShadowedLitFragmentSource);
+    }
 
     /// <summary>Depth only, for the shadow map.</summary>
     public const string DepthVertex = """

@@ -5,11 +5,12 @@ using Raylib_cs;
 namespace Farsight.Desktop.Rendering;
 
 /// <summary>
-/// The scene's depth as the sun sees it, in two parts of one texture: a far part fitted each frame to the part of
-/// the view near enough to show shadows, and a small near part for the first metres, where a far texel would
-/// spread over a hand's breadth of floor. The lit shader compares against whichever holds the point, so roofs,
-/// walls, hills and figures all take the shadows that fall on them. Each part is turned about the sun's axis to
-/// follow the view, so a zoomed scope's narrow view gets a narrow, sharp map.
+/// The scene's depth as the sun sees it, in three parts of one texture: a far part fitted each frame to the part
+/// of the view near enough to show shadows, a middle part for the next tens of metres, where a far texel would
+/// show as a stair on a wall's shadow, and a small near part for the first metres, where even a middle texel
+/// would spread over a hand's breadth of floor. The lit shader compares against the finest part that holds the
+/// point, so roofs, walls, hills and figures all take the shadows that fall on them. Each part is turned about
+/// the sun's axis to follow the view, so a zoomed scope's narrow view gets a narrow, sharp map.
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
 {
@@ -18,21 +19,23 @@ sealed unsafe class ShadowMap : IDisposable
     readonly Material depthMaterial;
 
     public readonly int Size;
-    /// <summary>Texels on a side of the near part, which lies in its own strip above the far part's square.</summary>
+    /// <summary>Texels on a side of the near part, which lies in a strip above the far part's square; the middle
+    /// part takes the rest of that strip.</summary>
     public readonly int NearSize;
     public readonly Texture2D Depth;
-    public readonly ShadowCascade Far, Near;
+    public readonly ShadowCascade Far, Middle, Near;
 
     /// <summary>False where the GL library lacks the depth comparison; then nothing is drawn through a map.</summary>
     public static bool Available => Gl.TexParameter != null;
 
     /// <summary>A far part of at most <paramref name="size"/> texels a side that spends about <paramref name="texelBudget"/>
-    /// texels a frame, and a near part of <paramref name="nearSize"/> texels a side.</summary>
+    /// texels a frame, a near part of <paramref name="nearSize"/> texels a side and a middle part beside it.</summary>
     public ShadowMap(int size, int texelBudget, int nearSize)
     {
         Size = size;
         NearSize = nearSize;
         int height = size + nearSize;
+        int middleSize = Math.Min(size - nearSize, nearSize);
         uint id = Rlgl.LoadTextureDepth(size, height, false);
         Depth = new Texture2D { Id = id, Width = size, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         framebuffer = Rlgl.LoadFramebuffer();
@@ -49,29 +52,31 @@ sealed unsafe class ShadowMap : IDisposable
         depthMaterial.Shader = depthOnly;
         Far = new ShadowCascade(texelBudget, size, height, 0, 0, size, height);
         Near = new ShadowCascade(nearSize * nearSize, nearSize, nearSize, 0, size, size, height);
+        Middle = new ShadowCascade(middleSize * middleSize, middleSize, middleSize, nearSize, size, size, height);
     }
 
-    /// <summary>Draws the casters' depth into the far part and, when it is fitted, the near part, from their back
-    /// faces, which keeps lit faces clear of their own shadow. Both go in one pass: software GL finishes its
-    /// work each time the target changes.</summary>
-    public int Render(InstanceBatch[] farCasters, TexelRect farRect, ReadOnlySpan<Mesh> farMeshes,
-        InstanceBatch[] nearCasters, TexelRect nearRect, ReadOnlySpan<Mesh> nearMeshes)
+    /// <summary>Starts drawing casters' depth into the map, from their back faces, which keeps lit faces clear of
+    /// their own shadow. Every part goes in this one pass: software GL finishes its work each time the target
+    /// changes.</summary>
+    public void Begin()
     {
         Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Depth, Depth = Depth });
         Rlgl.EnableScissorTest();
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        int calls = Draw(Far, farRect, farCasters, farMeshes);
-        if (Near.Ready) calls += Draw(Near, nearRect, nearCasters, nearMeshes);
+    }
+
+    public void End()
+    {
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        return calls;
     }
 
-    /// <summary>Draws the casters into the given texels of the part, leaving the rest as it was.</summary>
-    int Draw(ShadowCascade part, TexelRect rect, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
+    /// <summary>Draws the casters into the given texels of the part, leaving the rest as it was; between
+    /// <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public int Draw(ShadowCascade part, TexelRect rect, InstanceBatch[] casters, ReadOnlySpan<Mesh> meshes)
     {
         if (rect.IsEmpty) return 0;
         Rlgl.Viewport(part.X, part.Y, part.UsedWidth, part.UsedHeight);
@@ -184,8 +189,9 @@ sealed class ShadowCascade
         if (fitted && sun == along && rows == fitRows)
         {
             var kept = Bounds(points[..n], right, up, along);
-            bool holds = kept.X0 >= centreX - halfWidth && kept.X1 <= centreX + halfWidth
-                         && kept.Y0 >= centreY - halfHeight && kept.Y1 <= centreY + halfHeight
+            float w = halfWidth * Picked, h = halfHeight * Picked;
+            bool holds = kept.X0 >= centreX - w && kept.X1 <= centreX + w
+                         && kept.Y0 >= centreY - h && kept.Y1 <= centreY + h
                          && kept.Z0 >= fitNearZ && kept.Z1 <= farZ;
             if (holds && halfWidth * halfHeight <= MaxKeptArea * fresh.HalfWidth * fresh.HalfHeight)
             {
@@ -211,6 +217,8 @@ sealed class ShadowCascade
     // A fit spreads its texels this much wider than the view needs, and is kept until it covers this much more
     // area than a fresh one would.
     const float Margin = 1.1f, MaxKeptArea = 1.6f;
+    // The share of a part the look-up takes across: off its rim the filter would read the next part's texels.
+    const float Picked = 0.96f;
 
     bool fitted;
     int fitRows;

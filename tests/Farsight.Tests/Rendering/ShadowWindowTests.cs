@@ -72,6 +72,12 @@ public class ShadowWindowTests
         return ((int)(640 + x * 640), (int)(360 - y * 360));
     }
 
+    static float Luma(ScreenImage shot, int x, int y)
+    {
+        var (r, g, b) = shot[x, y];
+        return 0.299f * r + 0.587f * g + 0.114f * b;
+    }
+
     /// <summary>Mean brightness of the 5x5 block round a point.</summary>
     static float Luma(ScreenImage shot, (int X, int Y) at)
     {
@@ -79,8 +85,7 @@ public class ShadowWindowTests
         for (int dy = -2; dy <= 2; dy++)
             for (int dx = -2; dx <= 2; dx++)
             {
-                var (r, g, b) = shot[at.X + dx, at.Y + dy];
-                sum += 0.299f * r + 0.587f * g + 0.114f * b;
+                sum += Luma(shot, at.X + dx, at.Y + dy);
             }
         return sum / 25f;
     }
@@ -121,6 +126,64 @@ public class ShadowWindowTests
             float shadedRatio = Luma(shaded, inShadow) / Luma(shaded, inSun), plainRatio = Luma(plain, inShadow) / Luma(plain, inSun);
             Assert.True(shadedRatio < 0.7f * plainRatio, $"{name}: {shadedRatio:0.00} of its twin's brightness with shadows, {plainRatio:0.00} without");
         }
+    }
+
+    /// <summary>A wall 15 m ahead of a player standing on wide open ground, lit from the side so its shadow's far
+    /// edge runs away from him; a tile of the ground's colour lies in the shadow.</summary>
+    static (Runtime Runtime, Camera Camera) WallAhead()
+    {
+        Camera camera = null!;
+        var runtime = Open(scene =>
+        {
+            // Fog beyond the ground's corners, which would otherwise haze it all.
+            var sky = scene.Create("Sky").Add<Sky>();
+            sky.FogStart = 600;
+            sky.FogEnd = 900;
+            Sun(scene, new Vector3(1, -1, 0.25f));
+            var sand = new Color(0.7f, 0.6f, 0.45f);
+            Mesh(scene, Shape.Plane, sand, new Vector3(0, 0, 0), new Vector3(600, 1, 600));
+            Mesh(scene, Shape.Plane, sand, new Vector3(-2f, 0.02f, 13f), new Vector3(1, 1, 1));
+            Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-3, 1, 15), new Vector3(0.3f, 2, 6));
+            camera = Eye(scene, new Vector3(0, 1.7f, 0), new Vector3(-1, 0, 15), 60);
+        });
+        return (runtime, camera);
+    }
+
+    [WindowFact]
+    public void AWallsShadowFifteenMetresAhead_HasASharpEdge()
+    {
+        var (runtime, camera) = WallAhead();
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
+        var shot = host.CaptureFrame(Dt);
+        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "shadow-wall-ahead.png"));
+
+        // Across the edge the top of the wall casts, at a few places along it: shadow on the left, sun on the right.
+        foreach (float z in new[] { 14f, 15.5f, 17f })
+        {
+            var (x, y) = OnScreen(camera, new Vector3(-0.85f, 0, z));
+            var row = Enumerable.Range(x - 40, 81).Select(px => Luma(shot, px, y)).ToArray();
+            float dark = row[..10].Average(), lit = row[^10..].Average();
+            Assert.True(dark < 0.7f * lit, $"{z} m: no shadow by the wall, {dark:0} against {lit:0} in the sun");
+            // The map's texels show on the ground as the width of the fade from shadow to sun; a far texel fades
+            // over a hand's breadth, which is several pixels here.
+            int fading = row.Count(l => l > dark + 0.2f * (lit - dark) && l < lit - 0.2f * (lit - dark));
+            Assert.True(fading <= 3, $"{z} m: the shadow's edge fades over {fading} pixels");
+        }
+    }
+
+    [WindowFact]
+    public void AShadowNearTheEye_IsAsDarkOnWideGroundAsOnASmallTile()
+    {
+        var (runtime, camera) = WallAhead();
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
+        var shot = host.CaptureFrame(Dt);
+        // The ground's corners lie hundreds of metres off, far beyond the shadows' reach; the tile's do not.
+        float onTile = Luma(shot, OnScreen(camera, new Vector3(-2f, 0, 13f))), onGround = Luma(shot, OnScreen(camera, new Vector3(-2f, 0, 15.5f)));
+        Assert.True(MathF.Abs(onGround - onTile) < 0.06f * onTile, $"shadow on the ground {onGround:0}, on the tile {onTile:0}");
     }
 
     [WindowFact]
