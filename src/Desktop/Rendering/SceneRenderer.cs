@@ -253,7 +253,7 @@ sealed class SceneRenderer : IDisposable
     static int NearShadowSize(GraphicsQuality q) => q == GraphicsQuality.High ? 1536 : 1024;
 
     // How far ahead the near and middle parts reach, in metres, and the narrowest view they are drawn for.
-    const float NearShadowReach = 6f, MiddleShadowReach = 30f, NearShadowFov = 30f;
+    const float NearShadowReach = 6f, MiddleShadowReach = 40f, NearShadowFov = 30f;
 
     /// <summary>The program for the parts of the map drawn last: through a scope with the far part alone, the
     /// softer look-up.</summary>
