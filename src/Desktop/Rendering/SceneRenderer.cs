@@ -42,8 +42,8 @@ sealed class SceneRenderer : IDisposable
     readonly ViewVolume volume = new();
     readonly SkyGrid sky = new();
     readonly UiCover cover = new();
-    // The ground's batches, which may hide parts of the sky.
-    readonly InstanceBatch[] planes;
+    // The ground's planes as the scene has them, not tiled, which may hide parts of the sky.
+    readonly InstanceBatch groundPlanes = new();
     readonly List<MeshRenderer> renderers = new();
     readonly List<MeshRenderer> glows = new();
     readonly List<Figure> figures = new();
@@ -70,9 +70,6 @@ sealed class SceneRenderer : IDisposable
         shadowedBy = [.. Enumerable.Range(0, 4).Select(i => new LitProgram(Shaders.ShadowedLit(middle: (i & 1) != 0, near: (i & 2) != 0, scope: false)))];
         scopeShadowed = new LitProgram(Shaders.ShadowedLit(middle: false, near: false, scope: true));
         shadowPrograms = [.. shadowedBy, scopeShadowed];
-
-        int plane = (int)Shape.Plane;
-        planes = [batches[Fine * ShapeCount + plane], batches[Coarse * ShapeCount + plane], batches[FineUnshaded * ShapeCount + plane], batches[CoarseUnshaded * ShapeCount + plane]];
 
     }
 
@@ -165,7 +162,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         // At the far plane and after the opaque world, so only the pixels nothing covers run it.
-        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, planes, cover.Rects, width, height)) calls++;
+        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, [groundPlanes], cover.Rects, width, height)) calls++;
         if (effects.Draw(runtime, camObj, glows)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();
@@ -218,18 +215,22 @@ sealed class SceneRenderer : IDisposable
         return order.ToArray();
     }
 
-    /// <summary>Streets and yards lie on the ground: drawn before it, they hide it instead of being drawn over it.</summary>
+    /// <summary>Streets and yards lie on the ground: drawn before it, they hide it instead of being drawn over it.
+    /// The planes as the scene has them go smallest first too, as the sky expects.</summary>
     void SmallPlanesFirst()
     {
         foreach (int set in (ReadOnlySpan<int>)[Fine, Coarse, FineUnshaded, CoarseUnshaded])
         {
             var b = batches[set * ShapeCount + (int)Shape.Plane];
-            b.Transforms.AsSpan(0, b.Count).Sort(ByArea);
+            b.Transforms.AsSpan(0, b.Count).Sort(HighestFirst);
         }
+        groundPlanes.Transforms.AsSpan(0, groundPlanes.Count).Sort(ByArea);
     }
 
     // Of a flat shape's transform (as a batch holds it): the area its unit square spans seen from above.
     static readonly Comparison<Matrix4x4> ByArea = (a, b) => Area(a).CompareTo(Area(b));
+    // Tiles of the ground are much the same size; what lies on the ground is higher.
+    static readonly Comparison<Matrix4x4> HighestFirst = (a, b) => a.M24 != b.M24 ? b.M24.CompareTo(a.M24) : Area(a).CompareTo(Area(b));
 
     static float Area(in Matrix4x4 t) => MathF.Abs(t.M11 * t.M33 - t.M13 * t.M31);
 
@@ -284,6 +285,7 @@ sealed class SceneRenderer : IDisposable
     float Gather(Runtime runtime, in Pass pass)
     {
         foreach (var b in batches) b.Count = 0;
+        groundPlanes.Count = 0;
         casterCount = 0;
         viewCeiling = 3f;
         int seen = 0;
@@ -316,16 +318,32 @@ sealed class SceneRenderer : IDisposable
     static Color Lifted(Color c, float lift) =>
         lift == 1f ? c : new Color(MathF.Min(c.R * lift, 1f), MathF.Min(c.G * lift, 1f), MathF.Min(c.B * lift, 1f), c.A);
 
+    /// <summary>Adds a shape or figure part; a plane in view goes in as tiles where it is larger than one.</summary>
+    void Add(Shape shape, Matrix4x4 m, Color c, in Pass pass, bool casts)
+    {
+        if (shape != Shape.Plane)
+        {
+            AddShape(shape, m, c, pass, casts);
+            return;
+        }
+        if (!volume.Touches(m.Translation, 0.8661f * Scale(m))) return;
+        groundPlanes.Add(m, c);
+        if (!AddTiles(m, c, pass)) AddShape(shape, m, c, pass, casts: false);
+    }
+
+    /// <summary>Half the longest axis of a unit shape under this transform.</summary>
+    static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+
     /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
     /// screen; keeps it as a possible shadow caster wherever it is.</summary>
-    void Add(Shape shape, Matrix4x4 m, Color c, in Pass pass, bool casts)
+    void AddShape(Shape shape, Matrix4x4 m, Color c, in Pass pass, bool casts)
     {
         var centre = m.Translation;
         // Every unit shape fits in a unit cube, so half its longest axis times the cube's diagonal bounds it.
-        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
-            m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-            m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-            m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+        float scale = Scale(m);
         float radius = 0.8661f * scale;
         float distance = Vector3.Distance(centre, pass.Eye);
         bool near = pass.Split && distance + radius < NearReach;
@@ -348,6 +366,45 @@ sealed class SceneRenderer : IDisposable
     }
 
     float viewCeiling;
+
+    // Ground and streets are drawn in tiles of this size, on a grid fixed in the world: their light and fog are
+    // worked out at the corners, and across a whole plane the far corners' fog would haze the ground at one's feet.
+    const float Tile = 64f;
+
+    /// <summary>Adds a plane larger than a tile as tiles, whose shared edges land on the same points; false, adding
+    /// nothing, for any other plane.</summary>
+    bool AddTiles(in Matrix4x4 m, Color c, in Pass pass)
+    {
+        if (m.M12 != 0 || m.M13 != 0 || m.M21 != 0 || m.M23 != 0 || m.M31 != 0 || m.M32 != 0) return false;
+        float width = MathF.Abs(m.M11), depth = MathF.Abs(m.M33);
+        if (width <= Tile && depth <= Tile) return false;
+        float x0 = m.M41 - 0.5f * width, x1 = m.M41 + 0.5f * width, z0 = m.M43 - 0.5f * depth, z1 = m.M43 + 0.5f * depth;
+        if (!OnGrid(x0, x1) || !OnGrid(z0, z1)) return false;
+        for (float z = z0; z < z1; z = NextEdge(z, z1))
+            for (float x = x0; x < x1; x = NextEdge(x, x1))
+            {
+                float xe = NextEdge(x, x1), ze = NextEdge(z, z1);
+                var tile = m;
+                (tile.M11, tile.M33, tile.M41, tile.M43) = ((xe - x) * MathF.Sign(m.M11), (ze - z) * MathF.Sign(m.M33), 0.5f * (x + xe), 0.5f * (z + ze));
+                AddShape(Shape.Plane, tile, c, pass, casts: false);
+            }
+        return true;
+    }
+
+    static float NextEdge(float at, float end) => MathF.Min(end, (MathF.Floor(at / Tile) + 1f) * Tile);
+
+    /// <summary>Whether every tile's edges, worked out from its centre and size as the shader does, land exactly on
+    /// the edges between tiles: otherwise pixels could fall through the seams.</summary>
+    static bool OnGrid(float from, float to)
+    {
+        for (float a = from; a < to;)
+        {
+            float b = NextEdge(a, to), centre = 0.5f * (a + b), size = b - a;
+            if (centre - 0.5f * size != a || centre + 0.5f * size != b) return false;
+            a = b;
+        }
+        return true;
+    }
 
     /// <summary>How far ahead of the eye the nearest corner of a unit shape under this transform lies.</summary>
     static float NearestDepth(in Matrix4x4 m, Vector3 eye, Vector3 forward)
