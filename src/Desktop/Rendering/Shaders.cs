@@ -119,25 +119,26 @@ static class Shaders
         uniform vec4 nearShadowExtent;
         #endif
         out vec4 finalColor;
+        // Takes a finer part where it holds the point. It is kept off its rim, where the filter would read the
+        // texels next to it; along the sun, where it reads none, it is taken to its ends.
+        void takeFiner(vec3 part, vec4 extent, inout vec3 coord, inout float inside)
+        {
+            vec3 off = abs(part - 0.5);
+            float holds = step(max(off.x, max(off.y, off.z * 0.96)), 0.48);
+            inside = max(holds, inside);
+            coord = mix(coord, vec3(part.xy * extent.xy + extent.zw, part.z), holds);
+        }
         void main()
         {
             vec3 off = abs(shadowCoord - 0.5);
             float inside = step(max(off.x, max(off.y, off.z)), 0.5);
             vec3 coord = vec3(shadowCoord.xy * shadowExtent.xy + shadowExtent.zw, shadowCoord.z);
             float weight = clamp(shade.a, 0.0, 1.0);
-            // The finer parts are kept off their rims, where the filter would read the texels next to them; along
-            // the sun, where it reads none, they are taken to their ends.
         #ifdef MIDDLE_PART
-            vec3 middleOff = abs(middleShadowCoord - 0.5);
-            float middle = step(max(middleOff.x, max(middleOff.y, middleOff.z * 0.96)), 0.48);
-            inside = max(middle, inside);
-            coord = mix(coord, vec3(middleShadowCoord.xy * middleShadowExtent.xy + middleShadowExtent.zw, middleShadowCoord.z), middle);
+            takeFiner(middleShadowCoord, middleShadowExtent, coord, inside);
         #endif
         #ifdef NEAR_PART
-            vec3 nearOff = abs(nearShadowCoord - 0.5);
-            float near = step(max(nearOff.x, max(nearOff.y, nearOff.z * 0.96)), 0.48);
-            inside = max(near, inside);
-            coord = mix(coord, vec3(nearShadowCoord.xy * nearShadowExtent.xy + nearShadowExtent.zw, nearShadowCoord.z), near);
+            takeFiner(nearShadowCoord, nearShadowExtent, coord, inside);
         #endif
         #ifdef FILTERED
             // Through a scope a texel spans many pixels: two filtered look-ups half a texel apart across each
