@@ -162,7 +162,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         // At the far plane and after the opaque world, so only the pixels nothing covers run it.
-        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, [groundPlanes], cover.Rects, width, height)) calls++;
+        if (sky.Draw(camObj, tanY * aspect, tanY, split ? WorldNear : camera.NearPlane, camera.FarPlane, skySetting, sunDir, sunColor, tint, groundPlanes, cover.Rects, width, height)) calls++;
         if (effects.Draw(runtime, camObj, glows)) calls++;
         Raylib.EndMode3D();
         if (camera.ApertureRect != null) Raylib.EndScissorMode();

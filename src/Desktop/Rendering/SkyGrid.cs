@@ -52,11 +52,11 @@ sealed class SkyGrid : IDisposable
         tintLoc = Raylib.GetShaderLocation(shader, "tint");
     }
 
-    /// <summary>Draws the cells that neither a plane of the given batches nor a panel of the UI (window rectangles of a
+    /// <summary>Draws the cells that neither a plane of the given batch nor a panel of the UI (window rectangles of a
     /// screen of the given size) covers, for a view whose world lies between <paramref name="near"/> and
     /// <paramref name="far"/> ahead of the eye; false when they cover them all.</summary>
     public bool Draw(SceneObject cam, float tanX, float tanY, float near, float far, Sky s, Vector3 sunDir, Vector3 sunColor, Vector4 tint,
-        ReadOnlySpan<InstanceBatch> planes, ReadOnlySpan<Rectangle> panels, int width, int height)
+        InstanceBatch planes, ReadOnlySpan<Rectangle> panels, int width, int height)
     {
         LeaveOutCovered(cam, tanX, tanY, near, far, planes, panels, width, height);
         if (keptCount == 0) return false;
@@ -79,40 +79,39 @@ sealed class SkyGrid : IDisposable
     /// <summary>Keeps the triangles of the cells not wholly inside one plane seen from its lit side. A cell whose
     /// four corner rays meet the inside of the same plane, nearer than the far plane, lies wholly on that plane:
     /// a plane shows as a convex shape, and so does the cell.</summary>
-    unsafe void LeaveOutCovered(SceneObject cam, float tanX, float tanY, float near, float far, ReadOnlySpan<InstanceBatch> planes,
+    unsafe void LeaveOutCovered(SceneObject cam, float tanX, float tanY, float near, float far, InstanceBatch planes,
         ReadOnlySpan<Rectangle> panels, int width, int height)
     {
         Array.Clear(inside);
         var eye = cam.Position;
         var (forward, right, up) = (cam.Forward, cam.Right, cam.Up);
         int bit = 0;
-        foreach (var batch in planes)
-            // Largest first: the batches hold their planes smallest first.
-            for (int k = batch.Count - 1; k >= 0 && bit < MaxPlanes; k--)
+        // Largest first: the batch holds its planes smallest first.
+        for (int k = planes.Count - 1; k >= 0 && bit < MaxPlanes; k--)
+        {
+            // A batch holds each transform turned over: its rows are the unit square's axes and its centre.
+            ref readonly var t = ref planes.Transforms[k];
+            var u = new Vector3(t.M11, t.M21, t.M31);
+            var v = new Vector3(t.M13, t.M23, t.M33);
+            var centre = new Vector3(t.M14, t.M24, t.M34);
+            var normal = Vector3.Cross(v, u);
+            // Seen from below it is culled, and a sheared square is not worth the trouble.
+            if (Vector3.Dot(normal, eye - centre) <= 0f || MathF.Abs(Vector3.Dot(u, v)) > 1e-3f * u.Length() * v.Length()) continue;
+            uint mask = 1u << bit++;
+            float above = Vector3.Dot(normal, eye - centre);
+            float uu = 1f / u.LengthSquared(), vv = 1f / v.LengthSquared();
+            for (int i = 0; i < corners.Length; i++)
             {
-                // A batch holds each transform turned over: its rows are the unit square's axes and its centre.
-                ref readonly var t = ref batch.Transforms[k];
-                var u = new Vector3(t.M11, t.M21, t.M31);
-                var v = new Vector3(t.M13, t.M23, t.M33);
-                var centre = new Vector3(t.M14, t.M24, t.M34);
-                var normal = Vector3.Cross(v, u);
-                // Seen from below it is culled, and a sheared square is not worth the trouble.
-                if (Vector3.Dot(normal, eye - centre) <= 0f || MathF.Abs(Vector3.Dot(u, v)) > 1e-3f * u.Length() * v.Length()) continue;
-                uint mask = 1u << bit++;
-                float above = Vector3.Dot(normal, eye - centre);
-                float uu = 1f / u.LengthSquared(), vv = 1f / v.LengthSquared();
-                for (int i = 0; i < corners.Length; i++)
-                {
-                    var ray = forward + corners[i].X * tanX * right + corners[i].Y * tanY * up;
-                    float towards = -Vector3.Dot(normal, ray);
-                    if (towards <= 0f) continue;
-                    // The ray's step along the forward axis is 1, so its length to the plane is the depth there.
-                    float depth = above / towards;
-                    if (depth < near * 1.01f || depth > far * 0.99f) continue;
-                    var offset = eye + depth * ray - centre;
-                    if (MathF.Abs(Vector3.Dot(offset, u) * uu) < Rim && MathF.Abs(Vector3.Dot(offset, v) * vv) < Rim) inside[i] |= mask;
-                }
+                var ray = forward + corners[i].X * tanX * right + corners[i].Y * tanY * up;
+                float towards = -Vector3.Dot(normal, ray);
+                if (towards <= 0f) continue;
+                // The ray's step along the forward axis is 1, so its length to the plane is the depth there.
+                float depth = above / towards;
+                if (depth < near * 1.01f || depth > far * 0.99f) continue;
+                var offset = eye + depth * ray - centre;
+                if (MathF.Abs(Vector3.Dot(offset, u) * uu) < Rim && MathF.Abs(Vector3.Dot(offset, v) * vv) < Rim) inside[i] |= mask;
             }
+        }
 
         bool changed = false;
         for (int r = 0; r < Rows; r++)
