@@ -41,16 +41,31 @@ static class RenderBench
     public static void Launch()
     {
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("launch: no display; run under xvfb-run"); return; }
+        var gameDll = GameAssembly();
+        if (gameDll == null) { Console.WriteLine("launch: the game's Release build was not found; build Farsight.slnx with -c Release"); return; }
         // Launches take turns, and the medians are compared, so a busy machine slows both alike.
         var games = new List<double>();
         var bares = new List<double>();
         for (int i = 0; i < Launches; i++)
         {
-            games.Add(FirstFrame(Path.Combine(AppContext.BaseDirectory, "Farsight.dll"), bare: false));
+            games.Add(FirstFrame(gameDll, bare: false));
             bares.Add(FirstFrame(Path.Combine(AppContext.BaseDirectory, "Farsight.Bench.dll"), bare: true));
         }
         double game = Median(games), bare = Median(bares);
         Console.WriteLine($"launch: first frame after launch, median of {Launches}: game {game:0} ms, bare window {bare:0} ms, {game / bare:0.00} of the bare window");
+    }
+
+    // The game as players run it: the Desktop project's own Release output, which is precompiled (the copy
+    // beside the benchmark is not).
+    static string? GameAssembly()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Farsight.slnx"))) continue;
+            var path = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Farsight.dll");
+            return File.Exists(path) ? path : null;
+        }
+        return null;
     }
 
     static double Median(List<double> v)
