@@ -106,9 +106,11 @@ sealed class SceneRenderer : IDisposable
 
         // Through a scope only the lens is drawn: the rest stays the black of the cleared screen.
         var clip = new Rectangle(0, 0, width, height);
+        Rectangle? lens = null;
         if (camera.ApertureRect is { } aperture)
         {
             var w = canvas.ToWindow(aperture);
+            if (camera.RoundAperture) lens = w;
             // Rounded as a rectangle's edges are: a pixel is inside when its centre is.
             float x0 = MathF.Max(0, MathF.Round(w.X)), y0 = MathF.Max(0, MathF.Round(w.Y));
             float x1 = MathF.Min(width, MathF.Round(w.X + w.Width)), y1 = MathF.Min(height, MathF.Round(w.Y + w.Height));
@@ -136,6 +138,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         cover.Collect(ui, canvas, width, height);
         cover.MaskDepth(width, height);
+        if (lens is { } l) LensMask.Draw(new Vector2(l.X + l.Width / 2, l.Y + l.Height / 2), MathF.Min(l.Width, l.Height) / 2, width, height);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         lit.Set(sunDir, sunColor, V(sunSetting.Ambient), camObj.Position, skySetting, tint);
         var shadedBy = !shaded ? shadowedBy[0] : ShadedBy(shadowMap!, camera.FieldOfView);

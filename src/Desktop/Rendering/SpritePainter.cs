@@ -62,7 +62,7 @@ sealed class SpritePainter
                 break;
             case Sprites.Play: Tri(-0.45f, -0.7f, 0.7f, 0f, -0.45f, 0.7f, Raylib_cs.Color.White); break;
             case Sprites.Reticle: Reticle(); break;
-            case Sprites.Scope: Scope(rect); break;
+            case Sprites.Scope: Scope(); break;
             case Sprites.Heart:
                 Circle(-0.38f, -0.25f, 0.42f, new Color(235, 64, 80, 255)); Circle(0.38f, -0.25f, 0.42f, new Color(235, 64, 80, 255));
                 Tri(-0.79f, -0.1f, 0.79f, -0.1f, 0f, 0.8f, new Color(235, 64, 80, 255));
@@ -241,25 +241,11 @@ sealed class SpritePainter
         Circle(0, 0, 0.01f, new Color(230, 40, 40, 255));
     }
 
-    // Black everywhere in the rect but the lens: strips beside the lens's square, then each corner of the square.
-    void Scope(Rectangle rect)
+    // The rim and reticle of a lens: the camera behind it draws only the round lens, and the black around it is
+    // the cleared screen.
+    void Scope()
     {
-        var black = T(new Color(0, 0, 0, 255));
         float r = u;
-        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, c.X - r - rect.X, rect.Height), black);
-        Raylib.DrawRectangleRec(new Rectangle(c.X + r, rect.Y, rect.X + rect.Width - c.X - r, rect.Height), black);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - r, rect.Y, 2 * r, c.Y - r - rect.Y), black);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - r, c.Y + r, 2 * r, rect.Y + rect.Height - c.Y - r), black);
-        const int Steps = 12;
-        for (int q = 0; q < 4; q++)
-        {
-            float sx = q is 0 or 3 ? 1 : -1, sy = q < 2 ? 1 : -1;
-            for (int i = 0; i < Steps; i++)
-            {
-                float a0 = i * MathF.PI / 2 / Steps, a1 = (i + 1) * MathF.PI / 2 / Steps;
-                Tri(sx, sy, sx * MathF.Cos(a0), sy * MathF.Sin(a0), sx * MathF.Cos(a1), sy * MathF.Sin(a1), new Color(0, 0, 0, 255));
-            }
-        }
         Raylib.DrawRing(c, r * 0.97f, r, 0, 360, 64, T(new Color(0, 0, 0, 140)));
         Reticle();
     }

@@ -22,6 +22,8 @@ public sealed class Camera : Behaviour
     /// <summary>While this UI rectangle is live the view shows only through it (a scope's lens); the rest of the
     /// screen is left black and nothing outside it is drawn.</summary>
     public UI.RectTransform? Aperture;
+    /// <summary>The view shows only through the circle inside the aperture, as through a lens; the corners stay black.</summary>
+    public bool RoundAperture;
 
     /// <summary>The aperture's rectangle in canvas units while it is live.</summary>
     public UI.UiRect? ApertureRect => Aperture is { IsLive: true } a ? a.CanvasRect : null;

@@ -8,7 +8,7 @@ namespace Farsight.Game.Kit;
 /// <summary>
 /// The 2D sniper scope laid over the view: a black surround with a round opening, a fine reticle with
 /// heavy outer posts and mil-dots. It drifts slightly, as a held rifle does. The camera it looks through
-/// draws only inside the lens while the scope is up, so the surround beyond the lens is the black screen.
+/// draws only inside the round lens while the scope is up, so the surround beyond it is the black screen.
 /// </summary>
 public sealed class ScopeOverlay : Behaviour
 {
@@ -30,13 +30,13 @@ public sealed class ScopeOverlay : Behaviour
         canvas.AddChild(root);
         root.Add<RectTransform>().Stretch();
         var lensObj = Part(root, "Lens", Vector2.Zero, new Vector2(2 * radius, 2 * radius), Color.Clear);
-        // The lens sprite draws the round opening, its rim and the reticle with mil-dots in one smooth piece,
-        // black in the corners of its square.
+        // The lens sprite draws the rim and the reticle with mil-dots in one smooth piece.
         Part(lensObj, "Glass", Vector2.Zero, new Vector2(2 * radius, 2 * radius), Color.White).Require<Image>().Sprite = Sprites.Scope;
 
         var lens = lensObj.Get<RectTransform>()!;
         root.Add<ScopeOverlay>().lens = lens;
         camera.Aperture = lens;
+        camera.RoundAperture = true;
         root.SetActive(false);
         return root;
     }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Farsight.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the world out of the corners of a round lens's square: their depth is filled with the nearest value
+/// before anything is drawn, so nothing is shaded there and the corners stay the cleared black.
+/// </summary>
+static class LensMask
+{
+    // Steps around each quarter of the rim: the polygon's edges lie well inside the rim the scope draws over them.
+    const int Steps = 12;
+
+    /// <summary>Masks the corners of the square around the circle (window pixels). Leaves the view and projection
+    /// at identity: the caller sets its own after.</summary>
+    public static void Draw(Vector2 centre, float radius, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 255);
+        float h = MathF.Sqrt(0.5f);
+        for (int q = 0; q < 4; q++)
+        {
+            float sx = q is 0 or 3 ? 1 : -1, sy = q < 2 ? 1 : -1;
+            // Strips from the rim out to the square's nearer side, in each half of the quarter, then its corner:
+            // software GL pays for every block a shape's bounds touch, and long slivers touch many.
+            for (int i = 0; i < Steps; i++)
+            {
+                float a0 = i * MathF.PI / 2 / Steps, a1 = (i + 1) * MathF.PI / 2 / Steps;
+                float x0 = sx * MathF.Cos(a0), y0 = sy * MathF.Sin(a0), x1 = sx * MathF.Cos(a1), y1 = sy * MathF.Sin(a1);
+                if (i < Steps / 2) Quad(x0, y0, sx, y0, sx, y1, x1, y1);
+                else Quad(x0, y0, x0, sy, x1, sy, x1, y1);
+            }
+            Quad(sx * h, sy * h, sx, sy * h, sx, sy, sx * h, sy);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+
+        void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy)
+        {
+            Corner(ax, ay); Corner(bx, by); Corner(cx, cy); Corner(dx, dy);
+        }
+
+        void Corner(float x, float y) =>
+            Rlgl.Vertex3f(2f * (centre.X + x * radius) / width - 1f, 1f - 2f * (centre.Y + y * radius) / height, -1f);
+    }
+}
