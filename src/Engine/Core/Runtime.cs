@@ -16,6 +16,8 @@ public sealed class Runtime
     readonly List<Behaviour> stepList = new(), frameList = new(), lateList = new(), guiList = new();
     readonly List<Behaviour> startQueue = new();
     readonly List<SceneObject> destroyQueue = new();
+    readonly List<Behaviour> startBatch = new();
+    readonly List<SceneObject> destroyBatch = new();
     readonly Scene keptScene;
     readonly ConcurrentQueue<Action> posted = new();
     bool anyDestroyed;
@@ -135,9 +137,11 @@ public sealed class Runtime
     {
         if (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
+            var batch = destroyBatch;
+            batch.AddRange(destroyQueue);
             destroyQueue.Clear();
             foreach (var o in batch) o.DestroyNow();
+            batch.Clear();
         }
         DropDestroyed();
         ApplySceneLoad();
@@ -189,7 +193,9 @@ public sealed class Runtime
     void StartPending()
     {
         if (startQueue.Count == 0) return;
-        var batch = startQueue.ToArray();
+        // Behaviours enabled during these starts wait for the next round: the batch is a copy, reused.
+        var batch = startBatch;
+        batch.AddRange(startQueue);
         startQueue.Clear();
         foreach (var b in batch)
         {
@@ -199,11 +205,19 @@ public sealed class Runtime
             b.started = true;
             Invoke(b, "start", static x => x.OnStarted());
         }
+        batch.Clear();
     }
 
     internal void Invoke(Behaviour b, string what, Action<Behaviour> op)
     {
         try { op(b); }
+        catch (Exception ex) { ReportError(b, what, ex); }
+    }
+
+    // For a moment with an argument: a static lambda and the argument passed along make no closure.
+    internal void Invoke<TArg>(Behaviour b, string what, Action<Behaviour, TArg> op, TArg arg)
+    {
+        try { op(b, arg); }
         catch (Exception ex) { ReportError(b, what, ex); }
     }
 

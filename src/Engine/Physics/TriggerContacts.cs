@@ -16,6 +16,8 @@ sealed class TriggerContacts(PhysicsWorld physics, Runtime runtime)
     HashSet<(Collider, Collider)> current = new(), previous = new();
     readonly List<(Collider A, Collider B)> order = new();
     readonly List<(Collider A, Collider B, bool Enter)> events = new();
+    // The behaviours an event reaches, taken before any runs: one may add or remove others.
+    readonly List<Behaviour> receivers = new();
 
     public void Track(Collider c) => triggers.Add(c);
     public void Untrack(Collider c) => triggers.Remove(c);
@@ -31,8 +33,9 @@ sealed class TriggerContacts(PhysicsWorld physics, Runtime runtime)
         events.Clear();
         foreach (var pair in order) if (!previous.Contains(pair)) events.Add((pair.A, pair.B, true));
         foreach (var pair in previous) if (!current.Contains(pair)) events.Add((pair.Item1, pair.Item2, false));
-        foreach (var (a, b, enter) in events.ToArray())
+        for (int i = 0; i < events.Count; i++)
         {
+            var (a, b, enter) = events[i];
             Raise(a.Object, b, enter);
             Raise(b.Object, a, enter);
         }
@@ -71,11 +74,14 @@ sealed class TriggerContacts(PhysicsWorld physics, Runtime runtime)
     void Raise(SceneObject target, Collider other, bool enter)
     {
         if (target.IsDestroyed) return;
-        foreach (var b in target.Behaviours.ToArray())
+        receivers.Clear();
+        receivers.AddRange(target.behaviours);
+        for (int i = 0; i < receivers.Count; i++)
         {
+            var b = receivers[i];
             if (!b.IsLive) continue;
-            if (enter) runtime.Invoke(b, "trigger enter", x => x.OnTriggerEntered(other));
-            else runtime.Invoke(b, "trigger exit", x => x.OnTriggerExited(other));
+            if (enter) runtime.Invoke(b, "trigger enter", static (x, o) => x.OnTriggerEntered(o), other);
+            else runtime.Invoke(b, "trigger exit", static (x, o) => x.OnTriggerExited(o), other);
         }
     }
 }
