@@ -131,6 +131,10 @@ public sealed class NavMesh
             stamp = new int[open.Length];
             cost = new float[open.Length];
             closed = new bool[open.Length];
+            // Sized once for searches across the whole grid, so later and longer plans do not grow them.
+            queue.EnsureCapacity(open.Length);
+            pathCells.Capacity = Math.Max(pathCells.Capacity, 2 * (width + depth));
+            pullPoints.Capacity = Math.Max(pullPoints.Capacity, 2 * (width + depth));
         }
         search++;
         queue.Clear();

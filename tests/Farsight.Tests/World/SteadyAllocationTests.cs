@@ -1,0 +1,136 @@
+using System.Numerics;
+using Farsight.Engine;
+using Farsight.Engine.Navigation;
+using Farsight.Engine.Physics;
+using Xunit;
+
+namespace Farsight.Tests.World;
+
+/// <summary>Play that repeats, once warmed up, makes no garbage: a collection mid-level is a stutter.</summary>
+public class SteadyAllocationTests
+{
+    [Fact]
+    public void RunnerCrossingATriggerAgainAndAgain_AllocatesNothingOnceWarm()
+    {
+        SceneObject runner = null!, volume = null!;
+        var (_, host) = WorldBuilders.Run(s =>
+        {
+            volume = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+            volume.Get<BoxCollider>()!.IsTrigger = true;
+            volume.Add<CrossingCount>();
+            runner = s.Capsule("Runner", new Vector3(0, 0, 20));
+            runner.Add<CrossingCount>();
+            runner.Add<CrossingCount>();
+        });
+        // In for a step, out for a step.
+        void Cross(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                runner.Position = new Vector3(0, 0, 0);
+                host.Step();
+                runner.Position = new Vector3(0, 0, 20);
+                host.Step();
+            }
+        }
+
+        Cross(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cross(100);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((120, 120), volume.Get<CrossingCount>()!.Counts);
+        Assert.All(runner.GetAll<CrossingCount>(), c => Assert.Equal((120, 120), c.Counts));
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
+    public void TriggerEvent_ReachesTheBehavioursThereWhenItBegan_AndAFailureStopsNoOther()
+    {
+        SceneObject runner = null!;
+        var (rt, host) = WorldBuilders.Run(s =>
+        {
+            var zone = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+            zone.Get<BoxCollider>()!.IsTrigger = true;
+            runner = s.Capsule("Runner", new Vector3(0, 0, 20));
+        });
+        var log = new List<string>();
+        runner.Add<Meddler>().Seen = log;
+        runner.Add<Thrower>();
+        var doomed = runner.Add<EntryNote>();
+        doomed.Seen = log;
+        doomed.Name = "doomed";
+        var last = runner.Add<EntryNote>();
+        last.Seen = log;
+        last.Name = "last";
+        host.Step();
+
+        runner.Position = Vector3.Zero;
+        host.Step();
+
+        // The meddler switched "doomed" off and added a note of its own: the first is skipped, the second waits.
+        Assert.Equal(["meddler", "last"], log);
+        Assert.Contains(rt.Log.Lines, l => l.Contains("Thrower") && l.Contains("trigger enter"));
+    }
+
+    [Fact]
+    public void PathsOfAnyLength_AllocateNothingAfterTheFirst()
+    {
+        var (rt, _) = WorldBuilders.Run(s =>
+        {
+            s.Ground(size: 60f);
+            s.Box("Wall", new Vector3(0, 1, 0), new Vector3(40, 2, 1));
+            s.Create("Surface").Add<NavSurface>();
+        });
+        var mesh = rt.FindBehaviour<NavSurface>()!.Mesh;
+        var corners = new List<Vector3>(64);
+        // A patrol's first plan is short; later ones go round the wall, from corner to corner of the map.
+        mesh.FindPath(new Vector3(0, 0, -5), new Vector3(1, 0, -6), corners);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool allReached = true;
+        for (int i = 0; i < 10; i++)
+        {
+            float x = -28f + 6f * i;
+            allReached &= mesh.FindPath(new Vector3(x, 0, -28), new Vector3(-x, 0, 28), corners);
+            allReached &= mesh.FindPath(new Vector3(-x, 0, 28), new Vector3(x, 0, -2), corners);
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allReached);
+        Assert.True(corners.Count >= 3, "the last path should bend round the wall");
+        Assert.Equal(0, made);
+    }
+}
+
+sealed class CrossingCount : Behaviour
+{
+    public (int Entered, int Exited) Counts;
+    protected override void OnTriggerEntered(Collider other) => Counts.Entered++;
+    protected override void OnTriggerExited(Collider other) => Counts.Exited++;
+}
+
+sealed class EntryNote : Behaviour
+{
+    public List<string> Seen = null!;
+    public string Name = "";
+    protected override void OnTriggerEntered(Collider other) => Seen.Add(Name);
+}
+
+sealed class Meddler : Behaviour
+{
+    public List<string> Seen = null!;
+    protected override void OnTriggerEntered(Collider other)
+    {
+        Seen.Add("meddler");
+        Object.Get<EntryNote>()!.Enabled = false;
+        var added = Object.Add<EntryNote>();
+        added.Seen = Seen;
+        added.Name = "added";
+    }
+}
+
+sealed class Thrower : Behaviour
+{
+    protected override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("thrown on purpose");
+}
