@@ -176,6 +176,8 @@ public sealed class DesktopHost : IDisposable
         {
             drawnOnce = true;
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            // Before the line: whatever waits for it may end the game straight away.
+            StartupProfile.Finish();
             runtime.Log.Line($"First frame drawn {since.TotalMilliseconds:0} ms after launch");
             // The sound device opens once the player sees something; looking for one can take a while.
             sound = new SoundOutput(runtime.Log);

@@ -3,6 +3,7 @@ using Farsight.Engine;
 using Farsight.Game.Scenes;
 using Farsight.Game.Ui;
 
+StartupProfile.Start();
 var log = new Log { Echo = true };
 // The save, the settings and the first scene load while the window opens; nothing touches the runtime on
 // this thread until both are done.
