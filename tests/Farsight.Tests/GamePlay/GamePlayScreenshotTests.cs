@@ -66,6 +66,8 @@ public class GamePlayScreenshotTests
         // Unzoomed the corner shows the sky; through the scope it is the black surround.
         Assert.True(Luma(wide[20, 20]) > 60, $"sky corner {wide[20, 20]}");
         Assert.True(Luma(scoped[20, 20]) < 10, $"scope surround {scoped[20, 20]}");
+        // So are the corners of the lens's square, where the world is kept out.
+        Assert.True(Luma(scoped[325, 675]) < 10 && Luma(scoped[955, 45]) < 10, $"lens corners {scoped[325, 675]} {scoped[955, 45]}");
         Assert.True(eye.Require<Camera>().FieldOfView < ZoomCamera.Unzoomed);
     }
 }
