@@ -9,35 +9,51 @@ namespace Farsight.Tests.World;
 /// <summary>Play that repeats, once warmed up, makes no garbage: a collection mid-level is a stutter.</summary>
 public class SteadyAllocationTests
 {
+    /// <summary>Bytes this thread allocates in the measured part, made fresh by <paramref name="arrange"/> for each try.
+    /// A collection set off meanwhile by another test makes the count jump by what is left of this thread's
+    /// allocation block, so a try that saw one is made again.</summary>
+    static long Allocated(Func<Action> arrange)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var measured = arrange();
+            int collections = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            measured();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(0) == collections || attempt == 9) return made;
+        }
+    }
+
     [Fact]
     public void RunnerCrossingATriggerAgainAndAgain_AllocatesNothingOnceWarm()
     {
         SceneObject runner = null!, volume = null!;
-        var (_, host) = WorldBuilders.Run(s =>
+        long made = Allocated(() =>
         {
-            volume = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
-            volume.Get<BoxCollider>()!.IsTrigger = true;
-            volume.Add<CrossingCount>();
-            runner = s.Capsule("Runner", new Vector3(0, 0, 20));
-            runner.Add<CrossingCount>();
-            runner.Add<CrossingCount>();
-        });
-        // In for a step, out for a step.
-        void Cross(int times)
-        {
-            for (int i = 0; i < times; i++)
+            var (_, host) = WorldBuilders.Run(s =>
             {
-                runner.Position = new Vector3(0, 0, 0);
-                host.Step();
-                runner.Position = new Vector3(0, 0, 20);
-                host.Step();
+                volume = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+                volume.Get<BoxCollider>()!.IsTrigger = true;
+                volume.Add<CrossingCount>();
+                runner = s.Capsule("Runner", new Vector3(0, 0, 20));
+                runner.Add<CrossingCount>();
+                runner.Add<CrossingCount>();
+            });
+            // In for a step, out for a step.
+            void Cross(int times)
+            {
+                for (int i = 0; i < times; i++)
+                {
+                    runner.Position = new Vector3(0, 0, 0);
+                    host.Step();
+                    runner.Position = new Vector3(0, 0, 20);
+                    host.Step();
+                }
             }
-        }
-
-        Cross(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Cross(100);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Cross(20);
+            return () => Cross(100);
+        });
 
         Assert.Equal((120, 120), volume.Get<CrossingCount>()!.Counts);
         Assert.All(runner.GetAll<CrossingCount>(), c => Assert.Equal((120, 120), c.Counts));
@@ -76,26 +92,30 @@ public class SteadyAllocationTests
     [Fact]
     public void PathsOfAnyLength_AllocateNothingAfterTheFirst()
     {
-        var (rt, _) = WorldBuilders.Run(s =>
-        {
-            s.Ground(size: 60f);
-            s.Box("Wall", new Vector3(0, 1, 0), new Vector3(40, 2, 1));
-            s.Create("Surface").Add<NavSurface>();
-        });
-        var mesh = rt.FindBehaviour<NavSurface>()!.Mesh;
         var corners = new List<Vector3>(64);
-        // A patrol's first plan is short; later ones go round the wall, from corner to corner of the map.
-        mesh.FindPath(new Vector3(0, 0, -5), new Vector3(1, 0, -6), corners);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
         bool allReached = true;
-        for (int i = 0; i < 10; i++)
+        long made = Allocated(() =>
         {
-            float x = -28f + 6f * i;
-            allReached &= mesh.FindPath(new Vector3(x, 0, -28), new Vector3(-x, 0, 28), corners);
-            allReached &= mesh.FindPath(new Vector3(-x, 0, 28), new Vector3(x, 0, -2), corners);
-        }
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (rt, _) = WorldBuilders.Run(s =>
+            {
+                s.Ground(size: 60f);
+                s.Box("Wall", new Vector3(0, 1, 0), new Vector3(40, 2, 1));
+                s.Create("Surface").Add<NavSurface>();
+            });
+            var mesh = rt.FindBehaviour<NavSurface>()!.Mesh;
+            // A patrol's first plan is short; later ones go round the wall, from corner to corner of the map.
+            mesh.FindPath(new Vector3(0, 0, -5), new Vector3(1, 0, -6), corners);
+            return () =>
+            {
+                allReached = true;
+                for (int i = 0; i < 10; i++)
+                {
+                    float x = -28f + 6f * i;
+                    allReached &= mesh.FindPath(new Vector3(x, 0, -28), new Vector3(-x, 0, 28), corners);
+                    allReached &= mesh.FindPath(new Vector3(-x, 0, 28), new Vector3(x, 0, -2), corners);
+                }
+            };
+        });
 
         Assert.True(allReached);
         Assert.True(corners.Count >= 3, "the last path should bend round the wall");
