@@ -81,8 +81,13 @@ public sealed class AnimationStateMachine : Behaviour, IPoseSource
         return true;
     }
 
-    AnimState State(string name) =>
-        states.Find(s => s.Name == name) ?? throw new KeyNotFoundException($"'{Object?.Name}' has no animation state '{name}'");
+    // A loop, not a lambda over the name: enemies cross-fade at every shot.
+    AnimState State(string name)
+    {
+        foreach (var s in states)
+            if (s.Name == name) return s;
+        throw new KeyNotFoundException($"'{Object?.Name}' has no animation state '{name}'");
+    }
 
     void Begin(AnimState target, float seconds)
     {

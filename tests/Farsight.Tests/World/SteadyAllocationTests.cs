@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Animation;
 using Farsight.Engine.Navigation;
 using Farsight.Engine.Physics;
 using Xunit;
@@ -87,6 +88,41 @@ public class SteadyAllocationTests
         // The meddler switched "doomed" off and added a note of its own: the first is skipped, the second waits.
         Assert.Equal(["meddler", "last"], log);
         Assert.Contains(rt.Log.Lines, l => l.Contains("Thrower") && l.Contains("trigger enter"));
+    }
+
+    [Fact]
+    public void EnemyAnimatorDrivenByFlagsAndShots_AllocatesNothingOnceWarm()
+    {
+        AnimationStateMachine sm = null!;
+        var (_, host) = WorldBuilders.Run(s =>
+        {
+            sm = s.Create("Guard").Add<AnimationStateMachine>();
+            sm.AddState("Idle", 2f);
+            sm.AddState("Run", 1f);
+            sm.AddState("Attack", 1f, loop: false);
+            sm.AddTransition(null, "Run", 0.1f).When("Run").When("Idle", false);
+            sm.AddTransition("Run", "Idle", 0.1f).When("Idle");
+        });
+        // As a fighting enemy does: its flags set every step, a shot's cross-fade now and then.
+        void Fight(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                bool running = i % 40 < 20;
+                sm.SetBool("Idle", !running);
+                sm.SetBool("Run", running);
+                if (i % 40 == 30) sm.CrossFade("Attack", 0.1f, -1, 0f);
+                host.Step();
+            }
+        }
+
+        Fight(80);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fight(400);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Attack", sm.CurrentState);
+        Assert.Equal(0, made);
     }
 
     [Fact]
