@@ -1,32 +1,41 @@
+using System.Runtime.ExceptionServices;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Game.Scenes;
 using Farsight.Game.Ui;
 
-StartupProfile.Start();
 var log = new Log { Echo = true };
-// The save, the settings and the first scene load while the window opens; nothing touches the runtime on
-// this thread until both are done.
-var setup = Task.Run(() =>
+// The save, the settings and the first scene load while the window opens, on a thread of its own (it is
+// running sooner than the thread pool's first); nothing touches the runtime on this thread until both are done.
+Runtime? runtime = null;
+GameSettings? settings = null;
+ExceptionDispatchInfo? failure = null;
+var setup = new Thread(() =>
 {
-    var runtime = new Runtime(Prefs.OpenUserStore(log), log);
-    BuildList.Register(runtime);
-    // The settings file holds the window's fullscreen, vertical sync and placement, which the host applies.
-    var settings = GameSettings.Of(runtime);
-    runtime.LoadNow(runtime.Scenes.NameAt(0));
-    DesktopHost.PrepareFonts(runtime);
-    MouseButtonEvents.Prepare();
-    return (runtime, settings);
-});
+    try
+    {
+        StartupProfile.Start();
+        runtime = new Runtime(Prefs.OpenUserStore(log), log);
+        BuildList.Register(runtime);
+        // The settings file holds the window's fullscreen, vertical sync and placement, which the host applies.
+        settings = GameSettings.Of(runtime);
+        runtime.LoadNow(runtime.Scenes.NameAt(0));
+        DesktopHost.PrepareFonts(runtime);
+        MouseButtonEvents.Prepare();
+    }
+    catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+}) { IsBackground = true, Name = "Start-up" };
+setup.Start();
 try { DesktopHost.OpenWindow(); }
 catch (WindowUnavailableException e)
 {
     Console.Error.WriteLine($"Farsight: could not open the game window: {e.Message}");
     return 1;
 }
-var (runtime, settings) = setup.GetAwaiter().GetResult();
-using var host = new DesktopHost(runtime);
+setup.Join();
+failure?.Throw();
+using var host = new DesktopHost(runtime!);
 host.Open();
 host.Run();
-settings.Save();
+settings!.Save();
 return 0;
