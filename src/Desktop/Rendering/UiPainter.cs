@@ -127,8 +127,8 @@ sealed class UiPainter : IDisposable
     bool Bounds(in UiNode n, Behaviour b, out UiInk kind, out Rectangle bounds)
     {
         var rect = view.ToWindow(n.Rect);
-        // A turned node's pieces may swing out as far as the culling allows.
-        float turned = n.Angle != 0f ? Reach(n) : 0f;
+        // A turned node's shapes may swing out by half its longest side; its text is drawn upright where it stands.
+        float turned = n.Angle != 0f ? ShapeReach(n) : 0f;
         kind = UiInk.Shape;
         switch (b)
         {
@@ -220,8 +220,12 @@ sealed class UiPainter : IDisposable
         var bs = n.Object.Behaviours;
         for (int j = 0; j < bs.Count; j++)
             if (bs[j] is Text) return float.PositiveInfinity;
-        return 0.5f * MathF.Max(n.Rect.Width, n.Rect.Height) * view.Scale + 8f * view.Scale;
+        return ShapeReach(n);
     }
+
+    // Finite, as every piece's bounds must be: an endless one meets nothing, and its piece would be drawn under
+    // what is drawn after it.
+    float ShapeReach(in UiNode n) => 0.5f * MathF.Max(n.Rect.Width, n.Rect.Height) * view.Scale + 8f * view.Scale;
 
     void DrawPanel(UiRect r, Color c, float radius, bool shadow)
     {

@@ -32,6 +32,10 @@ public class UiRunsWindowTests
         app.Click(app.Obj("DailyRewardsWindow").FindInSubtree("CloseWindow")!);
         app.Click(app.Obj("AdStart").FindInSubtree("Close")!);
         SamePicture(app, "main menu");
+        // Its segments and their labels are turned.
+        app.Click("LuckyWheelButton");
+        SamePicture(app, "lucky wheel");
+        app.Click(app.Obj("LuckyWheelWindow").FindInSubtree("CloseWindow")!);
         app.Click("SettingsButton");
         SamePicture(app, "settings");
         app.Click("SettingsDone");
