@@ -18,6 +18,9 @@ sealed class TriggerContacts(PhysicsWorld physics, Runtime runtime)
     readonly List<(Collider A, Collider B, bool Enter)> events = new();
     // The behaviours an event reaches, taken before any runs: one may add or remove others.
     readonly List<Behaviour> receivers = new();
+    // Taken when the world is made, so not even the first crossing in play makes a delegate.
+    readonly Action<Behaviour, Collider> entered = static (b, other) => b.OnTriggerEntered(other);
+    readonly Action<Behaviour, Collider> exited = static (b, other) => b.OnTriggerExited(other);
 
     public void Track(Collider c) => triggers.Add(c);
     public void Untrack(Collider c) => triggers.Remove(c);
@@ -80,8 +83,8 @@ sealed class TriggerContacts(PhysicsWorld physics, Runtime runtime)
         {
             var b = receivers[i];
             if (!b.IsLive) continue;
-            if (enter) runtime.Invoke(b, "trigger enter", static (x, o) => x.OnTriggerEntered(o), other);
-            else runtime.Invoke(b, "trigger exit", static (x, o) => x.OnTriggerExited(o), other);
+            if (enter) runtime.Invoke(b, "trigger enter", entered, other);
+            else runtime.Invoke(b, "trigger exit", exited, other);
         }
     }
 }
