@@ -32,9 +32,8 @@ static class LevelsBench
     public static void Run()
     {
         if (!DesktopHost.DisplayAvailable) { Console.WriteLine("levels: no display; run under xvfb-run"); return; }
-        var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
         Console.WriteLine("levels: view | ours mean / p95 ms | naive mean / p95 ms | ratio | shadows on / off | processor ms a frame ours / naive = ratio | shadows on / off | 3D draw calls | instances drawn / in scene | bytes a frame | % of frames that draw the shadow map");
-        foreach (var (name, e, l) in string.IsNullOrEmpty(only) ? Views : only.Split(',').Select(Named))
+        foreach (var (name, e, l) in Chosen())
         {
             if (e == 0) Measure(name, e, l, zoomed: false);
             else
@@ -43,6 +42,13 @@ static class LevelsBench
                 Measure(name + " zoomed", e, l, zoomed: true);
             }
         }
+    }
+
+    /// <summary>The views named in FARSIGHT_BENCH_VIEWS, or the usual ones.</summary>
+    internal static IEnumerable<(string Name, int Environment, int Level)> Chosen()
+    {
+        var only = Environment.GetEnvironmentVariable("FARSIGHT_BENCH_VIEWS");
+        return string.IsNullOrEmpty(only) ? Views : only.Split(',').Select(Named);
     }
 
     /// <summary>A view by its name: one of the usual ones, or any other level as "desert 8", "snow 12" and so on.</summary>
@@ -57,7 +63,8 @@ static class LevelsBench
         return (name, environment, level);
     }
 
-    static void Measure(string name, int environment, int level, bool zoomed)
+    /// <summary>The view in an open window, its first frames run and, in a level, aimed at the first target.</summary>
+    internal static (Runtime Runtime, DesktopHost Host) Open(int environment, int level, bool zoomed)
     {
         Constants.ResetForNewRun();
         Constants.ENVIRONMENT_NUMBER = Math.Max(environment, 1);
@@ -65,10 +72,17 @@ static class LevelsBench
         var runtime = new Runtime(new Prefs(), new Log(), seed: 3);
         BuildList.Register(runtime);
         runtime.LoadNow(environment == 0 ? SceneNames.MainMenu : SceneNames.GamePlay);
-        using var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() };
+        var host = new DesktopHost(runtime) { Pointer = new ScriptedPointer() };
         host.Open(vsync: false);
         for (int i = 0; i < 30; i++) host.Frame(Dt);
         if (environment > 0) Aim(runtime, host, environment, level, zoomed);
+        return (runtime, host);
+    }
+
+    static void Measure(string name, int environment, int level, bool zoomed)
+    {
+        var (runtime, opened) = Open(environment, level, zoomed);
+        using var host = opened;
 
         var naive = new NaiveLoop(runtime);
         for (int i = 0; i < 30; i++) { host.Frame(Dt); naive.Frame(); }

@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>
     ["windowcycles"] = WindowCycleBench.Run,
     ["timeserver"] = TimeServerBench.Run,
     ["levels"] = LevelsBench.Run,
+    ["frameallocations"] = FrameAllocationBench.Run,
     ["playlatency"] = PlayLatencyBench.Run,
     ["launch"] = RenderBench.Launch,
     ["targets"] = RenderTargetBench.Run,
