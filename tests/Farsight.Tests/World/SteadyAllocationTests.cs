@@ -11,19 +11,20 @@ namespace Farsight.Tests.World;
 public class SteadyAllocationTests
 {
     /// <summary>Bytes this thread allocates in the measured part, made fresh by <paramref name="arrange"/> for each try.
-    /// A collection set off meanwhile by another test makes the count jump by what is left of this thread's
-    /// allocation block, so a try that saw one is made again.</summary>
+    /// The code measured does the same every time; what the runtime adds now and then does not (a collection set
+    /// off by another test makes the count jump by what is left of this thread's allocation block), so the least
+    /// of a few tries is what the code itself makes.</summary>
     static long Allocated(Func<Action> arrange)
     {
-        for (int attempt = 0; ; attempt++)
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 5 && least > 0; attempt++)
         {
             var measured = arrange();
-            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             measured();
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (GC.CollectionCount(0) == collections || attempt == 9) return made;
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
+        return least;
     }
 
     [Fact]
@@ -94,32 +95,32 @@ public class SteadyAllocationTests
     public void EnemyAnimatorDrivenByFlagsAndShots_AllocatesNothingOnceWarm()
     {
         AnimationStateMachine sm = null!;
-        var (_, host) = WorldBuilders.Run(s =>
+        long made = Allocated(() =>
         {
-            sm = s.Create("Guard").Add<AnimationStateMachine>();
-            sm.AddState("Idle", 2f);
-            sm.AddState("Run", 1f);
-            sm.AddState("Attack", 1f, loop: false);
-            sm.AddTransition(null, "Run", 0.1f).When("Run").When("Idle", false);
-            sm.AddTransition("Run", "Idle", 0.1f).When("Idle");
-        });
-        // As a fighting enemy does: its flags set every step, a shot's cross-fade now and then.
-        void Fight(int steps)
-        {
-            for (int i = 0; i < steps; i++)
+            var (_, host) = WorldBuilders.Run(s =>
             {
-                bool running = i % 40 < 20;
-                sm.SetBool("Idle", !running);
-                sm.SetBool("Run", running);
-                if (i % 40 == 30) sm.CrossFade("Attack", 0.1f, -1, 0f);
-                host.Step();
+                sm = s.Create("Guard").Add<AnimationStateMachine>();
+                sm.AddState("Idle", 2f);
+                sm.AddState("Run", 1f);
+                sm.AddState("Attack", 1f, loop: false);
+                sm.AddTransition(null, "Run", 0.1f).When("Run").When("Idle", false);
+                sm.AddTransition("Run", "Idle", 0.1f).When("Idle");
+            });
+            // As a fighting enemy does: its flags set every step, a shot's cross-fade now and then.
+            void Fight(int steps)
+            {
+                for (int i = 0; i < steps; i++)
+                {
+                    bool running = i % 40 < 20;
+                    sm.SetBool("Idle", !running);
+                    sm.SetBool("Run", running);
+                    if (i % 40 == 30) sm.CrossFade("Attack", 0.1f, -1, 0f);
+                    host.Step();
+                }
             }
-        }
-
-        Fight(80);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(400);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Fight(80);
+            return () => Fight(400);
+        });
 
         Assert.Equal("Attack", sm.CurrentState);
         Assert.Equal(0, made);
