@@ -27,8 +27,7 @@ static class LensMask
         for (int q = 0; q < 4; q++)
         {
             float sx = q is 0 or 3 ? 1 : -1, sy = q < 2 ? 1 : -1;
-            // Strips from the rim out to the square's nearer side, in each half of the quarter, then its corner:
-            // software GL pays for every block a shape's bounds touch, and long slivers touch many.
+            // Strips from the rim out to the square's nearer side, in each half of the quarter, then its corner.
             for (int i = 0; i < Steps; i++)
             {
                 float a0 = i * MathF.PI / 2 / Steps, a1 = (i + 1) * MathF.PI / 2 / Steps;
