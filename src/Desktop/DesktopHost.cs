@@ -56,6 +56,12 @@ public sealed class DesktopHost : IDisposable
         get => ui?.InOrder ?? false;
         set { if (ui != null) ui.InOrder = value; }
     }
+    /// <summary>Draws panels' shadows whole under opaque panels too; for tests.</summary>
+    internal bool UiWholeShadows
+    {
+        get => ui?.WholeShadows ?? false;
+        set { if (ui != null) ui.WholeShadows = value; }
+    }
     /// <summary>A sound device was found (it is looked for after the first frame).</summary>
     public bool SoundReady => sound?.Ready ?? false;
 

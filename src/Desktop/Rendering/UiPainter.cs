@@ -47,6 +47,9 @@ sealed class UiPainter : IDisposable
     /// <summary>Draws every piece in the order it comes, for tests that check the runs paint the same picture.</summary>
     public bool InOrder { get; set; }
 
+    /// <summary>Draws a panel's shadow whole even under an opaque panel, for tests that check its rim paints the same picture.</summary>
+    public bool WholeShadows { get; set; }
+
     sealed class WrappedText
     {
         public string Source = "";
@@ -233,7 +236,7 @@ sealed class UiPainter : IDisposable
         Use(UiInk.Shape);
         var rect = view.ToWindow(r);
         float rad = radius * view.Scale;
-        if (shadow) PanelShadow(rect, rad, c.A * 0.6f);
+        if (shadow) PanelShadow(rect, rad, c.A * 0.6f, c.A >= 1f ? rad : -1f);
         Rounded(rect, rad, c);
     }
 
@@ -277,18 +280,26 @@ sealed class UiPainter : IDisposable
                 break;
         }
         if (amount <= 0) return;
-        if (img.Shadow) PanelShadow(rect, img.CornerRadius * view.Scale, img.Color.A);
-        Rounded(rect, MathF.Min(img.CornerRadius * view.Scale, MathF.Min(rect.Width, rect.Height) / 2), img.Color);
+        float corner = MathF.Min(img.CornerRadius * view.Scale, MathF.Min(rect.Width, rect.Height) / 2);
+        if (img.Shadow) PanelShadow(rect, img.CornerRadius * view.Scale, img.Color.A, img.Color.A >= 1f ? corner : -1f);
+        Rounded(rect, corner, img.Color);
         if (img.Sprite.Length > 0) sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));
     }
 
     // One soft-edged layer below and around the panel: stacked translucent layers cost software GL a whole
-    // panel's fill each, and menus hold many panels.
-    void PanelShadow(Rectangle rect, float rad, float alpha)
+    // panel's fill each, and menus hold many panels. Under an opaque panel (its corners rounded by
+    // opaqueCorner, else negative) only the rim that shows is drawn: the panel covers the rest at once.
+    void PanelShadow(Rectangle rect, float rad, float alpha, float opaqueCorner)
     {
         float g = 5f * view.Scale;
         var s = new Rectangle(rect.X - g / 2, rect.Y - g / 2 + 3 * view.Scale, rect.Width + g, rect.Height + g);
-        Rounded(s, rad + g / 2, new Color(0, 0, 0, 0.2f * alpha));
+        var color = new Color(0, 0, 0, 0.2f * alpha);
+        // The panel holds the rect its corners' arcs pass through at 45 degrees; a pixel in from that for rounding.
+        float inset = opaqueCorner <= 0.5f ? 1f : 1f + (1f - MathF.Sqrt(0.5f)) * opaqueCorner;
+        var hole = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+        float min = MathF.Min(s.Width, s.Height);
+        if (WholeShadows || opaqueCorner < 0 || hole.Width <= 0 || hole.Height <= 0 || rad + g / 2 <= 0.5f || min <= 1) Rounded(s, rad + g / 2, color);
+        else RoundedRim.Draw(s, rad + g / 2, hole, SceneRenderer.ToRaylib(color));
     }
 
     void DrawSlider(UiRect r, Slider s)

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Farsight.Desktop;
+using Farsight.Engine;
+using Farsight.Engine.Rendering;
+using Farsight.Engine.UI;
+using Farsight.Tests.Desktop;
+using Xunit;
+using Image = Farsight.Engine.UI.Image;
+
+namespace Farsight.Tests.Rendering;
+
+/// <summary>Under an opaque panel only the rim of its shadow is drawn; the picture is the one the whole shadow gives.</summary>
+public class PanelShadowWindowTests
+{
+    const float Dt = 1f / 60f;
+    static readonly Color SkyColor = new(0.85f, 0.85f, 0.8f);
+
+    [WindowFact]
+    public void AnOpaquePanelsShadowRim_PaintsWhatTheWholeShadowPaints()
+    {
+        var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
+        runtime.Scenes.Add("Fixture", scene =>
+        {
+            var sky = scene.Create("Sky").Add<Sky>();
+            sky.Zenith = sky.Horizon = sky.Ground = sky.Fog = SkyColor;
+            var eye = scene.Create("Main Camera");
+            eye.Tag = Camera.MainTag;
+            eye.Add<Camera>();
+            var canvas = scene.Create("Canvas");
+            canvas.Add<Canvas>();
+            // Square, slightly rounded, much rounded, and a pill whose arcs meet.
+            Panel(scene, canvas, new Vector2(60, 60), new Vector2(300, 200), 0f);
+            Panel(scene, canvas, new Vector2(420, 60), new Vector2(300, 200), 12f);
+            Panel(scene, canvas, new Vector2(780, 60), new Vector2(300, 260), 60f);
+            Panel(scene, canvas, new Vector2(60, 400), new Vector2(500, 60), 30f);
+            Panel(scene, canvas, new Vector2(640, 400), new Vector2(37, 23), 9f);
+        });
+        runtime.LoadNow("Fixture");
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 3; i++) host.Frame(Dt);
+        var rim = host.CaptureFrame(Dt);
+        host.UiWholeShadows = true;
+        var whole = host.CaptureFrame(Dt);
+
+        int differ = 0;
+        for (int i = 0; i < rim.Rgba.Length; i += 4)
+            if (rim.Rgba[i] != whole.Rgba[i] || rim.Rgba[i + 1] != whole.Rgba[i + 1] || rim.Rgba[i + 2] != whole.Rgba[i + 2]) differ++;
+        Assert.True(differ == 0, $"{differ} pixels differ");
+        // The shadow shows below each panel.
+        var (r, _, _) = rim[210, 263];
+        Assert.True(r < SkyColor.R * 255 - 20, $"no shadow below the square panel: {r}");
+    }
+
+    static void Panel(Scene scene, SceneObject parent, Vector2 at, Vector2 size, float radius)
+    {
+        var o = scene.Create("Panel", parent);
+        o.Add<RectTransform>().Place(Vector2.Zero, at, size);
+        var image = o.Add<Image>();
+        image.Color = new Color(0.2f, 0.3f, 0.5f);
+        image.CornerRadius = radius;
+        image.Shadow = true;
+    }
+}
