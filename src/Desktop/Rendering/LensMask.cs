@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Farsight.Desktop.Rendering;
 
@@ -16,13 +15,7 @@ static class LensMask
     /// at identity: the caller sets its own after.</summary>
     public static void Draw(Vector2 centre, float radius, int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, 0, 255);
+        DepthFill.Begin();
         float h = MathF.Sqrt(0.5f);
         for (int q = 0; q < 4; q++)
         {
@@ -37,17 +30,13 @@ static class LensMask
             }
             Quad(sx * h, sy * h, sx, sy * h, sx, sy, sx * h, sy);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.ColorMask(true, true, true, true);
+        DepthFill.End();
 
         void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy)
         {
             Corner(ax, ay); Corner(bx, by); Corner(cx, cy); Corner(dx, dy);
         }
 
-        void Corner(float x, float y) =>
-            Rlgl.Vertex3f(2f * (centre.X + x * radius) / width - 1f, 1f - 2f * (centre.Y + y * radius) / height, -1f);
+        void Corner(float x, float y) => DepthFill.Corner(centre.X + x * radius, centre.Y + y * radius, width, height);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Farsight.Engine.UI;
 using Raylib_cs;
 using Image = Farsight.Engine.UI.Image;
@@ -86,25 +85,14 @@ sealed class UiCover
     public void MaskDepth(int width, int height)
     {
         if (Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, 0, 255);
+        DepthFill.Begin();
         foreach (var r in Rects)
         {
-            float left = 2f * r.X / width - 1f, right = 2f * (r.X + r.Width) / width - 1f;
-            float top = 1f - 2f * r.Y / height, bottom = 1f - 2f * (r.Y + r.Height) / height;
-            Rlgl.Vertex3f(left, top, -1f);
-            Rlgl.Vertex3f(left, bottom, -1f);
-            Rlgl.Vertex3f(right, bottom, -1f);
-            Rlgl.Vertex3f(right, top, -1f);
+            DepthFill.Corner(r.X, r.Y, width, height);
+            DepthFill.Corner(r.X, r.Y + r.Height, width, height);
+            DepthFill.Corner(r.X + r.Width, r.Y + r.Height, width, height);
+            DepthFill.Corner(r.X + r.Width, r.Y, width, height);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.ColorMask(true, true, true, true);
+        DepthFill.End();
     }
 }
