@@ -17,9 +17,7 @@ public class UiRunsWindowTests
         app.Host.UiInOrder = true;
         var inOrder = app.Host.CaptureFrame(0f);
         app.Host.UiInOrder = false;
-        int differ = 0;
-        for (int i = 0; i < runs.Rgba.Length; i += 4)
-            if (runs.Rgba[i] != inOrder.Rgba[i] || runs.Rgba[i + 1] != inOrder.Rgba[i + 1] || runs.Rgba[i + 2] != inOrder.Rgba[i + 2]) differ++;
+        int differ = ScreenCompare.Differing(runs, inOrder);
         Assert.True(differ == 0, $"{screen}: {differ} pixels differ");
     }
 

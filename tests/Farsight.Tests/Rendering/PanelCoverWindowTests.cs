@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Farsight.Tests.Desktop;
 using Xunit;
@@ -19,26 +18,14 @@ public class PanelCoverWindowTests
     [WindowFact]
     public void TheWorldShowsWhereverAPanelLetsItThrough()
     {
-        var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
-        runtime.Scenes.Add("Fixture", scene =>
+        using var host = CanvasFixture.Open(SkyColor, (scene, canvas) =>
         {
-            var sky = scene.Create("Sky").Add<Sky>();
-            sky.Zenith = sky.Horizon = sky.Ground = sky.Fog = SkyColor;
-            var eye = scene.Create("Main Camera");
-            eye.Tag = Camera.MainTag;
-            eye.Add<Camera>();
-            var canvas = scene.Create("Canvas");
-            canvas.Add<Canvas>();
             Panel(scene, canvas, new Vector2(100, 100), new Color(0.1f, 0.2f, 0.4f), 24f);
             Panel(scene, canvas, new Vector2(700, 100), new Color(0f, 0f, 0f, 0.9f), 0f);
             // Two such layers let a hundredth through: that much no eye sees.
             var stacked = Panel(scene, canvas, new Vector2(100, 420), new Color(0f, 0f, 0f, 0.9f), 0f);
             Panel(scene, stacked.Object, Vector2.Zero, new Color(0f, 0f, 0f, 0.9f), 0f);
         });
-        runtime.LoadNow("Fixture");
-        using var host = new DesktopHost(runtime);
-        host.Open(vsync: false);
-        for (int i = 0; i < 3; i++) host.Frame(Dt);
         var shot = host.CaptureFrame(Dt);
 
         static void Near(ScreenImage s, int x, int y, Color c, int by, string what)

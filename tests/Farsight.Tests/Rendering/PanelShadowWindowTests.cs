@@ -1,7 +1,5 @@
 using System.Numerics;
-using Farsight.Desktop;
 using Farsight.Engine;
-using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Farsight.Tests.Desktop;
 using Xunit;
@@ -18,16 +16,8 @@ public class PanelShadowWindowTests
     [WindowFact]
     public void AnOpaquePanelsShadowRim_PaintsWhatTheWholeShadowPaints()
     {
-        var runtime = new Runtime(new Prefs(), new Log(), seed: 1);
-        runtime.Scenes.Add("Fixture", scene =>
+        using var host = CanvasFixture.Open(SkyColor, (scene, canvas) =>
         {
-            var sky = scene.Create("Sky").Add<Sky>();
-            sky.Zenith = sky.Horizon = sky.Ground = sky.Fog = SkyColor;
-            var eye = scene.Create("Main Camera");
-            eye.Tag = Camera.MainTag;
-            eye.Add<Camera>();
-            var canvas = scene.Create("Canvas");
-            canvas.Add<Canvas>();
             // Square, slightly rounded, much rounded, and a pill whose arcs meet.
             Panel(scene, canvas, new Vector2(60, 60), new Vector2(300, 200), 0f);
             Panel(scene, canvas, new Vector2(420, 60), new Vector2(300, 200), 12f);
@@ -35,17 +25,11 @@ public class PanelShadowWindowTests
             Panel(scene, canvas, new Vector2(60, 400), new Vector2(500, 60), 30f);
             Panel(scene, canvas, new Vector2(640, 400), new Vector2(37, 23), 9f);
         });
-        runtime.LoadNow("Fixture");
-        using var host = new DesktopHost(runtime);
-        host.Open(vsync: false);
-        for (int i = 0; i < 3; i++) host.Frame(Dt);
         var rim = host.CaptureFrame(Dt);
         host.UiWholeShadows = true;
         var whole = host.CaptureFrame(Dt);
 
-        int differ = 0;
-        for (int i = 0; i < rim.Rgba.Length; i += 4)
-            if (rim.Rgba[i] != whole.Rgba[i] || rim.Rgba[i + 1] != whole.Rgba[i + 1] || rim.Rgba[i + 2] != whole.Rgba[i + 2]) differ++;
+        int differ = ScreenCompare.Differing(rim, whole);
         Assert.True(differ == 0, $"{differ} pixels differ");
         // The shadow shows below each panel.
         var (r, _, _) = rim[210, 263];
