@@ -56,6 +56,14 @@ public sealed class DesktopHost : IDisposable
         get => ui?.InOrder ?? false;
         set { if (ui != null) ui.InOrder = value; }
     }
+    /// <summary>Pieces of the last frame's canvases left out under opaque panels.</summary>
+    internal int UiHiddenPieces => ui?.HiddenPieces ?? 0;
+    /// <summary>Draws the UI's pieces that panels over them hide too; for tests.</summary>
+    internal bool UiAllPieces
+    {
+        get => ui?.AllPieces ?? false;
+        set { if (ui != null) ui.AllPieces = value; }
+    }
     /// <summary>Draws panels' shadows whole under opaque panels too; for tests.</summary>
     internal bool UiWholeShadows
     {

@@ -42,6 +42,8 @@ sealed class SceneRenderer : IDisposable
     readonly ViewVolume volume = new();
     readonly SkyGrid sky = new();
     readonly UiCover cover = new();
+    // The part of the world behind each of the cover's rectangles, where nothing drawn would show.
+    readonly ViewVolume[] covered = [.. Enumerable.Range(0, UiCover.Most).Select(_ => new ViewVolume())];
     // The ground's planes as the scene has them, not tiled, which may hide parts of the sky.
     readonly InstanceBatch groundPlanes = new();
     readonly List<MeshRenderer> renderers = new();
@@ -117,7 +119,10 @@ sealed class SceneRenderer : IDisposable
             if (x1 <= x0 || y1 <= y0) return;
             clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         }
-        volume.Set(view * Matrix4x4.Transpose(Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane)), clip, width, height);
+        var worldToClip = view * Matrix4x4.Transpose(Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane));
+        volume.Set(worldToClip, clip, width, height);
+        cover.Collect(ui, canvas, width, height);
+        for (int i = 0; i < cover.Count; i++) covered[i].Set(worldToClip, cover.Rects[i], width, height);
         bool split = camera.NearPlane < WorldNear;
         // Depth from 0 to 1 per set: the near set takes the front hundredth, the world the rest.
         var projection = split ? DepthSlice(Perspective(tanY, aspect, WorldNear, camera.FarPlane), 0.01f, 1f) : Perspective(tanY, aspect, camera.NearPlane, camera.FarPlane);
@@ -136,7 +141,6 @@ sealed class SceneRenderer : IDisposable
         var tint = new Vector4(camera.Tint.R, camera.Tint.G, camera.Tint.B, camera.Tint.A);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        cover.Collect(ui, canvas, width, height);
         cover.MaskDepth(width, height);
         if (lens is { } l) LensMask.Draw(new Vector2(l.X + l.Width / 2, l.Y + l.Height / 2), MathF.Min(l.Width, l.Height) / 2, width, height);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -362,6 +366,7 @@ sealed class SceneRenderer : IDisposable
         if (!volume.Touches(centre, radius)) return;
         // Nor do they bound the heights worth shadowing.
         if (!near && !scenery && shape != Shape.Plane) viewCeiling = MathF.Max(viewCeiling, centre.Y + radius);
+        if (Covered(centre, radius)) return;
         float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
         int set = near ? Near : distance > radius && pixels < pass.CoarsePixels ? Coarse : Fine;
         if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += FineUnshaded;
@@ -369,6 +374,14 @@ sealed class SceneRenderer : IDisposable
     }
 
     float viewCeiling;
+
+    /// <summary>Whether all of the sphere lands under one panel of the UI, where the world is not shaded.</summary>
+    bool Covered(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < cover.Count; i++)
+            if (covered[i].Holds(centre, radius)) return true;
+        return false;
+    }
 
     // Ground and streets are drawn in tiles of this size, on a grid fixed in the world: their light and fog are
     // worked out at the corners, and across a whole plane the far corners' fog would haze the ground at one's feet.

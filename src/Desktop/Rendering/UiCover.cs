@@ -12,7 +12,7 @@ sealed class UiCover
 {
     // Smaller panels save too little to be worth a rectangle of their own.
     const float MinSide = 48f;
-    const int Most = 16;
+    public const int Most = 16;
     readonly Rectangle[] rects = new Rectangle[Most];
 
     public int Count { get; private set; }
@@ -25,7 +25,7 @@ sealed class UiCover
         Count = 0;
         layers.Clear();
         for (int i = 0; i < nodes.Count; i++)
-            if (Solid(nodes[i], view, width, height, out var layer)) layers.Add(layer);
+            if (Solid(nodes[i], view, width, height, out var inside, out float alpha)) layers.Add(new Layer(inside, alpha));
         foreach (var candidate in layers)
         {
             if (Count == Most) break;
@@ -40,25 +40,26 @@ sealed class UiCover
     }
 
     // Letting through a 64th at most, what lies under moves no pixel by more than four steps of 8-bit colour.
-    const float Unseen = 1f / 64f;
+    public const float Unseen = 1f / 64f;
 
     readonly record struct Layer(Rectangle Inside, float Alpha);
 
     readonly List<Layer> layers = new();
 
-    static bool Holds(Rectangle outer, Rectangle inner) =>
+    public static bool Holds(Rectangle outer, Rectangle inner) =>
         outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
 
-    /// <summary>A plain filled panel and the whole pixels it fills evenly: inside its rounded corners and its clip.</summary>
-    static bool Solid(in UiNode n, CanvasView view, int width, int height, out Layer layer)
+    /// <summary>A plain filled panel, the whole window pixels it fills evenly (inside its rounded corners and its
+    /// clip) and its alpha.</summary>
+    public static bool Solid(in UiNode n, CanvasView view, int width, int height, out Rectangle inside, out float alpha)
     {
-        layer = default;
+        (inside, alpha) = (default, 0f);
         if (n.Angle != 0f) return false;
         var bs = n.Object.Behaviours;
         for (int j = 0; j < bs.Count; j++)
         {
             if (!bs[j].IsLive) continue;
-            float radius, alpha;
+            float radius;
             switch (bs[j])
             {
                 case Image { Sprite.Length: 0, Fill: FillMethod.None } img when img.Color.A > 0f: (radius, alpha) = (img.CornerRadius, img.Color.A); break;
@@ -74,7 +75,7 @@ sealed class UiCover
             float x1 = MathF.Floor(MathF.Min(MathF.Min(r.X + r.Width - inset, clip.X + clip.Width), width));
             float y1 = MathF.Floor(MathF.Min(MathF.Min(r.Y + r.Height - inset, clip.Y + clip.Height), height));
             if (x1 <= x0 || y1 <= y0) return false;
-            layer = new Layer(new Rectangle(x0, y0, x1 - x0, y1 - y0), MathF.Min(alpha, 1f));
+            (inside, alpha) = (new Rectangle(x0, y0, x1 - x0, y1 - y0), MathF.Min(alpha, 1f));
             return true;
         }
         return false;

@@ -47,6 +47,9 @@ sealed class UiPainter : IDisposable
     /// <summary>Draws every piece in the order it comes, for tests that check the runs paint the same picture.</summary>
     public bool InOrder { get; set; }
 
+    /// <summary>Draws the pieces that panels over them hide too, for tests that check leaving them out changes nothing to see.</summary>
+    public bool AllPieces { get; set; }
+
     /// <summary>Draws a panel's shadow whole even under an opaque panel, for tests that check its rim paints the same picture.</summary>
     public bool WholeShadows { get; set; }
 
@@ -63,6 +66,8 @@ sealed class UiPainter : IDisposable
         view = v;
         batches.Clear();
         parts.Clear();
+        FindPanels(nodes);
+        HiddenPieces = 0;
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
@@ -72,6 +77,7 @@ sealed class UiPainter : IDisposable
             for (int j = 0; j < bs.Count; j++)
             {
                 if (!bs[j].IsLive || !Bounds(n, bs[j], out var kind, out var bounds)) continue;
+                if (HiddenLater(i, bounds)) { HiddenPieces++; continue; }
                 batches.Add(parts.Count, InOrder ? UiInk.Both : kind, n.Clip, bounds);
                 parts.Add((i, j));
             }
@@ -87,6 +93,32 @@ sealed class UiPainter : IDisposable
             }
         }
         End();
+    }
+
+    /// <summary>Pieces of the last canvases left out because panels drawn later hide them.</summary>
+    public int HiddenPieces { get; private set; }
+
+    // Filled panels, each with the index of its node, the window pixels it paints evenly and its alpha: a menu's
+    // popup and the dim under it hide most of the menu, which need not be drawn.
+    readonly List<(int Node, Rectangle Inside, float Alpha)> panels = new();
+
+    void FindPanels(IReadOnlyList<UiNode> nodes)
+    {
+        panels.Clear();
+        if (AllPieces) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        for (int i = 0; i < nodes.Count; i++)
+            if (UiCover.Solid(nodes[i], view, width, height, out var inside, out float alpha)) panels.Add((i, inside, alpha));
+    }
+
+    /// <summary>Whether the panels drawn after the node, laid over one another, let through so little of what it
+    /// draws within the bounds that no pixel would move by more than the world under a panel may.</summary>
+    bool HiddenLater(int node, Rectangle bounds)
+    {
+        float through = 1f;
+        foreach (var (later, inside, alpha) in panels)
+            if (later > node && UiCover.Holds(inside, bounds)) through *= 1f - alpha;
+        return through <= UiCover.Unseen;
     }
 
     public void DrawGui(IReadOnlyList<GuiCommand> commands, CanvasView v)

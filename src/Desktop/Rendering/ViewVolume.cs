@@ -35,6 +35,17 @@ sealed class ViewVolume
         }
     }
 
+    /// <summary>True when the sphere lies wholly inside the four sides: all of it that is drawn lands in the rectangle.</summary>
+    public bool Holds(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var p = planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < radius) return false;
+        }
+        return true;
+    }
+
     /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
     public bool Touches(Vector3 centre, float radius)
     {

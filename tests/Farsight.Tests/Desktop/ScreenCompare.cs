@@ -12,4 +12,14 @@ static class ScreenCompare
             if (a.Rgba[i] != b.Rgba[i] || a.Rgba[i + 1] != b.Rgba[i + 1] || a.Rgba[i + 2] != b.Rgba[i + 2]) n++;
         return n;
     }
+
+    /// <summary>The largest difference of any colour channel at any pixel, in 8-bit steps.</summary>
+    public static int MostApart(ScreenImage a, ScreenImage b)
+    {
+        int most = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+            for (int c = 0; c < 3; c++)
+                most = Math.Max(most, Math.Abs(a.Rgba[i + c] - b.Rgba[i + c]));
+        return most;
+    }
 }

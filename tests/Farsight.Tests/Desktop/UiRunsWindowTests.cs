@@ -7,18 +7,27 @@ using Xunit;
 
 namespace Farsight.Tests.Desktop;
 
-/// <summary>The UI drawn in runs of shapes and of glyphs paints, pixel for pixel, what drawing it in order paints.</summary>
+/// <summary>The UI drawn in runs of shapes and of glyphs paints, pixel for pixel, what drawing it in order paints;
+/// leaving out what panels hide moves no pixel by more than the world under a panel may.</summary>
 public class UiRunsWindowTests
 {
-    static void SamePicture(MenuWindowTests.App app, string screen)
+    /// <summary>Checks the screen and returns how many pieces of it were left out.</summary>
+    static int SamePicture(MenuWindowTests.App app, string screen)
     {
         app.Frames(2);
         var runs = app.Host.CaptureFrame(0f);
+        int hidden = app.Host.UiHiddenPieces;
         app.Host.UiInOrder = true;
         var inOrder = app.Host.CaptureFrame(0f);
         app.Host.UiInOrder = false;
         int differ = ScreenCompare.Differing(runs, inOrder);
         Assert.True(differ == 0, $"{screen}: {differ} pixels differ");
+        app.Host.UiAllPieces = true;
+        var all = app.Host.CaptureFrame(0f);
+        app.Host.UiAllPieces = false;
+        int apart = ScreenCompare.MostApart(runs, all);
+        Assert.True(apart <= 4, $"{screen}: a pixel moved by {apart} with the hidden pieces drawn");
+        return hidden;
     }
 
     [WindowFact]
@@ -26,7 +35,9 @@ public class UiRunsWindowTests
     {
         using var app = new MenuWindowTests.App();
         Assert.True(app.WaitFor(SceneNames.MainMenu));
-        SamePicture(app, "daily rewards over the promotion");
+        // The popups and the dim under them hide most of the menu.
+        int hidden = SamePicture(app, "daily rewards over the promotion");
+        Assert.True(hidden > 10, $"{hidden} pieces left out");
         app.Click(app.Obj("DailyRewardsWindow").FindInSubtree("CloseWindow")!);
         app.Click(app.Obj("AdStart").FindInSubtree("Close")!);
         SamePicture(app, "main menu");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Farsight.Tests.Desktop;
 using Xunit;
@@ -9,7 +10,8 @@ using Image = Farsight.Engine.UI.Image;
 namespace Farsight.Tests.Rendering;
 
 /// <summary>The world is left unshaded only under panels that let nothing of it show: an opaque panel's rounded
-/// corners and a see-through panel still show the world behind them.</summary>
+/// corners and a see-through panel still show the world behind them. What lies wholly under such a panel is not
+/// drawn at all.</summary>
 public class PanelCoverWindowTests
 {
     const float Dt = 1f / 60f;
@@ -39,6 +41,37 @@ public class PanelCoverWindowTests
         Near(shot, 102, 102, SkyColor, 2, "the opaque panel's corner");
         Near(shot, 900, 250, new Color(0.09f, 0.06f, 0.03f), 2, "the see-through panel");
         Near(shot, 300, 570, new Color(0.009f, 0.006f, 0.003f), 4, "the two see-through panels");
+    }
+
+    [WindowFact]
+    public void WhatLiesWhollyUnderAnOpaquePanelIsNotDrawn()
+    {
+        var boxColor = new Color(0.9f, 0.1f, 0.1f);
+        // Ten metres ahead of an eye that looks along +Z, a box a metre wide spans about 60 pixels.
+        using var host = CanvasFixture.Open(SkyColor, (scene, canvas) =>
+        {
+            Box(scene, new Vector3(-5.45f, 1.76f, 10f), boxColor);
+            Box(scene, new Vector3(-2.25f, 1.76f, 10f), boxColor);
+            Box(scene, new Vector3(3f, -1f, 10f), boxColor);
+            Panel(scene, canvas, new Vector2(100, 100), new Color(0.1f, 0.2f, 0.4f), 24f);
+        });
+        var shot = host.CaptureFrame(Dt);
+
+        // The first box lies under the panel, the second across its right edge at x 500.
+        Assert.Equal(2, host.LastInstanceCount);
+        var (r, g, b) = shot[300, 250];
+        Assert.True(Math.Abs(r - 0.1f * 255) <= 1 && Math.Abs(g - 0.2f * 255) <= 1 && Math.Abs(b - 0.4f * 255) <= 1, $"the panel over the first box is {r},{g},{b}");
+        var (er, eg, eb) = shot[520, 250];
+        Assert.True(er > 2 * eg && er > 2 * eb && er > 60, $"the second box beside the panel is {er},{eg},{eb}");
+    }
+
+    static void Box(Scene scene, Vector3 at, Color color)
+    {
+        var o = scene.Create("Box");
+        o.Position = at;
+        var r = o.Add<MeshRenderer>();
+        r.Shape = Shape.Box;
+        r.Color = color;
     }
 
     static Image Panel(Scene scene, SceneObject parent, Vector2 at, Color color, float radius)
