@@ -178,6 +178,7 @@ public sealed class DesktopHost : IDisposable
         if (scene != null) scene.Draw(runtime, width, height, view, runtime.UI.Nodes);
         else SceneRenderer.DrawWithoutCamera(runtime);
         if (TimeScene) LastSceneMilliseconds = GpuClock.MillisecondsSince(sceneStart);
+        GpuQueue.Send();
         long uiStart = TimeUi ? GpuClock.Wait() : 0;
         ui!.DrawCanvases(runtime.UI.Nodes, view);
         runtime.RunGuiPass();
