@@ -50,7 +50,7 @@ sealed class UiPainter : IDisposable
     /// <summary>Draws the pieces that panels over them hide too, for tests that check leaving them out changes nothing to see.</summary>
     public bool AllPieces { get; set; }
 
-    /// <summary>Draws a panel's shadow whole even under an opaque panel, for tests that check its rim paints the same picture.</summary>
+    /// <summary>Draws a panel's shadow whole even under a panel that hides it, for tests that check its rim paints the same picture.</summary>
     public bool WholeShadows { get; set; }
 
     sealed class WrappedText
@@ -268,7 +268,7 @@ sealed class UiPainter : IDisposable
         Use(UiInk.Shape);
         var rect = view.ToWindow(r);
         float rad = radius * view.Scale;
-        if (shadow) PanelShadow(rect, rad, c.A * 0.6f, c.A >= 1f ? rad : -1f);
+        if (shadow) PanelShadow(rect, rad, c.A * 0.6f, HidesShadow(c.A, c.A * 0.6f) ? rad : -1f);
         Rounded(rect, rad, c);
     }
 
@@ -313,19 +313,26 @@ sealed class UiPainter : IDisposable
         }
         if (amount <= 0) return;
         float corner = MathF.Min(img.CornerRadius * view.Scale, MathF.Min(rect.Width, rect.Height) / 2);
-        if (img.Shadow) PanelShadow(rect, img.CornerRadius * view.Scale, img.Color.A, img.Color.A >= 1f ? corner : -1f);
+        if (img.Shadow) PanelShadow(rect, img.CornerRadius * view.Scale, img.Color.A, HidesShadow(img.Color.A, img.Color.A) ? corner : -1f);
         Rounded(rect, corner, img.Color);
         if (img.Sprite.Length > 0) sprites.Draw(img.Sprite, view.ToWindow(r), SceneRenderer.ToRaylib(img.Color));
     }
 
+    // How dark a panel's shadow is at the given alpha.
+    const float ShadowShare = 0.2f;
+
+    /// <summary>Whether a panel this opaque hides its shadow under it so well that no pixel there would move by more
+    /// than the world under a panel may.</summary>
+    static bool HidesShadow(float panelAlpha, float shadowAlpha) => (1f - panelAlpha) * ShadowShare * shadowAlpha <= UiCover.Unseen;
+
     // One soft-edged layer below and around the panel: stacked translucent layers cost software GL a whole
-    // panel's fill each, and menus hold many panels. Under an opaque panel (its corners rounded by
+    // panel's fill each, and menus hold many panels. Under a panel that hides it (its corners rounded by
     // opaqueCorner, else negative) only the rim that shows is drawn: the panel covers the rest at once.
     void PanelShadow(Rectangle rect, float rad, float alpha, float opaqueCorner)
     {
         float g = 5f * view.Scale;
         var s = new Rectangle(rect.X - g / 2, rect.Y - g / 2 + 3 * view.Scale, rect.Width + g, rect.Height + g);
-        var color = new Color(0, 0, 0, 0.2f * alpha);
+        var color = new Color(0, 0, 0, ShadowShare * alpha);
         // The panel holds the rect its corners' arcs pass through at 45 degrees; a pixel in from that for rounding.
         float inset = opaqueCorner <= 0.5f ? 1f : 1f + (1f - MathF.Sqrt(0.5f)) * opaqueCorner;
         var hole = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
