@@ -56,7 +56,7 @@ public sealed class DesktopHost : IDisposable
         get => ui?.InOrder ?? false;
         set { if (ui != null) ui.InOrder = value; }
     }
-    /// <summary>Pieces of the last frame's canvases left out under opaque panels.</summary>
+    /// <summary>Pieces of the last frame's canvases left out under panels that hide them.</summary>
     internal int UiHiddenPieces => ui?.HiddenPieces ?? 0;
     /// <summary>Draws the UI's pieces that panels over them hide too; for tests.</summary>
     internal bool UiAllPieces

@@ -327,17 +327,17 @@ sealed class UiPainter : IDisposable
 
     // One soft-edged layer below and around the panel: stacked translucent layers cost software GL a whole
     // panel's fill each, and menus hold many panels. Under a panel that hides it (its corners rounded by
-    // opaqueCorner, else negative) only the rim that shows is drawn: the panel covers the rest at once.
-    void PanelShadow(Rectangle rect, float rad, float alpha, float opaqueCorner)
+    // hidingCorner, else negative) only the rim that shows is drawn: the panel covers the rest at once.
+    void PanelShadow(Rectangle rect, float rad, float alpha, float hidingCorner)
     {
         float g = 5f * view.Scale;
         var s = new Rectangle(rect.X - g / 2, rect.Y - g / 2 + 3 * view.Scale, rect.Width + g, rect.Height + g);
         var color = new Color(0, 0, 0, ShadowShare * alpha);
         // The panel holds the rect its corners' arcs pass through at 45 degrees; a pixel in from that for rounding.
-        float inset = opaqueCorner <= 0.5f ? 1f : 1f + (1f - MathF.Sqrt(0.5f)) * opaqueCorner;
+        float inset = hidingCorner <= 0.5f ? 1f : 1f + (1f - MathF.Sqrt(0.5f)) * hidingCorner;
         var hole = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
         float min = MathF.Min(s.Width, s.Height);
-        if (WholeShadows || opaqueCorner < 0 || hole.Width <= 0 || hole.Height <= 0 || rad + g / 2 <= 0.5f || min <= 1) Rounded(s, rad + g / 2, color);
+        if (WholeShadows || hidingCorner < 0 || hole.Width <= 0 || hole.Height <= 0 || rad + g / 2 <= 0.5f || min <= 1) Rounded(s, rad + g / 2, color);
         else RoundedRim.Draw(s, rad + g / 2, hole, SceneRenderer.ToRaylib(color));
     }
 
