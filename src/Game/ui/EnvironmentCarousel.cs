@@ -27,7 +27,13 @@ public sealed class EnvironmentCarousel : Behaviour
         if (last >= 1 && last <= PageCount) { CurrentPage = last - 1; Settle(); }
         else if (open == 2) { CurrentPage = 0; NextScreen(); }
         else if (open == 3) { CurrentPage = 1; NextScreen(); }
-        else MarkDot();
+        else
+        {
+            // The desert a first visit opens on counts as browsed, or the next visit would open on the jungle
+            // seeded open meanwhile, away from the levels the player has been playing.
+            MarkDot();
+            Prefs.WriteInt(Constants.PLAYERPREFS_LAST_ENVIRONMENT, CurrentPage + 1);
+        }
         View?.GoToPage(CurrentPage, instant: true);
     }
 

@@ -37,6 +37,10 @@ public class LevelSelectionTests
         Assert.False(screen.UnlockB!.ActiveSelf);
         Assert.False(screen.CompletedBox!.ActiveSelf);
         Assert.Contains(Analytics.Of(w.Runtime).Logged, e => e is { Name: "LEVEL_SELECTION", Parameter: "START", Value: 1 });
+
+        // Back after playing desert levels, the carousel still shows the desert, not the jungle seeded open.
+        w.Open(SceneNames.LevelSelection);
+        Assert.Equal((0, 1), (w.One<EnvironmentCarousel>().CurrentPage, Constants.ENVIRONMENT_NUMBER));
     }
 
     [Fact]
