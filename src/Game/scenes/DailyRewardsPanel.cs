@@ -112,8 +112,9 @@ public static class DailyRewardsPanel
 
     static SceneObject Doubled(SceneObject canvas, DailyRewardsInterface ui)
     {
+        // As large as the choice it opens over, which would otherwise show around it as a dark frame.
         var popup = Popup(canvas, "DailyDoubled", "Reward doubled!", "Thanks for watching: today's prize counts twice.",
-            new Vector2(540, 280), out var panel);
+            new Vector2(560, 300), out var panel);
         ui.buttonClaimDoubleReward = Button(panel, "ClaimDouble", "CLAIM x2", Bottom, new Vector2(0, -30), new Vector2(260, 64), Go,
             () => popup.SetActive(false), 28);
         return popup;
