@@ -22,6 +22,6 @@ public sealed class FuelRefill : Behaviour
     public void GiveUp()
     {
         PopUp?.SetActive(false);
-        UIHelper.Instance.levelFailFunction();
+        UIHelper.Instance.levelFailFunction(FailReasons.OutOfFuel);
     }
 }

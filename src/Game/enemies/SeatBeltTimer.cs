@@ -21,6 +21,6 @@ public sealed class SeatBeltTimer : Behaviour
         if (Constants.SeatBelt) return;
         counter -= 1;
         if (Timer != null) Timer.Value = TextFormat.Int(counter);
-        if (counter == 0) UIHelper.Instance.levelFailFunction();
+        if (counter == 0) UIHelper.Instance.levelFailFunction(FailReasons.Unbelted);
     }
 }

@@ -85,6 +85,7 @@ public class VehicleTests
         popup.FindInSubtree("GiveUp")!.Require<Button>().Click();
         Assert.False(popup.ActiveInHierarchy);
         Assert.True(bot.Bot.Failed);
+        Assert.Equal(FailReasons.OutOfFuel, UIHelper.Instance.failReason!.Value);
     }
 
     [Fact]
@@ -140,6 +141,7 @@ public class VehicleTests
         var timer = bot.Runtime.FindBehaviour<SeatBeltTimer>()!;
         Assert.True(bot.Bot.RunUntilEnded(6f));
         Assert.True(bot.Bot.Failed);
+        Assert.Equal(FailReasons.Unbelted, UIHelper.Instance.failReason!.Value);
         Assert.InRange(bot.Runtime.Clock.Now - seated, 5f, 5.05f);
         Assert.Equal(0, timer.counter);
 
