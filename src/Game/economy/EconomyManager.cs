@@ -77,9 +77,10 @@ public sealed class EconomyManager : Behaviour
 
     public void CurrentFuel()
     {
-        float share = Prefs.ReadInt(Constants.PLAYERPREFS_FUEL) / initialFuel;
-        if (FuelBar != null) FuelBar.FillAmount = share;
-        if (FuelPercent != null) FuelPercent.Value = (share * 100f).ToString(CultureInfo.InvariantCulture);
+        int fuel = Prefs.ReadInt(Constants.PLAYERPREFS_FUEL);
+        if (FuelBar != null) FuelBar.FillAmount = fuel / initialFuel;
+        // Worked out as fuel × 100 first and rounded to hundredths: the share times 100 in floats shows 53 as 52.999996.
+        if (FuelPercent != null) FuelPercent.Value = (fuel * 100.0 / initialFuel).ToString("0.##", CultureInfo.InvariantCulture);
     }
 
     static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -91,6 +91,7 @@ public class WalletTests
 
     [Theory]
     [InlineData(-43, "57", 0.57f)]
+    [InlineData(-47, "53", 0.53f)]
     [InlineData(-100, "0", 0f)]
     [InlineData(25, "125", 1f)]
     public void TheFuelDisplay_ShowsPercentOfAFullTank(int change, string percent, float bar)
