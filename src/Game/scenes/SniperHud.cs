@@ -59,6 +59,9 @@ public sealed class SniperHud
         return (rig, hud, controls);
     }
 
+    // Behind the white readouts that stand on the world, as the other readouts' cards: white on snow would hardly show.
+    static readonly Color ReadoutBack = new(0.10f, 0.12f, 0.16f, 0.82f);
+
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
     {
         var scopeCanvas = MenuParts.Canvas(scene, "ScopeCanvas", order: 1);
@@ -79,6 +82,7 @@ public sealed class SniperHud
         var zoom = sliderObj.Add<ZoomCamera>();
         zoom.Camera = rig.MainCamera;
         slider.AddListener(_ => zoom.ChangeFieldOfView());
+        Box(zoomGroup, "ZoomLabelBack", new Vector2(1f, 0.5f), new Vector2(-22, 145), new Vector2(72, 28), ReadoutBack, 10f).BlocksPointer = false;
         Label(zoomGroup, "ZoomLabel", "ZOOM", new Vector2(1f, 0.5f), new Vector2(-13, 145), new Vector2(90, 30), 18f, bold: true);
         var zoomButton = Button(zoomGroup, "ScopeButton", "", new Vector2(1f, 1f), new Vector2(-210, -160), new Vector2(90, 90), Neutral);
         zoomButton.CornerRadius = 45f;
@@ -107,6 +111,7 @@ public sealed class SniperHud
         magazine.ZoomSlider = sliderObj;
         var (burst, burstIcons) = BuildBurstMagazine(hud, fire.Object, reload.Object, sliderObj);
 
+        Box(hud, "AmmoBack", new Vector2(0f, 1f), new Vector2(26, -114), new Vector2(146, 50), ReadoutBack, 14f).BlocksPointer = false;
         var ammoText = Label(hud, "AmmoText", "", new Vector2(0f, 1f), new Vector2(40, -120), new Vector2(200, 40), 28f, bold: true, align: TextAlign.Left);
         ammoText.Shadow = true;
         var ammo = ammoText.Object.Add<AmmoText>();
