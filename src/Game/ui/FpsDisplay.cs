@@ -34,6 +34,15 @@ public sealed class FpsDisplay : Behaviour
         // Immediate-mode labels are laid out on the canvas, whose size is the screen the player sees.
         int w = (int)Canvas.Width, h = (int)Canvas.Height;
         int size = h / 36;
-        Gui.Label(new UiRect(0, h - size - 6, w - 10, size + 4), string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps), size, Color.White, TextAlign.Right);
+        // On a dark pill, as the other readouts: white on snow would hardly show.
+        Gui.Box(new UiRect(w - 6 - 5.2f * size, h - size - 9, 5.2f * size, size + 8), new Color(0.10f, 0.12f, 0.16f, 0.82f), size / 2f);
+        Gui.Label(new UiRect(0, h - size - 6, w - 14, size + 4), Text(fps), size, Color.White, TextAlign.Right);
     }
+
+    // A readout that is on shows a new count five times a second; each count's text is made once.
+    static readonly string?[] texts = new string?[1000];
+
+    static string Text(int fps) => fps is >= 0 and < 1000
+        ? texts[fps] ??= string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps)
+        : string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps);
 }

@@ -132,8 +132,12 @@ public class UiBehaviourTests
         w.Runtime.Clock.Scale = 0f;
         w.Host.Step(20);
         Assert.Equal(64, fps.fps);
-        var label = Assert.Single(w.Runtime.UI.GuiCommands);
+        var label = Assert.Single(w.Runtime.UI.GuiCommands, c => c.Kind == GuiKind.Label);
         Assert.Equal("FPS:64", label.Text);
+        // On its backing, which is drawn first and holds the right-aligned text's end.
+        var back = w.Runtime.UI.GuiCommands[0];
+        Assert.Equal(GuiKind.Box, back.Kind);
+        Assert.InRange(label.Rect.X + label.Rect.Width, back.Rect.X, back.Rect.X + back.Rect.Width);
     }
 
     [Fact]
