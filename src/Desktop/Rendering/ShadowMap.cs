@@ -44,6 +44,9 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.TextureParameters(id, 0x2801, 0x2601);
         Rlgl.TextureParameters(id, 0x2800, 0x2601);
         Rlgl.EnableTexture(id);
+        // Raylib lets the driver pick the depth's width, and it takes 32 bits. Sixteen still tell the sun's
+        // depth apart to a few millimetres, and halve what each look-up and each redraw of the map moves.
+        if (Gl.TexImage2D != null) Gl.TexImage2D(Gl.Texture2D, 0, Gl.Depth16, size, height, 0, Gl.DepthComponent, Gl.UnsignedShort, null);
         Gl.TexParameter(Gl.Texture2D, Gl.CompareMode, Gl.CompareRefToTexture);
         Gl.TexParameter(Gl.Texture2D, Gl.CompareFunc, Gl.LessOrEqual);
         Rlgl.DisableTexture();
@@ -101,19 +104,22 @@ sealed unsafe class ShadowMap : IDisposable
         Raylib.UnloadShader(depthOnly);
     }
 
-    /// <summary>The one GL call raylib leaves out here: turning on a depth texture's comparison.</summary>
+    /// <summary>The GL calls raylib leaves out here: a depth texture's width and its comparison.</summary>
     static unsafe class Gl
     {
         public const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+        public const int Depth16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
 
         public static readonly delegate* unmanaged<int, int, int, void> TexParameter;
+        public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D;
 
         static Gl()
         {
             string name = OperatingSystem.IsWindows() ? "opengl32.dll"
                 : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
-                TexParameter = (delegate* unmanaged<int, int, int, void>)f;
+            if (!NativeLibrary.TryLoad(name, out var lib)) return;
+            if (NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f)) TexParameter = (delegate* unmanaged<int, int, int, void>)f;
+            if (NativeLibrary.TryGetExport(lib, "glTexImage2D", out var g)) TexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)g;
         }
     }
 }
