@@ -29,11 +29,34 @@ public sealed class WayArrow : Behaviour
         float distance = car == null ? 0f : Flat(goal - car.Position).Length();
         model?.SetActive(driving && distance > arrived);
         if (!driving) return;
-        if (distanceText != null)
-            distanceText.Value = distance > arrived ? "VANTAGE  " + TextFormat.Int((int)MathF.Round(distance)) + " m" : "VANTAGE REACHED: GET OUT";
         Object.Position = car!.Position + new Vector3(0f, height, 0f);
         var way = Flat(NextTurn() - car.Position);
         if (way.LengthSquared() > 0.01f) Object.Rotation = Angles.LookRotation(Vector3.Normalize(way), Vector3.UnitY);
+        if (distanceText != null) ShowDistance(distance, Behind(way));
+    }
+
+    // Seen from the driving camera, an arrow that points back at it reads as pointing down: the caption says it.
+    bool Behind(Vector3 way)
+    {
+        var ahead = Flat(car!.Forward);
+        return way.LengthSquared() > 0.01f && ahead.LengthSquared() > 1e-6f
+               && Vector3.Dot(Vector3.Normalize(way), Vector3.Normalize(ahead)) < TurnAroundCosine;
+    }
+
+    // More than 120 degrees off the bonnet.
+    const float TurnAroundCosine = -0.5f;
+
+    int shownMetres = -1;
+    bool shownBehind;
+
+    /// <summary>Writes the caption only when what it says changes, so a steady drive builds no string a frame.</summary>
+    void ShowDistance(float distance, bool behind)
+    {
+        int metres = distance > arrived ? (int)MathF.Round(distance) : 0;
+        if (metres == shownMetres && behind == shownBehind) return;
+        (shownMetres, shownBehind) = (metres, behind);
+        distanceText!.Value = metres == 0 ? "VANTAGE REACHED: GET OUT"
+            : (behind ? "TURN AROUND   VANTAGE  " : "VANTAGE  ") + TextFormat.Int(metres) + " m";
     }
 
     Vector3 NextTurn()

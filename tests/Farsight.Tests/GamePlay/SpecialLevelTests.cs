@@ -1,9 +1,11 @@
+using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.UI;
 using Xunit;
 using Xunit.Abstractions;
 using Farsight.Game.Content;
+using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
 
@@ -40,5 +42,31 @@ public class SpecialLevelTests(ITestOutputHelper output)
         Assert.False(bot.Bot.Failed, "the level failed");
         Assert.True(won, "no success panel");
         Assert.Equal(3, bot.Runtime.Prefs.ReadInt(Constants.SpecialStarsKey(special)));
+    }
+
+    [Fact]
+    public void TheWayCaption_SaysTurnAround_OnlyWhileTheWayLiesBehindTheCar()
+    {
+        var bot = new SpecialLevelBot(1);
+        bot.Press(Key.E);
+        var arrow = bot.Runtime.FindBehaviour<WayArrow>()!;
+        var caption = arrow.distanceText!;
+        Assert.StartsWith("VANTAGE  ", caption.Value);
+        // Steered straight at a goal, without the streets' path in between.
+        arrow.surface = null;
+        var car = bot.Car.Object;
+        (Vector3 Way, string Expected)[] cases =
+        [
+            (-car.Forward, "TURN AROUND   VANTAGE  40 m"),
+            (car.Right, "VANTAGE  40 m"),
+            (car.Forward, "VANTAGE  40 m"),
+            (Vector3.Normalize(car.Right - 2f * car.Forward), "TURN AROUND   VANTAGE  40 m"),
+        ];
+        foreach (var (way, expected) in cases)
+        {
+            arrow.goal = car.Position + way * 40f;
+            bot.Host.Step();
+            Assert.Equal(expected, caption.Value);
+        }
     }
 }
