@@ -9,6 +9,7 @@ using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
 using Farsight.Game.State;
+using Farsight.Game.Weapon;
 using Camera = Farsight.Engine.Rendering.Camera;
 using Shape = Farsight.Engine.Rendering.Shape;
 
@@ -163,7 +164,16 @@ static class LevelsBench
         var eye = runtime.Find("Main Camera")!;
         if (zoomed)
         {
-            // Through the controls: the first level's tutorial keeps the slider hidden at first.
+            // The first level's tutorial shows the zoom only once the player has begun and looked around; without
+            // those two steps the view would zoom with no scope over it, which no player sees.
+            if (runtime.FindBehaviour<FirstTimeUserExperience>() is { } tutorial)
+            {
+                tutorial.ClickTargetFirst();
+                tutorial.ClickCamera();
+                // A frame for the zoom controls it shows to start.
+                host.Frame(Dt);
+            }
+            // Through the controls, as the wheel moves it.
             var slider = runtime.FindBehaviour<DesktopControls>()!.zoomSlider!;
             // FARSIGHT_BENCH_ZOOM takes a share of the way in instead, for screenshots.
             float share = float.TryParse(Environment.GetEnvironmentVariable("FARSIGHT_BENCH_ZOOM"), System.Globalization.CultureInfo.InvariantCulture, out var z) ? z : 1f;
