@@ -154,4 +154,23 @@ public class BriefingTests
         Assert.False(level.Open);
         Assert.Equal(1f, level.Runtime.Clock.Scale);
     }
+
+    [Fact]
+    public void RetryAfterAFailure_BriefsAgain_AndGoCapturesTheCursorForTheLook()
+    {
+        var level = new Level(2);
+        level.Click(level.CentreOf("StartMissionGo"));
+        Assert.True(level.Runtime.Input.CursorLocked);
+        UIHelper.Instance.levelFailFunction("test");
+        level.Host.RunSeconds(3f);
+        Assert.False(level.Runtime.Input.CursorLocked);
+
+        level.Click(level.CentreOf("FailRestart"));
+        level.Host.Step(2);
+        Assert.True(UIHelper.Instance.missionPopup!.ActiveInHierarchy, "no briefing after the retry");
+        level.Click(level.CentreOf("StartMissionGo"));
+        level.Host.RunSeconds(1f);
+        Assert.Equal(1f, level.Runtime.Clock.Scale);
+        Assert.True(level.Runtime.Input.CursorLocked);
+    }
 }
