@@ -12,7 +12,7 @@ public static class SettingsSetup
         var applied = scene.Create("AppliedSettings").Add<AppliedSettings>();
         applied.sounds = sounds;
         var fps = scene.Create("FpsDisplay");
-        fps.Add<FpsDisplay>();
+        fps.Add<FpsDisplay>().backing = SniperHud.ReadoutBack;
         fps.SetActive(false);
         applied.fps = fps;
         return applied;

@@ -60,7 +60,7 @@ public sealed class SniperHud
     }
 
     // Behind the white readouts that stand on the world, as the other readouts' cards: white on snow would hardly show.
-    static readonly Color ReadoutBack = new(0.10f, 0.12f, 0.16f, 0.82f);
+    internal static readonly Color ReadoutBack = new(0.10f, 0.12f, 0.16f, 0.82f);
 
     public static SniperHud Build(Scene scene, PlayerRig rig, DesktopControls controls, UIHelper flow)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Farsight.Engine;
 using Farsight.Engine.UI;
 
@@ -9,6 +8,8 @@ namespace Farsight.Game.Ui;
 public sealed class FpsDisplay : Behaviour
 {
     public float interval = 0.2f;
+    /// <summary>The pill behind the count, as behind the other readouts: white on snow would hardly show.</summary>
+    public Color backing;
     public float startTime, dt;
     public int flameCnt, fps;
 
@@ -34,15 +35,14 @@ public sealed class FpsDisplay : Behaviour
         // Immediate-mode labels are laid out on the canvas, whose size is the screen the player sees.
         int w = (int)Canvas.Width, h = (int)Canvas.Height;
         int size = h / 36;
-        // On a dark pill, as the other readouts: white on snow would hardly show.
-        Gui.Box(new UiRect(w - 6 - 5.2f * size, h - size - 9, 5.2f * size, size + 8), new Color(0.10f, 0.12f, 0.16f, 0.82f), size / 2f);
+        Gui.Box(new UiRect(w - 6 - 5.2f * size, h - size - 9, 5.2f * size, size + 8), backing, size / 2f);
         Gui.Label(new UiRect(0, h - size - 6, w - 14, size + 4), Text(fps), size, Color.White, TextAlign.Right);
     }
 
     // A readout that is on shows a new count five times a second; each count's text is made once.
     static readonly string?[] texts = new string?[1000];
 
-    static string Text(int fps) => fps is >= 0 and < 1000
-        ? texts[fps] ??= string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps)
-        : string.Format(CultureInfo.InvariantCulture, "FPS:{0}", fps);
+    static string Text(int fps) => fps is >= 0 and < 1000 ? texts[fps] ??= Format(fps) : Format(fps);
+
+    static string Format(int fps) => "FPS:" + TextFormat.Int(fps);
 }
