@@ -58,6 +58,8 @@ public sealed class DesktopHost : IDisposable
     }
     /// <summary>Pieces of the last frame's canvases left out under panels that hide them.</summary>
     internal int UiHiddenPieces => ui?.HiddenPieces ?? 0;
+    /// <summary>Veils of the last frame's canvases drawn as one with the veil under them.</summary>
+    internal int UiVeilsJoined => ui?.VeilsJoined ?? 0;
     /// <summary>Draws the UI's pieces that panels over them hide too; for tests.</summary>
     internal bool UiAllPieces
     {

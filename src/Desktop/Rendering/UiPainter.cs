@@ -33,7 +33,8 @@ sealed class UiPainter : IDisposable
     readonly SpritePainter sprites = new();
     readonly Dictionary<Text, WrappedText> wrapped = new();
     readonly UiBatches batches = new();
-    readonly List<(int Node, int Behaviour)> parts = new();
+    // Each piece's node and behaviour, and for a veil, the alpha it is drawn with (see JoinsVeil).
+    readonly List<(int Node, int Behaviour, float Veil)> parts = new();
     CanvasView view;
     UiRect clip;
     // The scissor's area in window pixels (the whole window without one): what lies wholly outside it is not
@@ -67,7 +68,7 @@ sealed class UiPainter : IDisposable
         batches.Clear();
         parts.Clear();
         FindPanels(nodes);
-        HiddenPieces = 0;
+        HiddenPieces = VeilsJoined = 0;
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
@@ -78,8 +79,9 @@ sealed class UiPainter : IDisposable
             {
                 if (!bs[j].IsLive || !Bounds(n, bs[j], out var kind, out var bounds)) continue;
                 if (HiddenLater(i, bounds)) { HiddenPieces++; continue; }
+                if (JoinsVeil(nodes, n, bs[j])) { VeilsJoined++; continue; }
                 batches.Add(parts.Count, InOrder ? UiInk.Both : kind, n.Clip, bounds);
-                parts.Add((i, j));
+                parts.Add((i, j, bs[j] is Image img && IsVeil(n, img) ? img.Color.A : 0f));
             }
         }
         Begin();
@@ -88,8 +90,9 @@ sealed class UiPainter : IDisposable
             SetClip(batches.ClipOf(r));
             for (int p = batches.FirstOf(r); p >= 0; p = batches.Next(p))
             {
-                var (i, j) = parts[batches.IdOf(p)];
-                Draw(nodes[i], nodes[i].Object.Behaviours[j]);
+                var (i, j, veil) = parts[batches.IdOf(p)];
+                if (veil > 0f) DrawVeil(nodes[i], (Image)nodes[i].Object.Behaviours[j], veil);
+                else Draw(nodes[i], nodes[i].Object.Behaviours[j]);
             }
         }
         End();
@@ -97,6 +100,34 @@ sealed class UiPainter : IDisposable
 
     /// <summary>Pieces of the last canvases left out because panels drawn later hide them.</summary>
     public int HiddenPieces { get; private set; }
+
+    /// <summary>Veils of the last canvases laid straight over a veil of the same colour, and drawn as one with it.</summary>
+    public int VeilsJoined { get; private set; }
+
+    /// <summary>A plain, square-cornered, translucent fill: the dim under a popup.</summary>
+    static bool IsVeil(in UiNode n, Image img) =>
+        n.Angle == 0f && img is { Sprite.Length: 0, Fill: FillMethod.None, Shadow: false, CornerRadius: <= 0f, Color.A: > 0f and < 1f };
+
+    /// <summary>Whether the behaviour is a veil over just the same rect as the piece drawn last, itself a veil of the
+    /// same colour. Two such layers darken alike as one whose alpha lets through what both let through, so that piece
+    /// takes the joint alpha: a popup over another, each with its dim, blends the window once instead of twice.</summary>
+    bool JoinsVeil(IReadOnlyList<UiNode> nodes, in UiNode n, Behaviour b)
+    {
+        if (parts.Count == 0 || b is not Image img || !IsVeil(n, img)) return false;
+        var (i, j, veil) = parts[^1];
+        if (veil <= 0f) return false;
+        var under = nodes[i];
+        var c = ((Image)under.Object.Behaviours[j]).Color;
+        if (under.Rect != n.Rect || under.Clip != n.Clip || c with { A = img.Color.A } != img.Color) return false;
+        parts[^1] = (i, j, 1f - (1f - veil) * (1f - img.Color.A));
+        return true;
+    }
+
+    void DrawVeil(in UiNode n, Image img, float alpha)
+    {
+        Use(UiInk.Shape);
+        Raylib.DrawRectangleRec(view.ToWindow(n.Rect), SceneRenderer.ToRaylib(img.Color with { A = alpha }));
+    }
 
     // Filled panels, each with the index of its node, the window pixels it paints evenly and its alpha: a menu's
     // popup and the dim under it hide most of the menu, which need not be drawn.

@@ -11,12 +11,13 @@ namespace Farsight.Tests.Desktop;
 /// leaving out what panels hide moves no pixel by more than the world under a panel may.</summary>
 public class UiRunsWindowTests
 {
-    /// <summary>Checks the screen and returns how many pieces of it were left out.</summary>
-    static int SamePicture(MenuWindowTests.App app, string screen)
+    /// <summary>Checks the screen and returns how many pieces of it were left out, and how many veils were drawn as
+    /// one with the veil under them.</summary>
+    static (int Hidden, int Joined) SamePicture(MenuWindowTests.App app, string screen)
     {
         app.Frames(2);
         var runs = app.Host.CaptureFrame(0f);
-        int hidden = app.Host.UiHiddenPieces;
+        int hidden = app.Host.UiHiddenPieces, joined = app.Host.UiVeilsJoined;
         app.Host.UiInOrder = true;
         var inOrder = app.Host.CaptureFrame(0f);
         app.Host.UiInOrder = false;
@@ -27,7 +28,7 @@ public class UiRunsWindowTests
         app.Host.UiAllPieces = false;
         int apart = ScreenCompare.MostApart(runs, all);
         Assert.True(apart <= 4, $"{screen}: a pixel moved by {apart} with the hidden pieces drawn");
-        return hidden;
+        return (hidden, joined);
     }
 
     [WindowFact]
@@ -35,9 +36,11 @@ public class UiRunsWindowTests
     {
         using var app = new MenuWindowTests.App();
         Assert.True(app.WaitFor(SceneNames.MainMenu));
-        // The popups and the dim under them hide most of the menu.
-        int hidden = SamePicture(app, "daily rewards over the promotion");
+        // The popups and the dim under them hide most of the menu; with the promotion's panel hidden, the two dims
+        // are drawn as one.
+        var (hidden, joined) = SamePicture(app, "daily rewards over the promotion");
         Assert.True(hidden > 10, $"{hidden} pieces left out");
+        Assert.Equal(1, joined);
         app.Click(app.Obj("DailyRewardsWindow").FindInSubtree("CloseWindow")!);
         app.Click(app.Obj("AdStart").FindInSubtree("Close")!);
         SamePicture(app, "main menu");
