@@ -97,7 +97,7 @@ public static class GamePlayScene
                 spawn.LocalPosition = LevelDesign.SpawnPosition(e, scenario.Level);
                 spawn.LocalRotation = LevelDesign.SpawnRotation(e, scenario.Level);
                 spawn.SetActive(false);
-                var text = Label(texts, "Mission " + scenario.Level, scenario.Briefing, Top, new Vector2(0, 110), new Vector2(600, 170), 26f);
+                var text = Label(texts, "Mission " + scenario.Level, scenario.Briefing, Top, new Vector2(0, 96), new Vector2(600, 150), 26f);
                 text.Wrap = true;
                 text.Object.SetActive(false);
             }
@@ -195,13 +195,13 @@ public static class GamePlayScene
     internal static SceneObject Briefing(Scene scene, ShowMissionAtStart mission, out SceneObject levelNo, out SceneObject texts, string whereToLook = "")
     {
         var canvas = Canvas(scene, "MissionCanvas", order: 8);
-        var popup = Popup(canvas, "StartMission", new Vector2(680, 440), out var panel);
+        var popup = Popup(canvas, "StartMission", new Vector2(680, 420), out var panel);
         // "MISSION" ends and the number begins a space right of the centre line, so the two read as one title.
         Label(panel, "Title", "MISSION", Top, new Vector2(-30, 24), new Vector2(220, 56), 40, color: Accent, bold: true, align: TextAlign.Right);
         levelNo = Label(panel, "LevelNo", "", Top, new Vector2(142, 24), new Vector2(100, 56), 40, color: Accent, bold: true, align: TextAlign.Left).Object;
         texts = panel.AddChild(new SceneObject("Missions"));
         texts.Add<RectTransform>().Stretch();
-        if (whereToLook.Length > 0) Label(panel, "WhereToLook", whereToLook, Top, new Vector2(0, 288), new Vector2(600, 36), 23, color: Accent);
+        if (whereToLook.Length > 0) Label(panel, "WhereToLook", whereToLook, Top, new Vector2(0, 258), new Vector2(600, 36), 23, color: Accent);
         var go = Button(panel, "StartMissionGo", "GO", Bottom, new Vector2(0, -28), new Vector2(180, 64), Go, mission.Close);
         KeyShortcut.Bind(go, Key.Enter);
         KeyShortcut.Bind(go, Key.Space);
