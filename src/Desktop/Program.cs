@@ -15,7 +15,11 @@ var setup = new Thread(() =>
     try
     {
         StartupProfile.Start();
-        runtime = new Runtime(Prefs.OpenUserStore(log), log);
+        // Each launch plays differently: the wheel's spins and the enemies' choices must not repeat the last
+        // launch's. The seed is logged, so a launch can be told apart from another in a report.
+        int seed = Random.Shared.Next();
+        runtime = new Runtime(Prefs.OpenUserStore(log), log, seed);
+        log.Line($"Random seed {seed}");
         BuildList.Register(runtime);
         // The settings file holds the window's fullscreen, vertical sync and placement, which the host applies.
         settings = GameSettings.Of(runtime);
