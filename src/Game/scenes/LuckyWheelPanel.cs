@@ -140,7 +140,7 @@ public static class LuckyWheelPanel
     /// <summary>The result, over the right-hand side so the wheel stays in view with its segment under the needle.</summary>
     static SceneObject Result(SceneObject panel, LuckyWheelManager manager)
     {
-        var result = Card(panel, "WheelResult", TopRight, new Vector2(-40, 170), new Vector2(400, 300), Color.FromHex("1B2230")).Object;
+        var result = Card(panel, "WheelResult", TopRight, new Vector2(-40, 150), new Vector2(400, 290), Color.FromHex("1B2230")).Object;
         Label(result, "Title", "YOUR PRIZE", Top, new Vector2(0, 26), new Vector2(360, 36), 24, color: Muted, bold: true);
         manager.Reward = Label(result, "Reward", "", Top, new Vector2(0, 90), new Vector2(380, 90), 34, color: Accent, bold: true);
         manager.Reward.Wrap = true;
