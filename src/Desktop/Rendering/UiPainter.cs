@@ -79,9 +79,10 @@ sealed class UiPainter : IDisposable
             {
                 if (!bs[j].IsLive || !Bounds(n, bs[j], out var kind, out var bounds)) continue;
                 if (HiddenLater(i, bounds)) { HiddenPieces++; continue; }
-                if (JoinsVeil(nodes, n, bs[j])) { VeilsJoined++; continue; }
+                float veil = bs[j] is Image img && IsVeil(n, img) ? img.Color.A : 0f;
+                if (veil > 0f && JoinsVeil(nodes, n, (Image)bs[j])) { VeilsJoined++; continue; }
                 batches.Add(parts.Count, InOrder ? UiInk.Both : kind, n.Clip, bounds);
-                parts.Add((i, j, bs[j] is Image img && IsVeil(n, img) ? img.Color.A : 0f));
+                parts.Add((i, j, veil));
             }
         }
         Begin();
@@ -108,12 +109,12 @@ sealed class UiPainter : IDisposable
     static bool IsVeil(in UiNode n, Image img) =>
         n.Angle == 0f && img is { Sprite.Length: 0, Fill: FillMethod.None, Shadow: false, CornerRadius: <= 0f, Color.A: > 0f and < 1f };
 
-    /// <summary>Whether the behaviour is a veil over just the same rect as the piece drawn last, itself a veil of the
-    /// same colour. Two such layers darken alike as one whose alpha lets through what both let through, so that piece
-    /// takes the joint alpha: a popup over another, each with its dim, blends the window once instead of twice.</summary>
-    bool JoinsVeil(IReadOnlyList<UiNode> nodes, in UiNode n, Behaviour b)
+    /// <summary>Whether the veil lies over just the same rect as the piece drawn last, itself a veil of the same colour.
+    /// Two such layers darken alike as one whose alpha lets through what both let through, so that piece takes the
+    /// joint alpha: a popup over another, each with its dim, blends the window once instead of twice.</summary>
+    bool JoinsVeil(IReadOnlyList<UiNode> nodes, in UiNode n, Image img)
     {
-        if (parts.Count == 0 || b is not Image img || !IsVeil(n, img)) return false;
+        if (parts.Count == 0) return false;
         var (i, j, veil) = parts[^1];
         if (veil <= 0f) return false;
         var under = nodes[i];
