@@ -131,7 +131,7 @@ sealed class SceneRenderer : IDisposable
         var quality = GraphicsQualitySetting.Read(runtime.Prefs);
         // A low sun casts shadows too long to read; none are drawn then.
         bool shadows = Shadows && quality != GraphicsQuality.Low && sunDir.Y < -0.25f && ShadowMap.Available;
-        float reach = MathF.Min(ShadowReach(quality), camera.FarPlane);
+        float reach = MathF.Min(ShadowReach(quality, camera.FieldOfView < NearShadowFov), camera.FarPlane);
         float ceiling = Gather(runtime, new Pass(camObj.Position, camObj.Forward, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows, sunDir, reach));
 
         int calls = 0;
@@ -188,6 +188,7 @@ sealed class SceneRenderer : IDisposable
             corners[3] = camObj.Forward + left * tanX * camObj.Right + top * tanY * camObj.Up;
             float near = split ? WorldNear : camera.NearPlane;
             (fitEye, fitForward, fitPixelsPerUnit, fitReach) = (camObj.Position, camObj.Forward, pixelsPerUnit, reach);
+            trailsFrom = ShadowReach(quality, scope: false);
             // A scope's narrow view has next to nothing within the near and middle parts' reach; the far part
             // takes their rows then, which a long narrow view needs.
             bool wide = camera.FieldOfView >= NearShadowFov;
@@ -249,8 +250,11 @@ sealed class SceneRenderer : IDisposable
         _ => 14f,
     };
 
-    /// <summary>How far ahead shadows are drawn, in metres; they fade out over the last fifth.</summary>
-    static float ShadowReach(GraphicsQuality q) => q == GraphicsQuality.High ? 260f : 160f;
+    /// <summary>How far ahead shadows are drawn, in metres; they fade out over the last fifth. A scope's narrow
+    /// view reaches the furthest targets, nearly 300 m off, and a map fitted to it stays sharp.</summary>
+    static float ShadowReach(GraphicsQuality q, bool scope) => scope
+        ? q == GraphicsQuality.High ? 440f : 360f
+        : q == GraphicsQuality.High ? 260f : 160f;
 
     /// <summary>Texels on a side of the shadow map's far part, and how many of them a frame spends.</summary>
     static int ShadowMapSize(GraphicsQuality q) => q == GraphicsQuality.High ? 3072 : 2048;
@@ -452,12 +456,21 @@ sealed class SceneRenderer : IDisposable
         // still good, and drawing it again would cost a whole switch of the target. A far part fitted afresh may
         // have spread over the others' strip, so they are drawn whole with it.
         bool whole = !mapReady || far != drawnFar;
+        nearestMoved = float.MaxValue;
         var farRect = whole ? map.Far.Whole : Changed(map.Far, shadowBatches, drawnShadowBatches);
         var middleRect = !map.Middle.Ready ? TexelRect.None
             : whole || middle != drawnMiddle ? map.Middle.Whole : Changed(map.Middle, middleShadowBatches, drawnMiddleShadowBatches);
         var nearRect = !map.Near.Ready ? TexelRect.None
             : whole || near != drawnNear ? map.Near.Whole : Changed(map.Near, nearShadowBatches, drawnNearShadowBatches);
-        if (farRect.IsEmpty && middleRect.IsEmpty && nearRect.IsEmpty) return;
+        // Beyond where a wide view's shadows end, only a scope sees them, and there a walker's shadow may trail
+        // him by a frame: each drawing of the map costs a switch of the target, so those come every other frame.
+        bool trails = !whole && middleRect.IsEmpty && nearRect.IsEmpty && nearestMoved > trailsFrom;
+        if ((farRect.IsEmpty && middleRect.IsEmpty && nearRect.IsEmpty) || (trails && drewLastFrame))
+        {
+            drewLastFrame = false;
+            return;
+        }
+        drewLastFrame = true;
         map.Begin();
         LastDrawCalls += Part(map.Far, farRect, shadowBatches, drawnShadowBatches, pickedShadowBatches, meshes.AsSpan(ShapeCount, ShapeCount))
                          + Part(map.Middle, middleRect, middleShadowBatches, drawnMiddleShadowBatches, pickedMiddleShadowBatches, meshes.AsSpan(0, ShapeCount))
@@ -482,7 +495,8 @@ sealed class SceneRenderer : IDisposable
     // How far towards the eye a moving caster's shadow may reach, in metres.
     const float ShadowLength = 6f;
     Vector3 fitEye, fitForward;
-    float fitPixelsPerUnit = 1f, fitReach = 1f;
+    float fitPixelsPerUnit = 1f, fitReach = 1f, trailsFrom, nearestMoved;
+    bool drewLastFrame;
     Matrix4x4 drawnFar, drawnMiddle, drawnNear;
     readonly InstanceBatch[] drawnShadowBatches = NewBatches(), drawnMiddleShadowBatches = NewBatches(), drawnNearShadowBatches = NewBatches();
     readonly InstanceBatch[] pickedShadowBatches = NewBatches(), pickedMiddleShadowBatches = NewBatches(), pickedNearShadowBatches = NewBatches();
@@ -518,7 +532,11 @@ sealed class SceneRenderer : IDisposable
         var stirred = TexelRect.None;
         for (int i = 0; i < now.Length; i++)
         {
-            if (now[i].Count != drawn[i].Count) return part.Whole;
+            if (now[i].Count != drawn[i].Count)
+            {
+                nearestMoved = 0f;
+                return part.Whole;
+            }
             var a = now[i].Transforms;
             var b = drawn[i].Transforms;
             for (int j = 0; j < now[i].Count; j++)
@@ -529,7 +547,11 @@ sealed class SceneRenderer : IDisposable
                 float fade = Math.Clamp((fitReach - Vector3.Dot(at - fitEye, fitForward) + ShadowLength) / (0.2f * fitReach), 0f, 1f);
                 if (fade == 0f) continue;
                 float tolerance = MathF.Max(texel, pixel * Vector3.Distance(at, fitEye)) / fade;
-                if (Moved(a[j], b[j], tolerance)) rect = rect.Union(part.Footprint(a[j])).Union(part.Footprint(b[j]));
+                if (Moved(a[j], b[j], tolerance))
+                {
+                    rect = rect.Union(part.Footprint(a[j])).Union(part.Footprint(b[j]));
+                    nearestMoved = MathF.Min(nearestMoved, Vector3.Dot(at - fitEye, fitForward));
+                }
                 else if (Moved(a[j], b[j], StirredShare * tolerance)) stirred = stirred.Union(part.Footprint(a[j])).Union(part.Footprint(b[j]));
             }
         }

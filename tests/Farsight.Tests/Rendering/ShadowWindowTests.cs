@@ -128,6 +128,69 @@ public class ShadowWindowTests
         }
     }
 
+    [WindowFact]
+    public void ThroughAFullZoom_ATowerShadesARoofAsFarOffAsTheFurthestTargets()
+    {
+        Camera camera = null!;
+        var runtime = Open(scene =>
+        {
+            var sky = scene.Create("Sky").Add<Sky>();
+            sky.FogStart = 600;
+            sky.FogEnd = 900;
+            Sun(scene, new Vector3(1, -1, 1));
+            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 280), new Vector3(300, 1, 300));
+            Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-3, 5, 277), new Vector3(2, 10, 2));
+            // The tower's shadow falls on the first box; its twin stands beside it in the sun.
+            Mesh(scene, Shape.Box, Roof, new Vector3(1, 0.5f, 281), new Vector3(1, 1, 1));
+            Mesh(scene, Shape.Box, Roof, new Vector3(6, 0.5f, 276), new Vector3(1, 1, 1));
+            camera = Eye(scene, new Vector3(0, 20, 0), new Vector3(1, 1, 280), 3);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
+        var shaded = host.CaptureFrame(Dt);
+        shaded.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "shadow-far-zoom.png"));
+        host.Shadows = false;
+        host.Frame(Dt);
+        var plain = host.CaptureFrame(Dt);
+
+        // The boxes' faces towards the eye, which the sun lights.
+        var inShadow = OnScreen(camera, new Vector3(1, 0.5f, 280.5f));
+        var inSun = OnScreen(camera, new Vector3(6, 0.5f, 275.5f));
+        float shadedRatio = Luma(shaded, inShadow) / Luma(shaded, inSun), plainRatio = Luma(plain, inShadow) / Luma(plain, inSun);
+        Assert.True(shadedRatio < 0.7f * plainRatio, $"{shadedRatio:0.00} of its twin's brightness with shadows, {plainRatio:0.00} without");
+    }
+
+    [WindowFact]
+    public void ThroughAScope_AWalkersShadowIsDrawnEveryFrame_BeyondAWideViewsShadowsEveryOtherFrame()
+    {
+        foreach (var (distance, least, most) in new[] { (100f, 20, 20), (250f, 10, 11) })
+        {
+            Figure walker = null!;
+            var runtime = Open(scene =>
+            {
+                var sky = scene.Create("Sky").Add<Sky>();
+                sky.FogStart = 600;
+                sky.FogEnd = 900;
+                Sun(scene, new Vector3(1, -1, 1));
+                Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 150), new Vector3(600, 1, 600));
+                walker = Person(scene, new Vector3(0, 0, distance));
+                Eye(scene, new Vector3(0, 12, 0), new Vector3(0, 1, distance), 3);
+            });
+            using var host = new DesktopHost(runtime);
+            host.Open(vsync: false);
+            for (int i = 0; i < 5; i++) host.Frame(Dt);
+            int before = host.ShadowMapDraws;
+            for (int i = 0; i < 20; i++)
+            {
+                walker.Object.Position += new Vector3(0.03f, 0, 0);
+                host.Frame(Dt);
+            }
+            int draws = host.ShadowMapDraws - before;
+            Assert.True(draws >= least && draws <= most, $"{distance} m off: the map was drawn on {draws} of 20 frames");
+        }
+    }
+
     /// <summary>A wall 15 m ahead of a player standing on wide open ground, lit from the side so its shadow's far
     /// edge runs away from him; a tile of the ground's colour lies in the shadow.</summary>
     static (Runtime Runtime, Camera Camera) WallAhead()
