@@ -196,9 +196,9 @@ public static class GamePlayScene
     {
         var canvas = Canvas(scene, "MissionCanvas", order: 8);
         var popup = Popup(canvas, "StartMission", new Vector2(680, 420), out var panel);
-        // "MISSION" ends and the number begins a space right of the centre line, so the two read as one title.
-        Label(panel, "Title", "MISSION", Top, new Vector2(-30, 24), new Vector2(220, 56), 40, color: Accent, bold: true, align: TextAlign.Right);
-        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(142, 24), new Vector2(100, 56), 40, color: Accent, bold: true, align: TextAlign.Left).Object;
+        // "MISSION" and the number a space after it read as one title, centred on the panel for a two-digit number.
+        Label(panel, "Title", "MISSION", Top, new Vector2(-58, 24), new Vector2(220, 56), 40, color: Accent, bold: true, align: TextAlign.Right);
+        levelNo = Label(panel, "LevelNo", "", Top, new Vector2(114, 24), new Vector2(100, 56), 40, color: Accent, bold: true, align: TextAlign.Left).Object;
         texts = panel.AddChild(new SceneObject("Missions"));
         texts.Add<RectTransform>().Stretch();
         if (whereToLook.Length > 0) Label(panel, "WhereToLook", whereToLook, Top, new Vector2(0, 258), new Vector2(600, 36), 23, color: Accent);
