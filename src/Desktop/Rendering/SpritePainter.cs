@@ -62,6 +62,7 @@ sealed class SpritePainter
                 break;
             case Sprites.Play: Tri(-0.45f, -0.7f, 0.7f, 0f, -0.45f, 0.7f, Raylib_cs.Color.White); break;
             case Sprites.Reticle: Reticle(); break;
+            case Sprites.Wheel: Wheel(); break;
             case Sprites.Scope: Scope(); break;
             case Sprites.Heart:
                 Circle(-0.38f, -0.25f, 0.42f, new Color(235, 64, 80, 255)); Circle(0.38f, -0.25f, 0.42f, new Color(235, 64, 80, 255));
@@ -219,6 +220,17 @@ sealed class SpritePainter
         var col = Raylib_cs.Color.White;
         Line(0.3f * -dir, -0.7f, 0.35f * dir, 0f, 0.28f, col);
         Line(0.35f * dir, 0f, 0.3f * -dir, 0.7f, 0.28f, col);
+    }
+
+    // The lucky wheel in small: its gold, blue and maroon wedges in a gold rim, the hub, and the red pointer on top.
+    void Wheel()
+    {
+        Color[] wedges = [new(217, 154, 30, 255), new(40, 115, 174, 255), new(122, 58, 58, 255), new(40, 115, 174, 255)];
+        Circle(0, 0.08f, 0.92f, GoldDark);
+        for (int i = 0; i < 8; i++) Ring(0, 0.08f, 0f, 0.78f, i * 45f - 22.5f, i * 45f + 22.5f, wedges[i % 4]);
+        Circle(0, 0.08f, 0.22f, GoldDark);
+        Circle(0, 0.08f, 0.14f, Gold);
+        Tri(-0.26f, -1f, 0.26f, -1f, 0f, -0.56f, new Color(230, 60, 50, 255));
     }
 
     void Reticle()

@@ -8,13 +8,13 @@ public static class Sprites
         Energy = "energy", Gun = "gun", ArrowLeft = "arrow left", ArrowRight = "arrow right", Pause = "pause",
         Reticle = "reticle", Heart = "heart", Check = "check", Cross = "cross", Gear = "gear", Home = "home",
         Restart = "restart", Play = "play", Circle = "circle", Box = "box", Clock = "clock", Speaker = "speaker",
-        Scope = "scope", Needle = "needle", PointUp = "point up", PointDown = "point down", PointRight = "point right", PointLeft = "point left";
+        Scope = "scope", Needle = "needle", PointUp = "point up", PointDown = "point down", PointRight = "point right", PointLeft = "point left", Wheel = "wheel";
 
     /// <summary>Every sprite name the renderer draws.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Coin, Diamond, Lock, Star, StarOutline, Energy, Gun, ArrowLeft, ArrowRight, Pause, Reticle, Heart, Check,
-        Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope, Needle, PointUp, PointDown, PointRight, PointLeft,
+        Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope, Needle, PointUp, PointDown, PointRight, PointLeft, Wheel,
     ];
 
     /// <summary>Whether the renderer draws a sprite of this name ("" is the plain panel).</summary>
