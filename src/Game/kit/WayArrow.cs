@@ -67,11 +67,18 @@ public sealed class WayArrow : Behaviour
             nextPath = Clock.Now + 0.5f;
             surface.Mesh.FindPath(car!.Position, goal, corners);
         }
-        // The first corner far enough ahead to steer by.
-        foreach (var c in corners)
-            if (Flat(c - car!.Position).Length() > 4f) return c;
+        // The path is found twice a second, and at speed the car has left its first corners behind by then:
+        // those it has gone by are skipped, or the arrow would point back at them. Then the first corner far
+        // enough ahead to steer by.
+        int first = 0;
+        while (first + 1 < corners.Count && GoneBy(corners[first], corners[first + 1])) first++;
+        for (int i = first; i < corners.Count; i++)
+            if (Flat(corners[i] - car!.Position).Length() > 4f) return corners[i];
         return goal;
     }
+
+    // The car is nearer the next corner than this one is.
+    bool GoneBy(Vector3 corner, Vector3 next) => Flat(next - car!.Position).Length() < Flat(next - corner).Length();
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Engine;
 using Farsight.Engine.Input;
 using Farsight.Engine.Navigation;
+using Farsight.Engine.UI;
 using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
@@ -21,7 +22,10 @@ sealed class SpecialLevelBot
     public readonly CarInTrigger Door;
     readonly NavSurface surface;
     readonly List<Vector3> path = new();
+    readonly Text wayCaption;
     public readonly List<string> Trace = new();
+    /// <summary>Frames of the drive on which the driving screen told the player to turn around.</summary>
+    public int TurnAroundFrames { get; private set; }
 
     public SpecialLevelBot(int special, Prefs? prefs = null)
     {
@@ -29,7 +33,9 @@ sealed class SpecialLevelBot
         Bot = new LevelBot(special, prefs ?? new Prefs());
         Car = Runtime.FindBehaviour<CarController>()!;
         Door = Runtime.FindBehaviour<CarInTrigger>()!;
-        surface = Runtime.FindBehaviour<WayArrow>()!.surface!;
+        var arrow = Runtime.FindBehaviour<WayArrow>()!;
+        surface = arrow.surface!;
+        wayCaption = arrow.distanceText!;
     }
 
     public Runtime Runtime => Bot.Runtime;
@@ -72,6 +78,7 @@ sealed class SpecialLevelBot
             Device.SetKey(Key.W, Car.speed < wanted - 0.5f);
             Device.SetKey(Key.S, Car.speed > wanted + 0.5f);
             Host.Step();
+            if (wayCaption.Value.StartsWith("TURN AROUND")) TurnAroundFrames++;
             if ((int)(t / 5f) != (int)((t - LevelBot.FrameTime) / 5f)) Trace.Add($"{t:0} s {Car.Object.Position} speed {Car.speed:0.0}");
         }
         Release();

@@ -34,6 +34,8 @@ public class SpecialLevelTests(ITestOutputHelper output)
                          $"car at {bot.Runtime.Find("ConditionPercent")?.Get<Text>()?.Value}");
         foreach (var line in bot.Trace) output.WriteLine(line);
         Assert.True(arrived, "the car never reached the vantage");
+        // Driven along the path, the way never lies behind the car.
+        Assert.Equal(0, bot.TurnAroundFrames);
         Assert.True(gates.All(g => !g.ActiveSelf), $"checkpoints left standing: {string.Join(", ", gates.Where(g => g.ActiveSelf).Select(g => g.Name))}");
         bot.Press(Key.E);
         Assert.False(bot.AtTheWheel);
