@@ -6,7 +6,8 @@ namespace Farsight.Game.Kit;
 public sealed class CinematicView : Behaviour
 {
     public string[] hide =
-        ["ScopeCanvas", "HudCanvas", "HealthCanvas", "IntelCanvas", "CompassCanvas", "TutorialCanvas", "EscapeCanvas", "HitCanvas", "PauseButton"];
+        ["ScopeCanvas", "HudCanvas", "HealthCanvas", "IntelCanvas", "CompassCanvas", "TutorialCanvas", "EscapeCanvas", "HitCanvas", "PauseButton",
+            "DrivingCanvas", "CarDoorCanvas", "FuelCanvas"];
     readonly List<SceneObject> hidden = new();
 
     protected override void OnEnabled()

@@ -47,6 +47,31 @@ public class SpecialLevelTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void TheBulletCamera_ShowsTheKill_WithoutTheCarsGaugesOrDoorButton()
+    {
+        var bot = new SpecialLevelBot(1);
+        bot.Press(Key.E);
+        bot.Press(Key.B);
+        Assert.True(bot.DriveToVantage());
+        bot.Press(Key.E);
+        Assert.NotNull(bot.Runtime.Find("FuelCanvas"));
+        Assert.NotNull(bot.Runtime.Find("CarDoorCanvas"));
+        var targets = bot.Bot.Level.Children.Where(c => c.Layer == Layers.Npc && c.Name != "Wrong").ToList();
+        bool filmed = false;
+        foreach (var target in targets)
+        {
+            Assert.True(bot.Bot.Shoot(target), $"no shot at {target.Name}");
+            bot.Host.Step(3);
+            if (bot.Runtime.FindBehaviour<CinematicView>() == null) continue;
+            filmed = true;
+            foreach (var layer in new[] { "FuelCanvas", "CarDoorCanvas", "DrivingCanvas" })
+                Assert.True(bot.Runtime.Find(layer) == null, $"{layer} shows in the bullet camera");
+        }
+        Assert.True(filmed, "no bullet camera");
+        Assert.True(bot.Bot.RunUntilEnded(30f) && bot.Bot.Succeeded);
+    }
+
+    [Fact]
     public void TheWayCaption_SaysTurnAround_OnlyWhileTheWayLiesBehindTheCar()
     {
         var bot = new SpecialLevelBot(1);
