@@ -104,8 +104,9 @@ public static class RewardedOffers
     public static SceneObject Reward(SceneObject canvas, string name, string caption, string sprite, Color color)
     {
         var popup = Popup(canvas, name, "Reward!", "", new Vector2(420, 260), out var panel);
-        Icon(panel, "Icon", sprite, Top, new Vector2(-90, 86), 48, color);
-        Label(panel, "Amount", caption, Top, new Vector2(30, 86), new Vector2(240, 48), 30, TextAlign.Left, color, bold: true);
+        // The caption starts a gap right of the icon.
+        Icon(panel, "Icon", sprite, Top, new Vector2(-100, 86), 48, color);
+        Label(panel, "Amount", caption, Top, new Vector2(58, 86), new Vector2(240, 48), 30, TextAlign.Left, color, bold: true);
         Button(panel, "Collect", "COLLECT", Bottom, new Vector2(0, -24), new Vector2(180, 52), Go, () => popup.SetActive(false));
         return popup;
     }
