@@ -222,12 +222,13 @@ sealed class SpritePainter
         Line(0.35f * dir, 0f, 0.3f * -dir, 0.7f, 0.28f, col);
     }
 
+    static readonly Color[] WheelWedges = [new(217, 154, 30, 255), new(40, 115, 174, 255), new(122, 58, 58, 255), new(40, 115, 174, 255)];
+
     // The lucky wheel in small: its gold, blue and maroon wedges in a gold rim, the hub, and the red pointer on top.
     void Wheel()
     {
-        Color[] wedges = [new(217, 154, 30, 255), new(40, 115, 174, 255), new(122, 58, 58, 255), new(40, 115, 174, 255)];
         Circle(0, 0.08f, 0.92f, GoldDark);
-        for (int i = 0; i < 8; i++) Ring(0, 0.08f, 0f, 0.78f, i * 45f - 22.5f, i * 45f + 22.5f, wedges[i % 4]);
+        for (int i = 0; i < 8; i++) Ring(0, 0.08f, 0f, 0.78f, i * 45f - 22.5f, i * 45f + 22.5f, WheelWedges[i % 4]);
         Circle(0, 0.08f, 0.22f, GoldDark);
         Circle(0, 0.08f, 0.14f, Gold);
         Tri(-0.26f, -1f, 0.26f, -1f, 0f, -0.56f, new Color(230, 60, 50, 255));
