@@ -67,6 +67,8 @@ public static class MainMenuScene
     static void PlayHint(SceneObject canvas)
     {
         var hint = Label(canvas, "PlayHint", "Press Enter to play", Top, new Vector2(0, 552), new Vector2(500, 32), 22, color: Muted);
+        // It stands on the town behind the menu, whose roofs are as light as it is.
+        hint.Shadow = true;
         hint.Object.Add<TextAlpha>().fadeSpeed = 0.8f;
         hint.Object.SetActive(false);
         var timer = canvas.Add<GenericCoRoutine>();
