@@ -5,6 +5,7 @@ using Farsight.Game.Ads;
 using Farsight.Game.Content;
 using Farsight.Game.Economy;
 using Farsight.Game.State;
+using Farsight.Game.Ui;
 using static Farsight.Game.Scenes.MenuParts;
 
 namespace Farsight.Game.Scenes;
@@ -174,6 +175,8 @@ public sealed class LevelFlowUi
         // One second into a level past 5 (and past 10) the prison mission (and the shooting range) open; the pause panel says so.
         var opened = helper.Object.Add<CheckForLevelPlay>();
         opened.SpecialLevels_ = [SpecialOpen(panel, "PrisonOpen", "Prison mission open", -105), SpecialOpen(panel, "RangeOpen", "Shooting range open", 105)];
+        var fit = popup.Add<FitToNotes>();
+        (fit.panel, fit.notes, fit.heightWithNotes, fit.heightWithout) = (panel.Require<RectTransform>(), opened.SpecialLevels_, 530f, 470f);
         return popup;
     }
 

@@ -60,6 +60,30 @@ public class LevelCanvasLayoutTests
                     Assert.False(Overlap(a.Rect, b.Rect), $"{a.Name} overlaps {b.Name} on {popupName}");
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(12, 2)]
+    public void ThePausePanel_MakesRoomForTheSpecialLevelNotes_OnlyWhenTheyShow(int level, int notes)
+    {
+        var w = new FlowWorld().Play(level);
+        w.Host.RunSeconds(1.5f);
+        w.Helper.PauseBtnPressed();
+        w.Host.Step();
+        var panel = w.Helper.pausePopup!.FindChild("Panel")!;
+        var panelRect = panel.Require<RectTransform>().CanvasRect;
+        var shown = ShownWith(panel).Where(o => o.Name is "PrisonOpen" or "RangeOpen").ToList();
+        Assert.Equal(notes, shown.Count);
+        // The last button stands as far above the bottom as the first stands under the title, give or take the notes' band.
+        var home = w.Ui.FindButton("PauseHome").Object.Require<RectTransform>().CanvasRect;
+        float below = panelRect.Y + panelRect.Height - (home.Y + home.Height);
+        Assert.InRange(below, notes == 0 ? 20f : 80f, notes == 0 ? 60f : 110f);
+        foreach (var note in shown)
+        {
+            var rect = note.Require<RectTransform>().CanvasRect;
+            Assert.True(Inside(panelRect, rect) && !Overlap(rect, home), $"{note.Name} at {rect}, the panel {panelRect}, HOME {home}");
+        }
+    }
+
     [Fact]
     public void ThePauseButton_SitsInTheTopRightCorner_AndThePopupsStartHidden()
     {
