@@ -12,7 +12,7 @@ namespace Farsight.Tests.Rendering;
 public class ShadowWindowTests
 {
     const float Dt = 1f / 60f;
-    static readonly Color Roof = new(0.6f, 0.3f, 0.2f), Shirt = new(0.3f, 0.5f, 0.8f);
+    static readonly Color Roof = new(0.6f, 0.3f, 0.2f), Shirt = new(0.3f, 0.5f, 0.8f), Sand = new(0.7f, 0.6f, 0.45f);
 
     static Runtime Open(Action<Scene> build)
     {
@@ -20,6 +20,15 @@ public class ShadowWindowTests
         runtime.Scenes.Add("Fixture", build);
         runtime.LoadNow("Fixture");
         return runtime;
+    }
+
+    /// <summary>A sky whose fog lies beyond the ground's corners, which would otherwise haze it all; only culling, detail
+    /// or shadows then change what is seen.</summary>
+    static void FarFog(Scene scene)
+    {
+        var sky = scene.Create("Sky").Add<Sky>();
+        sky.FogStart = 600;
+        sky.FogEnd = 900;
     }
 
     static SceneObject Sun(Scene scene, Vector3 direction)
@@ -98,7 +107,7 @@ public class ShadowWindowTests
         {
             scene.Create("Sky").Add<Sky>();
             Sun(scene, new Vector3(1, -1, 1));
-            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 0), new Vector3(200, 1, 200));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 0), new Vector3(200, 1, 200));
             Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(0, 6, 0), new Vector3(4, 12, 4));
             // The tower's shadow falls on the first box and person; their twins stand 20 m off in the sun.
             foreach (float x in new[] { 0f, 20f })
@@ -134,11 +143,9 @@ public class ShadowWindowTests
         Camera camera = null!;
         var runtime = Open(scene =>
         {
-            var sky = scene.Create("Sky").Add<Sky>();
-            sky.FogStart = 600;
-            sky.FogEnd = 900;
+            FarFog(scene);
             Sun(scene, new Vector3(1, -1, 1));
-            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 280), new Vector3(300, 1, 300));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 280), new Vector3(300, 1, 300));
             Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-3, 5, 277), new Vector3(2, 10, 2));
             // The tower's shadow falls on the first box; its twin stands beside it in the sun.
             Mesh(scene, Shape.Box, Roof, new Vector3(1, 0.5f, 281), new Vector3(1, 1, 1));
@@ -169,11 +176,9 @@ public class ShadowWindowTests
             Figure walker = null!;
             var runtime = Open(scene =>
             {
-                var sky = scene.Create("Sky").Add<Sky>();
-                sky.FogStart = 600;
-                sky.FogEnd = 900;
+                FarFog(scene);
                 Sun(scene, new Vector3(1, -1, 1));
-                Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 150), new Vector3(600, 1, 600));
+                Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 150), new Vector3(600, 1, 600));
                 walker = Person(scene, new Vector3(0, 0, distance));
                 Eye(scene, new Vector3(0, 12, 0), new Vector3(0, 1, distance), 3);
             });
@@ -198,14 +203,10 @@ public class ShadowWindowTests
         Camera camera = null!;
         var runtime = Open(scene =>
         {
-            // Fog beyond the ground's corners, which would otherwise haze it all.
-            var sky = scene.Create("Sky").Add<Sky>();
-            sky.FogStart = 600;
-            sky.FogEnd = 900;
+            FarFog(scene);
             Sun(scene, new Vector3(1, -1, 0.25f));
-            var sand = new Color(0.7f, 0.6f, 0.45f);
-            Mesh(scene, Shape.Plane, sand, new Vector3(0, 0, 0), new Vector3(600, 1, 600));
-            Mesh(scene, Shape.Plane, sand, new Vector3(-2f, 0.02f, 13f), new Vector3(1, 1, 1));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 0), new Vector3(600, 1, 600));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(-2f, 0.02f, 13f), new Vector3(1, 1, 1));
             Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-3, 1, 15), new Vector3(0.3f, 2, 6));
             camera = Eye(scene, new Vector3(0, 1.7f, 0), new Vector3(-1, 0, 15), 60);
         });
@@ -259,7 +260,7 @@ public class ShadowWindowTests
         {
             scene.Create("Sky").Add<Sky>();
             Sun(scene, new Vector3(1, -1, 1));
-            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 0), new Vector3(200, 1, 200));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 0), new Vector3(200, 1, 200));
             Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-12, 3, 0), new Vector3(4, 6, 4));
             person = Person(scene, new Vector3(0, 0, 0));
             person.Height = 5f;
@@ -304,12 +305,9 @@ public class ShadowWindowTests
         Figure target = null!;
         var runtime = Open(scene =>
         {
-            // Fog far off, so that only culling or detail could lose the target.
-            var sky = scene.Create("Sky").Add<Sky>();
-            sky.FogStart = 600;
-            sky.FogEnd = 900;
+            FarFog(scene);
             Sun(scene, new Vector3(0.45f, -0.75f, 0.5f));
-            Mesh(scene, Shape.Plane, new Color(0.7f, 0.6f, 0.45f), new Vector3(0, 0, 150), new Vector3(600, 1, 600));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 150), new Vector3(600, 1, 600));
             target = Person(scene, new Vector3(3, 0, 330));
             camera = Eye(scene, new Vector3(0, 12, 0), new Vector3(3, 1.2f, 330), 1.5f);
         });
