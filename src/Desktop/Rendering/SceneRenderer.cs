@@ -464,7 +464,7 @@ sealed class SceneRenderer : IDisposable
             : whole || near != drawnNear ? map.Near.Whole : Changed(map.Near, nearShadowBatches, drawnNearShadowBatches);
         // Beyond where a wide view's shadows end, only a scope sees them, and there a walker's shadow may trail
         // him by a frame: each drawing of the map costs a switch of the target, so those come every other frame.
-        bool trails = !whole && middleRect.IsEmpty && nearRect.IsEmpty && nearestMoved > trailsFrom;
+        bool trails = farRect != map.Far.Whole && middleRect.IsEmpty && nearRect.IsEmpty && nearestMoved > trailsFrom;
         if ((farRect.IsEmpty && middleRect.IsEmpty && nearRect.IsEmpty) || (trails && drewLastFrame))
         {
             drewLastFrame = false;
@@ -532,11 +532,7 @@ sealed class SceneRenderer : IDisposable
         var stirred = TexelRect.None;
         for (int i = 0; i < now.Length; i++)
         {
-            if (now[i].Count != drawn[i].Count)
-            {
-                nearestMoved = 0f;
-                return part.Whole;
-            }
+            if (now[i].Count != drawn[i].Count) return part.Whole;
             var a = now[i].Transforms;
             var b = drawn[i].Transforms;
             for (int j = 0; j < now[i].Count; j++)

@@ -165,7 +165,8 @@ public sealed class LevelFlowUi
 
     static SceneObject BuildPause(SceneObject canvas, UIHelper helper, out Button settings)
     {
-        var popup = Popup(canvas, "PausePopup", new Vector2(440, 530), out var panel);
+        var full = new Vector2(440, 530);
+        var popup = Popup(canvas, "PausePopup", full, out var panel);
         Label(panel, "Title", "PAUSED", Top, new Vector2(0, 28), new Vector2(400, 56), 44, color: Accent, bold: true);
         var size = new Vector2(300, 64);
         Button(panel, "Resume", "RESUME", Top, new Vector2(0, 116), size, Go, helper.Resume);
@@ -176,7 +177,7 @@ public sealed class LevelFlowUi
         var opened = helper.Object.Add<CheckForLevelPlay>();
         opened.SpecialLevels_ = [SpecialOpen(panel, "PrisonOpen", "Prison mission open", -105), SpecialOpen(panel, "RangeOpen", "Shooting range open", 105)];
         var fit = popup.Add<FitToNotes>();
-        (fit.panel, fit.notes, fit.heightWithNotes, fit.heightWithout) = (panel.Require<RectTransform>(), opened.SpecialLevels_, 530f, 470f);
+        (fit.panel, fit.notes, fit.heightWithNotes, fit.heightWithout) = (panel.Require<RectTransform>(), opened.SpecialLevels_, full.Y, full.Y - 60f);
         return popup;
     }
 
