@@ -24,7 +24,7 @@ public sealed class EscapeWarning : Behaviour
         if (banner == null) return;
         if (banner.ActiveSelf != Warning) banner.SetActive(Warning);
         if (Warning && banner.Get<Text>() is { } text)
-            text.Color = text.Color with { A = 0.65f + 0.35f * MathF.Sin(Clock.RealNow * 10f) };
+            text.Color = text.Color with { A = 0.8f + 0.2f * MathF.Sin(Clock.RealNow * 10f) };
     }
 
     // A loop rather than a query: this runs every frame, and a query allocates.

@@ -43,7 +43,8 @@ public static class LuckyWheelPanel
         var spin = Button(panel, "Spin", "", TopRight, new Vector2(-80, 200), new Vector2(320, 100), Go);
         Label(spin.Object, "Caption", "SPIN", Top, new Vector2(0, 10), new Vector2(300, 50), 40, bold: true);
         var timerOnButton = Label(spin.Object, "Timer", "", Bottom, new Vector2(0, -8), new Vector2(300, 28), 18, color: TextColor.WithAlpha(0.85f));
-        var ready = Box(panel, "ReadyMark", TopRight, new Vector2(-64, 184), new Vector2(352, 132), Accent.WithAlpha(0.25f), 22);
+        // A glow of the button's own green: gold laid thin over the slate panel reads as olive.
+        var ready = Box(panel, "ReadyMark", TopRight, new Vector2(-64, 184), new Vector2(352, 132), Go.WithAlpha(0.35f), 22);
         ready.BlocksPointer = false;
         ready.Object.Add<ScaleTween>().PlayOnStart = true;
         Label(panel, "NextCaption", "Free spin:", TopRight, new Vector2(-200, 318), new Vector2(200, 30), 20, TextAlign.Right, Muted);

@@ -9,6 +9,7 @@ namespace Farsight.Game.Ui;
 /// <summary>
 /// What an intel charge buys: for a few seconds every living target of the level carries a red marker over
 /// his head and a beam up into the sky, so the player can find him from afar. Innocents are never marked.
+/// Far off and seen wide, both grow so they keep a readable size on the screen.
 /// </summary>
 public sealed class TargetMarks : Behaviour
 {
@@ -18,6 +19,11 @@ public sealed class TargetMarks : Behaviour
     public float seconds = 6f;
     /// <summary>Shown while the marks are on, with the number of targets marked.</summary>
     public Text? banner;
+
+    // The arrow's tip stays just over the head; the beam rises from the arrow's top.
+    const float TipHeight = 2.25f, ArrowWidth = 0.9f, ArrowLength = 1.1f, BeamWidth = 0.3f, BeamLength = 40f;
+    // The least the arrow and the beam span on the screen, in canvas pixels.
+    const float ArrowPixels = 16f, BeamPixels = 3f;
 
     readonly List<(SceneObject Target, SceneObject Mark)> shown = new();
 
@@ -58,16 +64,40 @@ public sealed class TargetMarks : Behaviour
             if (mark.ActiveSelf && !IsTarget(target)) mark.SetActive(false);
     }
 
+    protected override void OnLateFrame()
+    {
+        if (shown.Count == 0 || Camera.Main is not { } eye) return;
+        float tanHalf = MathF.Tan(eye.FieldOfView * Angles.Deg2Rad / 2f);
+        foreach (var (target, mark) in shown)
+        {
+            if (!mark.ActiveSelf) continue;
+            float metresPerPixel = Vector3.Distance(eye.Object.Position, target.Position) * tanHalf / (Canvas.Height / 2f);
+            Fit(mark, MathF.Max(1f, ArrowPixels * metresPerPixel / ArrowWidth), MathF.Max(1f, BeamPixels * metresPerPixel / BeamWidth));
+        }
+    }
+
+    static void Fit(SceneObject mark, float arrowScale, float beamScale)
+    {
+        var arrow = mark.GetChild(0);
+        arrow.LocalScale = new Vector3(arrowScale);
+        arrow.LocalPosition = new Vector3(0, TipHeight + 0.5f * ArrowLength * arrowScale, 0);
+        var beam = mark.GetChild(1);
+        beam.LocalScale = new Vector3(beamScale, 1f, beamScale);
+        beam.LocalPosition = new Vector3(0, TipHeight + ArrowLength * arrowScale + 0.5f * BeamLength, 0);
+    }
+
     static bool IsTarget(SceneObject o) =>
         o.ActiveInHierarchy && (o.Tag == "Enemy" || o.Tag == "Flesh") && o.Get<NPCDie>() is not { dead: true };
 
     static SceneObject AddMark(SceneObject target)
     {
         var mark = target.AddChild(new SceneObject(MarkName));
-        var arrow = mark.AddChild(new SceneObject("Arrow") { LocalPosition = new Vector3(0, 2.8f, 0), LocalEuler = new Vector3(180f, 0, 0) });
-        Meshes.Add(arrow, Shape.Cone, MarkColor, new Vector3(0.9f, 1.1f, 0.9f));
-        var beam = mark.AddChild(new SceneObject("Beam") { LocalPosition = new Vector3(0, 3.3f + 20f, 0) });
-        Meshes.Add(beam, Shape.Cylinder, MarkColor, new Vector3(0.3f, 40f, 0.3f));
+        var arrow = mark.AddChild(new SceneObject("Arrow") { LocalEuler = new Vector3(180f, 0, 0) });
+        // A marker, not a thing in the world: a beam 40 m high would lay its shadow across the town.
+        Meshes.Add(arrow, Shape.Cone, MarkColor, new Vector3(ArrowWidth, ArrowLength, ArrowWidth)).CastsShadow = false;
+        var beam = mark.AddChild(new SceneObject("Beam"));
+        Meshes.Add(beam, Shape.Cylinder, MarkColor, new Vector3(BeamWidth, BeamLength, BeamWidth)).CastsShadow = false;
+        Fit(mark, 1f, 1f);
         mark.SetActive(false);
         return mark;
     }

@@ -1,5 +1,7 @@
 using Farsight.Engine;
+using System.Numerics;
 using Farsight.Engine.Input;
+using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Kit;
@@ -71,6 +73,34 @@ public sealed class IntelTests : IDisposable
         world.Frames(300);
         Assert.False(Marked(runner));
         Assert.False(banner.ActiveSelf);
+    }
+
+    [Theory]
+    // A scope's narrowest view and a wide one close by leave the mark as it is; wide at a far target's distance
+    // it grows to span 16 px (the arrow) and 3 px (the beam) of a 720 px high view.
+    [InlineData(3f, 250f, 1f, 1f)]
+    [InlineData(60f, 20f, 1f, 1f)]
+    [InlineData(60f, 250f, 7.1f, 4.0f)]
+    public void AMark_GrowsOnlyWhereItWouldBeTooSmallToSee_AndPointsAtTheHeadStill(float fieldOfView, float metres, float arrowScale, float beamScale)
+    {
+        OpenLevel();
+        var eye = world.Runtime.Scenes.Active!.Create("Main Camera");
+        eye.Tag = Camera.MainTag;
+        eye.Add<Camera>().FieldOfView = fieldOfView;
+        guard.Position = new Vector3(0, 0, metres);
+        PressIntelKey();
+
+        var mark = guard.FindChild(TargetMarks.MarkName)!;
+        var arrow = mark.FindChild("Arrow")!;
+        var beam = mark.FindChild("Beam")!;
+        Assert.Equal(arrowScale, arrow.LocalScale.X, 1);
+        Assert.Equal(beamScale, beam.LocalScale.X, 1);
+        Assert.Equal(1f, beam.LocalScale.Y);
+        // The arrow's tip, half its length below its centre, stays just over the head, and the beam starts at its top.
+        float half = 0.55f * arrow.LocalScale.Y;
+        Assert.Equal(2.25f, arrow.LocalPosition.Y - half, 3);
+        Assert.Equal(arrow.LocalPosition.Y + half, beam.LocalPosition.Y - 20f, 3);
+        Assert.All(mark.Children, part => Assert.False(part.Get<MeshRenderer>()!.CastsShadow));
     }
 
     [Fact]
