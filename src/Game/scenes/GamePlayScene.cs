@@ -37,8 +37,6 @@ public static class GamePlayScene
 
         var rig = PlayerRig.Build(scene, Vector3.Zero);
         rig.MakeSniper();
-        // Through the scope the rifle holds its line far enough for the last streets of a map.
-        rig.Weapon.shotSpread = 0.004f;
         rig.Weapon.range = 700f;
         // The enemies' shots land on the player and can end the level.
         var damage = rig.Player.Add<PlayerDamage>();

@@ -185,7 +185,8 @@ public sealed class PlayerRig
         w.range = 600f;
         w.fireRate = 1.1f;
         w.semiAuto = true;
-        w.shotSpread = 0.004f;
+        // Through the scope a third of this: a shot at a chest stays on it out to the furthest targets, near 300 m.
+        w.shotSpread = 0.002f;
         w.bulletsPerClip = 5;
         w.bulletsToReload = 5;
         w.bulletsLeft = 5;

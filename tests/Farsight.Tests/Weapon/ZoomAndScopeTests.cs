@@ -5,6 +5,7 @@ using Farsight.Engine.Physics;
 using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Xunit;
+using Farsight.Game.Content;
 using Farsight.Game.Enemies;
 using Farsight.Game.Kit;
 using Farsight.Game.Scenes;
@@ -83,6 +84,27 @@ public class ZoomAndScopeTests
         w.Weapon.shotSpread = 0.03f;
         w.Weapon.SprayDirection();
         Assert.Equal(0.01f, w.Weapon.shotSpreadAmt, 5);
+    }
+
+    [Fact]
+    public void ThroughTheScope_TheSniperRifleHitsWhereItIsAimed_AtTheFurthestTargetOfAnyLevel()
+    {
+        var (w, hud) = WithHud();
+        w.Rig.MakeSniper();
+        hud.ZoomSlider.Value = 10f;
+        w.Host.Step();
+        w.Weapon.SprayDirection();
+
+        float furthest = 0f;
+        for (int e = 1; e <= 3; e++)
+            for (int l = 1; l <= 50; l++)
+            {
+                var from = LevelDesign.SpawnPosition(e, l);
+                furthest = MathF.Max(furthest, LevelDesign.KillablePositions(LevelDesign.Scenario(e, l)).Max(p => Vector3.Distance(from, p)));
+            }
+        Assert.InRange(furthest, 250f, 320f);
+        // A shot at the middle of a chest stays on it: off by at most half a chest's width.
+        Assert.InRange(w.Weapon.shotSpreadAmt * furthest, 0f, 0.2f);
     }
 
     [Fact]
