@@ -368,8 +368,11 @@ sealed class SceneRenderer : IDisposable
             casters[casterCount++] = new Caster(m, shape);
         }
         if (!volume.Touches(centre, radius)) return;
-        // Nor do they bound the heights worth shadowing.
-        if (!near && !scenery && shape != Shape.Plane) viewCeiling = MathF.Max(viewCeiling, centre.Y + radius);
+        // Nor do they bound the heights worth shadowing. What does bound them is the top of each box that reaches into
+        // the view: through a scope the parapets round the eye have spheres that touch the narrow view, and their tops
+        // would stretch the map from the eye instead of from the roofs round the target.
+        if (!near && !scenery && shape != Shape.Plane && volume.TouchesBox(m))
+            viewCeiling = MathF.Max(viewCeiling, centre.Y + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32)));
         if (Covered(centre, radius)) return;
         float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
         int set = near ? Near : distance > radius && pixels < pass.CoarsePixels ? Coarse : Fine;

@@ -46,6 +46,20 @@ sealed class ViewVolume
         return true;
     }
 
+    /// <summary>False only when the unit cube under this transform (row vectors) lies wholly outside one of the planes:
+    /// tighter than its sphere for a long or tall shape, whose sphere reaches far past its sides.</summary>
+    public bool TouchesBox(in Matrix4x4 m)
+    {
+        foreach (var p in planes)
+        {
+            float reach = 0.5f * (MathF.Abs(p.X * m.M11 + p.Y * m.M12 + p.Z * m.M13)
+                                  + MathF.Abs(p.X * m.M21 + p.Y * m.M22 + p.Z * m.M23)
+                                  + MathF.Abs(p.X * m.M31 + p.Y * m.M32 + p.Z * m.M33));
+            if (p.X * m.M41 + p.Y * m.M42 + p.Z * m.M43 + p.W < -reach) return false;
+        }
+        return true;
+    }
+
     /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
     public bool Touches(Vector3 centre, float radius)
     {

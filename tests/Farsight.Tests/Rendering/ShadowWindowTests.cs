@@ -239,6 +239,42 @@ public class ShadowWindowTests
     }
 
     [WindowFact]
+    public void ThroughAFullZoom_FromAHighPost_AShadowsEdgeByTheTargetIsSharp()
+    {
+        // The eye stands on a tower 30 m high behind a low parapet, as at a vantage, and looks 60 m down at a wall's
+        // shadow on the ground. Neither the tower nor the parapet shows through the narrow view.
+        Camera camera = null!;
+        var runtime = Open(scene =>
+        {
+            FarFog(scene);
+            Sun(scene, new Vector3(1, -1, 0.25f));
+            Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 0), new Vector3(600, 1, 600));
+            Mesh(scene, Shape.Box, new Color(0.5f, 0.45f, 0.4f), new Vector3(0, 15, 0), new Vector3(6, 30, 6));
+            Mesh(scene, Shape.Box, new Color(0.5f, 0.45f, 0.4f), new Vector3(0, 30.3f, 2.85f), new Vector3(6, 0.6f, 0.3f));
+            Mesh(scene, Shape.Box, new Color(0.6f, 0.6f, 0.6f), new Vector3(-3, 1, 52), new Vector3(0.3f, 2, 6));
+            camera = Eye(scene, new Vector3(0, 31.6f, 2.2f), new Vector3(-1, 0, 52), 2);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 5; i++) host.Frame(Dt);
+        var shot = host.CaptureFrame(Dt);
+        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "shadow-from-a-post.png"));
+
+        var fading = new List<int>();
+        foreach (float z in new[] { 51.4f, 51.8f, 52.2f, 52.6f })
+        {
+            var (x, y) = OnScreen(camera, new Vector3(-0.85f, 0, z));
+            var row = Enumerable.Range(x - 60, 121).Select(px => Luma(shot, px, y)).ToArray();
+            float dark = row[..10].Average(), lit = row[^10..].Average();
+            Assert.True(dark < 0.7f * lit, $"{z} m: no shadow by the wall, {dark:0} against {lit:0} in the sun");
+            fading.Add(row.Count(l => l > dark + 0.2f * (lit - dark) && l < lit - 0.2f * (lit - dark)));
+        }
+        // About 340 pixels to the metre here. With the map stretched from the eye down to the ground, the fade took
+        // 4 to 7 pixels; fitted to the heights the view shows, it takes 2 or 3.
+        Assert.True(fading.Average() <= 4, $"the shadow's edge fades over {string.Join(", ", fading)} pixels");
+    }
+
+    [WindowFact]
     public void AShadowNearTheEye_IsAsDarkOnWideGroundAsOnASmallTile()
     {
         var (runtime, camera) = WallAhead();
