@@ -213,6 +213,22 @@ public class ShadowWindowTests
         return (runtime, camera);
     }
 
+    /// <summary>Across the edge of the shadow a wall's top casts on the ground at x = -0.85, at each distance along it:
+    /// the pixels between shadow (left) and sun (right) that are neither.</summary>
+    static List<int> EdgeFades(ScreenImage shot, Camera camera, IEnumerable<float> distances, int halfRow)
+    {
+        var fading = new List<int>();
+        foreach (float z in distances)
+        {
+            var (x, y) = OnScreen(camera, new Vector3(-0.85f, 0, z));
+            var row = Enumerable.Range(x - halfRow, 2 * halfRow + 1).Select(px => Luma(shot, px, y)).ToArray();
+            float dark = row[..10].Average(), lit = row[^10..].Average();
+            Assert.True(dark < 0.7f * lit, $"{z} m: no shadow by the wall, {dark:0} against {lit:0} in the sun");
+            fading.Add(row.Count(l => l > dark + 0.2f * (lit - dark) && l < lit - 0.2f * (lit - dark)));
+        }
+        return fading;
+    }
+
     [WindowFact]
     public void AWallsShadowFifteenMetresAhead_HasASharpEdge()
     {
@@ -224,15 +240,7 @@ public class ShadowWindowTests
         shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "shadow-wall-ahead.png"));
 
         // Across the edge the top of the wall casts, at places along it: shadow on the left, sun on the right.
-        var fading = new List<int>();
-        for (float z = 13.5f; z <= 17.5f; z += 0.5f)
-        {
-            var (x, y) = OnScreen(camera, new Vector3(-0.85f, 0, z));
-            var row = Enumerable.Range(x - 40, 81).Select(px => Luma(shot, px, y)).ToArray();
-            float dark = row[..10].Average(), lit = row[^10..].Average();
-            Assert.True(dark < 0.7f * lit, $"{z} m: no shadow by the wall, {dark:0} against {lit:0} in the sun");
-            fading.Add(row.Count(l => l > dark + 0.2f * (lit - dark) && l < lit - 0.2f * (lit - dark)));
-        }
+        var fading = EdgeFades(shot, camera, Enumerable.Range(0, 9).Select(i => 13.5f + 0.5f * i), halfRow: 40);
         // The map's texels show on the ground as the width of the fade from shadow to sun: here two or three pixels
         // for a middle texel, six for a far one.
         Assert.True(fading.Average() <= 4, $"the shadow's edge fades over {string.Join(", ", fading)} pixels");
@@ -260,15 +268,7 @@ public class ShadowWindowTests
         var shot = host.CaptureFrame(Dt);
         shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "shadow-from-a-post.png"));
 
-        var fading = new List<int>();
-        foreach (float z in new[] { 51.4f, 51.8f, 52.2f, 52.6f })
-        {
-            var (x, y) = OnScreen(camera, new Vector3(-0.85f, 0, z));
-            var row = Enumerable.Range(x - 60, 121).Select(px => Luma(shot, px, y)).ToArray();
-            float dark = row[..10].Average(), lit = row[^10..].Average();
-            Assert.True(dark < 0.7f * lit, $"{z} m: no shadow by the wall, {dark:0} against {lit:0} in the sun");
-            fading.Add(row.Count(l => l > dark + 0.2f * (lit - dark) && l < lit - 0.2f * (lit - dark)));
-        }
+        var fading = EdgeFades(shot, camera, [51.4f, 51.8f, 52.2f, 52.6f], halfRow: 60);
         // About 340 pixels to the metre here. With the map stretched from the eye down to the ground, the fade took
         // 4 to 7 pixels; fitted to the heights the view shows, it takes 2 or 3.
         Assert.True(fading.Average() <= 4, $"the shadow's edge fades over {string.Join(", ", fading)} pixels");
