@@ -4,6 +4,8 @@ using Shape = Farsight.Engine.Rendering.Shape;
 
 namespace Farsight.Desktop.Rendering;
 
+enum MeshDetail { Coarse, Fine, Smooth }
+
 /// <summary>
 /// Builds the low-poly unit meshes once and uploads them. Faces are wound for the renderer's mirrored view
 /// (the world is left-handed), so the usual back-face culling applies.
@@ -33,20 +35,24 @@ static class MeshBuilder
         }
     }
 
-    /// <summary>The unit mesh of a shape; the coarse one has about half the triangles, for shapes small on screen.</summary>
-    public static Mesh Build(Shape shape, bool coarse) => Upload(shape switch
+    /// <summary>The unit mesh of a shape at a level of detail: coarse has about half the triangles of fine, for
+    /// round shapes small on screen; smooth about four times as many, for those close enough that a fine one's
+    /// facets and the steps of its shading would show.</summary>
+    public static Mesh Build(Shape shape, MeshDetail detail) => Upload(shape switch
     {
         Shape.Box => Box(),
-        Shape.Sphere => coarse ? Sphere(6, 8, 0.5f, 0f) : Sphere(8, 12, 0.5f, 0f),
-        Shape.Capsule => coarse ? Sphere(4, 6, 0.25f, 0.25f) : Sphere(6, 8, 0.25f, 0.25f),
-        Shape.Cylinder => Cylinder(coarse ? 7 : 12, 0.5f),
-        Shape.Cone => Cylinder(coarse ? 7 : 12, 0f),
+        Shape.Sphere => detail switch { MeshDetail.Coarse => Sphere(6, 8, 0.5f, 0f), MeshDetail.Fine => Sphere(8, 12, 0.5f, 0f), _ => Sphere(12, 24, 0.5f, 0f) },
+        Shape.Capsule => detail switch { MeshDetail.Coarse => Sphere(4, 6, 0.25f, 0.25f), MeshDetail.Fine => Sphere(6, 8, 0.25f, 0.25f), _ => Sphere(10, 18, 0.25f, 0.25f) },
+        Shape.Cylinder => Cylinder(Segments(detail), 0.5f),
+        Shape.Cone => Cylinder(Segments(detail), 0f),
         Shape.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape)),
     });
 
-    /// <summary>Whether a shape has a coarse mesh of its own (flat-faced ones look the same at any size).</summary>
-    public static bool HasCoarse(Shape shape) => shape is not (Shape.Box or Shape.Plane);
+    static int Segments(MeshDetail detail) => detail switch { MeshDetail.Coarse => 7, MeshDetail.Fine => 12, _ => 24 };
+
+    /// <summary>Whether a shape is round, with a mesh for each level of detail (flat-faced ones look the same at any size).</summary>
+    public static bool IsRound(Shape shape) => shape is not (Shape.Box or Shape.Plane);
 
     static Lists Box()
     {

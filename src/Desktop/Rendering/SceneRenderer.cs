@@ -20,10 +20,12 @@ sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f));
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
-    // Five sets of batches in one table: fine and coarse (round shapes small on screen), each again for what
-    // lies wholly beyond the shadows' reach and needs no look-up in the shadow map, and near (within arm's
-    // reach, drawn last in their own slice of the depth range so the world keeps its depth precision).
-    const int Fine = 0, Coarse = 1, FineUnshaded = 2, CoarseUnshaded = 3, Near = 4, Sets = 5;
+    // Seven sets of batches in one table: fine, coarse (round shapes small on screen) and smooth (people's round
+    // parts large on screen, as through a scope or the bullet's camera), each again for what lies wholly beyond the shadows' reach and needs no look-up in the
+    // shadow map, and near (within arm's reach, drawn smooth in their own slice of the depth range so the world
+    // keeps its depth precision).
+    const int Fine = 0, Coarse = 1, Smooth = 2, Unshaded = 3, Near = 6, Sets = 7;
+    static readonly int[] WorldSets = [Fine, Coarse, Smooth, Fine + Unshaded, Coarse + Unshaded, Smooth + Unshaded];
     // Nearer than this the world is clipped; the held rifle lives closer and goes in the near set.
     const float WorldNear = 0.1f, NearReach = 2.5f;
     // Shapes this big (in bounding radius, metres) are hills and mountains.
@@ -61,11 +63,16 @@ sealed class SceneRenderer : IDisposable
     {
         for (int i = 0; i < ShapeCount; i++)
         {
-            meshes[i] = MeshBuilder.Build((Shape)i, coarse: false);
-            meshes[ShapeCount + i] = MeshBuilder.HasCoarse((Shape)i) ? MeshBuilder.Build((Shape)i, coarse: true) : meshes[i];
-            meshes[FineUnshaded * ShapeCount + i] = meshes[i];
-            meshes[CoarseUnshaded * ShapeCount + i] = meshes[ShapeCount + i];
-            meshes[Near * ShapeCount + i] = meshes[i];
+            var shape = (Shape)i;
+            bool round = MeshBuilder.IsRound(shape);
+            var fine = MeshBuilder.Build(shape, MeshDetail.Fine);
+            var coarse = round ? MeshBuilder.Build(shape, MeshDetail.Coarse) : fine;
+            var smooth = round ? MeshBuilder.Build(shape, MeshDetail.Smooth) : fine;
+            foreach (var (set, mesh) in (ReadOnlySpan<(int, Mesh)>)[(Fine, fine), (Coarse, coarse), (Smooth, smooth), (Near, smooth)])
+            {
+                meshes[set * ShapeCount + i] = mesh;
+                if (set != Near) meshes[(set + Unshaded) * ShapeCount + i] = mesh;
+            }
         }
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         lit = new LitProgram((Shaders.LitVertex, Shaders.LitFragment));
@@ -132,7 +139,8 @@ sealed class SceneRenderer : IDisposable
         // A low sun casts shadows too long to read; none are drawn then.
         bool shadows = Shadows && quality != GraphicsQuality.Low && sunDir.Y < -0.25f && ShadowMap.Available;
         float reach = MathF.Min(ShadowReach(quality, camera.FieldOfView < NearShadowFov), camera.FarPlane);
-        float ceiling = Gather(runtime, new Pass(camObj.Position, camObj.Forward, pixelsPerUnit, CoarseBelowPixels(quality), split, shadows, sunDir, reach));
+        float ceiling = Gather(runtime, new Pass(camObj.Position, camObj.Forward, pixelsPerUnit, CoarseBelowPixels(quality), SmoothFromPixels(quality),
+            split, shadows, sunDir, reach));
 
         int calls = 0;
         // The map drawn after the last frame was shown shades this one.
@@ -161,7 +169,7 @@ sealed class SceneRenderer : IDisposable
             if (b.Count == 0) continue;
             int set = i / ShapeCount;
             Rlgl.SetMatrixProjection(set == Near ? nearProjection : projection);
-            var program = shaded && set is not (FineUnshaded or CoarseUnshaded) ? shadedBy : lit;
+            var program = shaded && (set < Unshaded || set == Near) ? shadedBy : lit;
             Raylib.DrawMeshInstanced(meshes[i], program.Material, b.Transforms, b.Count);
             total += b.Count;
             calls++;
@@ -215,11 +223,10 @@ sealed class SceneRenderer : IDisposable
     {
         var order = new List<int>();
         for (int s = 0; s < ShapeCount; s++) order.Add(Near * ShapeCount + s);
-        int[] world = [Fine, Coarse, FineUnshaded, CoarseUnshaded];
-        foreach (int set in world)
+        foreach (int set in WorldSets)
             for (int s = 0; s < ShapeCount; s++)
                 if ((Shape)s != Shape.Plane) order.Add(set * ShapeCount + s);
-        foreach (int set in world) order.Add(set * ShapeCount + (int)Shape.Plane);
+        foreach (int set in WorldSets) order.Add(set * ShapeCount + (int)Shape.Plane);
         return order.ToArray();
     }
 
@@ -227,7 +234,7 @@ sealed class SceneRenderer : IDisposable
     /// The planes as the scene has them go smallest first too, as the sky expects.</summary>
     void SmallPlanesFirst()
     {
-        foreach (int set in (ReadOnlySpan<int>)[Fine, Coarse, FineUnshaded, CoarseUnshaded])
+        foreach (int set in WorldSets)
         {
             var b = batches[set * ShapeCount + (int)Shape.Plane];
             b.Transforms.AsSpan(0, b.Count).Sort(HighestFirst);
@@ -248,6 +255,14 @@ sealed class SceneRenderer : IDisposable
         GraphicsQuality.Low => 40f,
         GraphicsQuality.High => 6f,
         _ => 14f,
+    };
+
+    /// <summary>On screen a person's round part whose curve is at least this radius in pixels is drawn smooth.</summary>
+    static float SmoothFromPixels(GraphicsQuality q) => q switch
+    {
+        GraphicsQuality.Low => float.PositiveInfinity,
+        GraphicsQuality.High => 14f,
+        _ => 22f,
     };
 
     /// <summary>How far ahead shadows are drawn, in metres; they fade out over the last fifth. A scope's narrow
@@ -286,7 +301,8 @@ sealed class SceneRenderer : IDisposable
         return shadowMap;
     }
 
-    readonly record struct Pass(Vector3 Eye, Vector3 Forward, float PixelsPerUnit, float CoarsePixels, bool Split, bool Shadows, Vector3 Sun, float ShadowReach);
+    readonly record struct Pass(Vector3 Eye, Vector3 Forward, float PixelsPerUnit, float CoarsePixels, float SmoothPixels, bool Split, bool Shadows,
+        Vector3 Sun, float ShadowReach);
 
     /// <summary>A shape that may cast a shadow, kept until the shadow map is fitted to the view.</summary>
     readonly record struct Caster(Matrix4x4 Transform, Shape Shape);
@@ -316,7 +332,7 @@ sealed class SceneRenderer : IDisposable
             var world = f.Object.WorldMatrix;
             int n = f.GetParts(parts);
             seen += n;
-            for (int i = 0; i < n; i++) Add(parts[i].Shape, parts[i].Local * world, Lifted(parts[i].Color, lift), pass, casts: true);
+            for (int i = 0; i < n; i++) AddShape(parts[i].Shape, parts[i].Local * world, Lifted(parts[i].Color, lift), pass, casts: true, person: true);
         }
         LastSceneCount = seen;
         return viewCeiling;
@@ -334,15 +350,24 @@ sealed class SceneRenderer : IDisposable
     {
         if (shape != Shape.Plane)
         {
-            AddShape(shape, m, c, pass, casts);
+            AddShape(shape, m, c, pass, casts, person: false);
             return;
         }
         if (!volume.Touches(m.Translation, 0.8661f * Scale(m))) return;
         groundPlanes.Add(m, c);
-        if (!AddTiles(m, c, pass)) AddShape(shape, m, c, pass, casts: false);
+        if (!AddTiles(m, c, pass)) AddShape(shape, m, c, pass, casts: false, person: false);
     }
 
-    /// <summary>Half the longest axis of a unit shape under this transform.</summary>
+    /// <summary>The radius of a round shape's curve under this transform: a sphere's largest, a capsule's ends', or a
+    /// cylinder's or cone's section; what its facets are spread along.</summary>
+    static float RoundRadius(Shape shape, in Matrix4x4 m) => shape switch
+    {
+        Shape.Sphere => 0.5f * Scale(m),
+        Shape.Capsule => 0.25f * Scale(m),
+        _ => 0.5f * MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)),
+    };
+
+    /// <summary>The longest edge of the unit cube under this transform.</summary>
     static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
@@ -350,14 +375,16 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
     /// screen; keeps it as a possible shadow caster wherever it is.</summary>
-    void AddShape(Shape shape, Matrix4x4 m, Color c, in Pass pass, bool casts)
+    void AddShape(Shape shape, Matrix4x4 m, Color c, in Pass pass, bool casts, bool person)
     {
         var centre = m.Translation;
         // Every unit shape fits in a unit cube, so half its longest axis times the cube's diagonal bounds it.
         float scale = Scale(m);
         float radius = 0.8661f * scale;
         float distance = Vector3.Distance(centre, pass.Eye);
-        bool near = pass.Split && distance + radius < NearReach;
+        // A person is never held in the hand: drawn with the world, his parts keep their depth among themselves and
+        // against what stands by him however close a camera comes.
+        bool near = !person && pass.Split && distance + radius < NearReach;
         // What is held in the hand casts nothing: its shadow would fall far below a vantage point. The ground
         // only takes shadows, and so do hills and mountains: they stand beyond the streets, where their shadows
         // would fall on one another, and would fill the map many times over.
@@ -375,8 +402,12 @@ sealed class SceneRenderer : IDisposable
             viewCeiling = MathF.Max(viewCeiling, centre.Y + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32)));
         if (Covered(centre, radius)) return;
         float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
-        int set = near ? Near : distance > radius && pixels < pass.CoarsePixels ? Coarse : Fine;
-        if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += FineUnshaded;
+        int set = near ? Near
+            : distance > radius && pixels < pass.CoarsePixels ? Coarse
+            // Only people are looked at that closely; a large prop drawn smooth would cost more than it shows.
+            : person && MeshBuilder.IsRound(shape) && RoundRadius(shape, m) * pass.PixelsPerUnit >= pass.SmoothPixels * distance ? Smooth
+            : Fine;
+        if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += Unshaded;
         batches[set * ShapeCount + (int)shape].Add(m, c);
     }
 
@@ -409,7 +440,7 @@ sealed class SceneRenderer : IDisposable
                 float xe = NextEdge(x, x1), ze = NextEdge(z, z1);
                 var tile = m;
                 (tile.M11, tile.M33, tile.M41, tile.M43) = ((xe - x) * MathF.Sign(m.M11), (ze - z) * MathF.Sign(m.M33), 0.5f * (x + xe), 0.5f * (z + ze));
-                AddShape(Shape.Plane, tile, c, pass, casts: false);
+                AddShape(Shape.Plane, tile, c, pass, casts: false, person: false);
             }
         return true;
     }
@@ -628,8 +659,13 @@ sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < meshes.Length; i++)
-            if (i < ShapeCount || (i < 2 * ShapeCount && MeshBuilder.HasCoarse((Shape)(i - ShapeCount)))) Raylib.UnloadMesh(meshes[i]);
+        for (int i = 0; i < ShapeCount; i++)
+        {
+            Raylib.UnloadMesh(meshes[Fine * ShapeCount + i]);
+            if (!MeshBuilder.IsRound((Shape)i)) continue;
+            Raylib.UnloadMesh(meshes[Coarse * ShapeCount + i]);
+            Raylib.UnloadMesh(meshes[Smooth * ShapeCount + i]);
+        }
         lit.Dispose();
         foreach (var p in shadowPrograms) p.Dispose();
         shadowMap?.Dispose();

@@ -7,8 +7,8 @@ using Xunit;
 
 namespace Farsight.Tests.Rendering;
 
-/// <summary>The renderer in the real window: sun shadows fall on whatever stands in them, and its culling and
-/// level of detail never lose a target however far off it stands.</summary>
+/// <summary>The renderer in the real window: sun shadows fall on whatever stands in them, its culling and level of
+/// detail never lose a target however far off it stands, and a man seen close up looks whole and round.</summary>
 public class ShadowWindowTests
 {
     const float Dt = 1f / 60f;
@@ -368,5 +368,98 @@ public class ShadowWindowTests
                 }
             Assert.True(changed > 2000, $"{quality}: only {changed} pixels show the target");
         }
+    }
+
+    static int Differing(ScreenImage a, ScreenImage b)
+    {
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) differing++;
+            }
+        return differing;
+    }
+
+    [WindowFact]
+    public void AManAStepFromACameraThatSeesFromACentimetre_LooksAsHeDoesToAnyOtherCamera()
+    {
+        // As the bullet camera sees its target: near enough that some of his parts lie within arm's reach of it.
+        foreach (float distance in new[] { 1.4f, 1.9f, 2.4f })
+        {
+            Camera camera = null!;
+            var runtime = Open(scene =>
+            {
+                FarFog(scene);
+                Sun(scene, new Vector3(1, -1, 1));
+                Mesh(scene, Shape.Plane, Sand, new Vector3(0, 0, 0), new Vector3(200, 1, 200));
+                Person(scene, new Vector3(0, 0, 0)).Armed = true;
+                camera = Eye(scene, new Vector3(0.2f, 1.5f, -distance), new Vector3(0, 1.3f, 0), 50);
+            });
+            using var host = new DesktopHost(runtime);
+            host.Open(vsync: false);
+            var frames = new List<ScreenImage>();
+            foreach (float near in new[] { 0.01f, 0.3f })
+            {
+                camera.NearPlane = near;
+                for (int i = 0; i < 3; i++) host.Frame(0);
+                frames.Add(host.CaptureFrame(0));
+            }
+            frames[0].SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", $"close-up-{distance}.png"));
+            int differing = Differing(frames[0], frames[1]);
+            Assert.True(differing < 50, $"{distance} m off: {differing} pixels differ with the near plane a centimetre off");
+        }
+    }
+
+    [WindowFact]
+    public void AHeadThatFillsTheScope_HasASmoothOutline()
+    {
+        // Dark skin before a white wall, seen face on from 20 m through a full zoom.
+        Camera camera = null!;
+        Figure man = null!;
+        var runtime = Open(scene =>
+        {
+            FarFog(scene);
+            Sun(scene, new Vector3(0.2f, -1, -1));
+            Mesh(scene, Shape.Box, new Color(0.95f, 0.95f, 0.95f), new Vector3(0, 1.6f, -3), new Vector3(8, 4, 0.5f));
+            man = Person(scene, Vector3.Zero);
+            man.Skin = new Color(0.1f, 0.1f, 0.1f);
+            camera = Eye(scene, new Vector3(0, 1.62f, 20), new Vector3(0, 1.62f, 0), 1f);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 3; i++) host.Frame(0);
+        var shot = host.CaptureFrame(0);
+        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "head-outline.png"));
+
+        // The head is the figure's first part, a ball stretched a little upwards. Along its cheeks, clear of the hair
+        // above and the shoulders below, the outline is walked out from the middle at every half degree.
+        var parts = new FigurePart[Figure.MaxParts];
+        man.GetParts(parts);
+        Assert.Equal(Shape.Sphere, parts[0].Shape);
+        var centre = OnScreen(camera, (parts[0].Local * man.Object.WorldMatrix).Translation);
+        var outline = new List<(float Angle, float Radius)>();
+        foreach (float side in new[] { 0f, 180f })
+            for (float a = -15f; a <= 35f; a += 0.5f)
+            {
+                float angle = (side == 0 ? a : 180f - a) * Angles.Deg2Rad;
+                var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
+                float r = 50;
+                while (r < 360 && Luma(shot, centre.X + (int)MathF.Round(r * dx), centre.Y + (int)MathF.Round(r * dy)) < 128) r += 0.25f;
+                outline.Add((angle, r));
+            }
+        // An ellipse fitted to it (1/r² = p cos² + q sin²), and how far the outline strays from it: here 4 pixels for a
+        // mesh of eight rings, whose facets cut in between their corners, and under 3 for one of twelve.
+        double sc4 = 0, sc2s2 = 0, ss4 = 0, sc2y = 0, ss2y = 0;
+        foreach (var (angle, radius) in outline)
+        {
+            double c2 = Math.Cos(angle) * Math.Cos(angle), s2 = Math.Sin(angle) * Math.Sin(angle), y = 1.0 / (radius * radius);
+            (sc4, sc2s2, ss4, sc2y, ss2y) = (sc4 + c2 * c2, sc2s2 + c2 * s2, ss4 + s2 * s2, sc2y + c2 * y, ss2y + s2 * y);
+        }
+        double det = sc4 * ss4 - sc2s2 * sc2s2, p = (sc2y * ss4 - ss2y * sc2s2) / det, q = (ss2y * sc4 - sc2y * sc2s2) / det;
+        var strays = outline.Select(o => Math.Abs(o.Radius - 1.0 / Math.Sqrt(p * Math.Cos(o.Angle) * Math.Cos(o.Angle) + q * Math.Sin(o.Angle) * Math.Sin(o.Angle)))).ToList();
+        Assert.True(outline.Min(o => o.Radius) > 200, $"the head is only {outline.Min(o => o.Radius)} pixels across");
+        Assert.True(strays.Max() <= 3.2, $"the outline strays up to {strays.Max():0.0} pixels from an ellipse");
     }
 }
