@@ -220,9 +220,10 @@ public sealed class LevelSelectionManager : Behaviour
         }
     }
 
+    // Also with all fifty done: turning to an environment reads its counter of 51 again, and the description
+    // left as it was would belong to another level.
     public void OnLevelDescription()
     {
-        if (levelsUnlocked == AllDone) return;
         foreach (var d in Desc) d.SetActive(false);
         if (LevelNumberInt >= 1 && LevelNumberInt <= Desc.Count) Desc[LevelNumberInt - 1].SetActive(true);
     }

@@ -60,6 +60,26 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void WithAllFiftyDone_TheDescriptionIsThatOfTheLevelOnDisplay_AlsoAfterTurningToAnotherEnvironment()
+    {
+        var w = new MenuWorld(p =>
+        {
+            p.WriteInt("Environments", 2);
+            p.WriteInt("DessertLevels", 51);
+            p.WriteInt("JungleLevels", 51);
+        }).Open(SceneNames.LevelSelection);
+        var screen = LevelSelectionManager.Instance;
+        w.One<EnvironmentCarousel>().PreviousScreen();
+        Assert.Equal(1, Constants.ENVIRONMENT_NUMBER);
+
+        w.Click(LevelButton(w, 1, 5));
+        w.Click("PreviousLevel");
+        var shown = screen.Desc.Where(d => d.ActiveSelf).ToList();
+        Assert.Equal([screen.Desc[3]], shown);
+        Assert.Equal(LevelDesign.Scenario(1, 4).Briefing, shown[0].Get<Text>()!.Value);
+    }
+
+    [Fact]
     public void StarsPerButton_FromTheStoredBestOfThatLevelNumber()
     {
         var w = new MenuWorld(p =>
