@@ -99,6 +99,19 @@ public class ShadowWindowTests
         return sum / 25f;
     }
 
+    /// <summary>Pixels of two frames that differ by more than a little in colour.</summary>
+    static int Differing(ScreenImage a, ScreenImage b)
+    {
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) differing++;
+            }
+        return differing;
+    }
+
     [WindowFact]
     public void ATowerShadesTheRoofAndThePersonBehindIt_NotTheirTwinsInTheSun()
     {
@@ -324,13 +337,7 @@ public class ShadowWindowTests
         host.Shadows = true;
         host.Frame(0);
         var fresh = host.CaptureFrame(0);
-        int differing = 0;
-        for (int y = 0; y < 720; y++)
-            for (int x = 0; x < 1280; x++)
-            {
-                var (a, b) = (moved[x, y], fresh[x, y]);
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) differing++;
-            }
+        int differing = Differing(moved, fresh);
         Assert.True(differing < 20, $"{differing} pixels differ from a map drawn afresh");
     }
 
@@ -368,18 +375,6 @@ public class ShadowWindowTests
                 }
             Assert.True(changed > 2000, $"{quality}: only {changed} pixels show the target");
         }
-    }
-
-    static int Differing(ScreenImage a, ScreenImage b)
-    {
-        int differing = 0;
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) differing++;
-            }
-        return differing;
     }
 
     [WindowFact]
