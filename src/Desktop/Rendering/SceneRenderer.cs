@@ -21,9 +21,9 @@ sealed class SceneRenderer : IDisposable
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
     // Seven sets of batches in one table: fine, coarse (round shapes small on screen) and smooth (people's round
-    // parts large on screen, as through a scope or the bullet's camera), each again for what lies wholly beyond the shadows' reach and needs no look-up in the
-    // shadow map, and near (within arm's reach, drawn smooth in their own slice of the depth range so the world
-    // keeps its depth precision).
+    // parts large on screen, as through a scope or the bullet's camera), each again for what lies wholly beyond
+    // the shadows' reach and needs no look-up in the shadow map, and near (within arm's reach, drawn smooth in
+    // their own slice of the depth range so the world keeps its depth precision).
     const int Fine = 0, Coarse = 1, Smooth = 2, Unshaded = 3, Near = 6, Sets = 7;
     static readonly int[] WorldSets = [Fine, Coarse, Smooth, Fine + Unshaded, Coarse + Unshaded, Smooth + Unshaded];
     // Nearer than this the world is clipped; the held rifle lives closer and goes in the near set.
@@ -257,7 +257,7 @@ sealed class SceneRenderer : IDisposable
         _ => 14f,
     };
 
-    /// <summary>On screen a person's round part whose curve is at least this radius in pixels is drawn smooth.</summary>
+    /// <summary>On screen a person's ball or capsule whose curve is at least this radius in pixels is drawn smooth.</summary>
     static float SmoothFromPixels(GraphicsQuality q) => q switch
     {
         GraphicsQuality.Low => float.PositiveInfinity,
@@ -358,14 +358,9 @@ sealed class SceneRenderer : IDisposable
         if (!AddTiles(m, c, pass)) AddShape(shape, m, c, pass, casts: false, person: false);
     }
 
-    /// <summary>The radius of a round shape's curve under this transform: a sphere's largest, a capsule's ends', or a
-    /// cylinder's or cone's section; what its facets are spread along.</summary>
-    static float RoundRadius(Shape shape, in Matrix4x4 m) => shape switch
-    {
-        Shape.Sphere => 0.5f * Scale(m),
-        Shape.Capsule => 0.25f * Scale(m),
-        _ => 0.5f * MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)),
-    };
+    /// <summary>The radius of a ball's or a capsule's curve under this transform, which its facets are spread along:
+    /// a capsule's ends are half as round as a ball of its length.</summary>
+    static float CurveRadius(Shape shape, in Matrix4x4 m) => (shape == Shape.Sphere ? 0.5f : 0.25f) * Scale(m);
 
     /// <summary>The longest edge of the unit cube under this transform.</summary>
     static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
@@ -405,7 +400,7 @@ sealed class SceneRenderer : IDisposable
         int set = near ? Near
             : distance > radius && pixels < pass.CoarsePixels ? Coarse
             // Only people are looked at that closely; a large prop drawn smooth would cost more than it shows.
-            : person && MeshBuilder.IsRound(shape) && RoundRadius(shape, m) * pass.PixelsPerUnit >= pass.SmoothPixels * distance ? Smooth
+            : person && shape is Shape.Sphere or Shape.Capsule && CurveRadius(shape, m) * pass.PixelsPerUnit >= pass.SmoothPixels * distance ? Smooth
             : Fine;
         if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += Unshaded;
         batches[set * ShapeCount + (int)shape].Add(m, c);
