@@ -21,7 +21,7 @@ sealed class SceneRenderer : IDisposable
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
     // Seven sets of batches in one table: fine, coarse (round shapes small on screen) and smooth (people's round
-    // parts large on screen, as through a scope or the bullet's camera), each again for what lies wholly beyond
+    // parts large on screen, as through a scope or the bullet's camera, and props close by), each again for what lies wholly beyond
     // the shadows' reach and needs no look-up in the shadow map, and near (within arm's reach, drawn smooth in
     // their own slice of the depth range so the world keeps its depth precision).
     const int Fine = 0, Coarse = 1, Smooth = 2, Unshaded = 3, Near = 6, Sets = 7;
@@ -257,7 +257,10 @@ sealed class SceneRenderer : IDisposable
         _ => 14f,
     };
 
-    /// <summary>On screen a person's ball or capsule whose curve is at least this radius in pixels is drawn smooth.</summary>
+    // A prop is drawn smooth only this near the eye, in metres, and this many times as large on screen as a person's part.
+    const float PropSmoothReach = 10f, PropSmoothing = 5f;
+
+    /// <summary>On screen a person's round part whose curve is at least this radius in pixels is drawn smooth.</summary>
     static float SmoothFromPixels(GraphicsQuality q) => q switch
     {
         GraphicsQuality.Low => float.PositiveInfinity,
@@ -358,9 +361,14 @@ sealed class SceneRenderer : IDisposable
         if (!AddTiles(m, c, pass)) AddShape(shape, m, c, pass, casts: false, person: false);
     }
 
-    /// <summary>The radius of a ball's or a capsule's curve under this transform, which its facets are spread along:
-    /// a capsule's ends are half as round as a ball of its length.</summary>
-    static float CurveRadius(Shape shape, in Matrix4x4 m) => (shape == Shape.Sphere ? 0.5f : 0.25f) * Scale(m);
+    /// <summary>The radius of a round shape's curve under this transform, which its facets are spread along: a ball's
+    /// largest, a capsule's ends' (half as round as a ball of its length), a cylinder's or cone's section.</summary>
+    static float CurveRadius(Shape shape, in Matrix4x4 m) => shape switch
+    {
+        Shape.Sphere => 0.5f * Scale(m),
+        Shape.Capsule => 0.25f * Scale(m),
+        _ => 0.5f * MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)),
+    };
 
     /// <summary>The longest edge of the unit cube under this transform.</summary>
     static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
@@ -399,8 +407,10 @@ sealed class SceneRenderer : IDisposable
         float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
         int set = near ? Near
             : distance > radius && pixels < pass.CoarsePixels ? Coarse
-            // Only people are looked at that closely; a large prop drawn smooth would cost more than it shows.
-            : person && shape is Shape.Sphere or Shape.Capsule && CurveRadius(shape, m) * pass.PixelsPerUnit >= pass.SmoothPixels * distance ? Smooth
+            // People are looked at closely; a prop only where it stands close and large, as the gun shop's turntable:
+            // a street's crowns and tanks drawn smooth through a scope would cost more than they show.
+            : MeshBuilder.IsRound(shape) && (person || distance < PropSmoothReach)
+              && CurveRadius(shape, m) * pass.PixelsPerUnit >= (person ? 1f : PropSmoothing) * pass.SmoothPixels * distance ? Smooth
             : Fine;
         if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += Unshaded;
         batches[set * ShapeCount + (int)shape].Add(m, c);

@@ -457,4 +457,36 @@ public class ShadowWindowTests
         Assert.True(outline.Min(o => o.Radius) > 200, $"the head is only {outline.Min(o => o.Radius)} pixels across");
         Assert.True(strays.Max() <= 3.2, $"the outline strays up to {strays.Max():0.0} pixels from an ellipse");
     }
+
+    [WindowFact]
+    public void ABallCloseByThatFillsAThirdOfTheView_HasARoundOutline()
+    {
+        Camera camera = null!;
+        var runtime = Open(scene =>
+        {
+            FarFog(scene);
+            Sun(scene, new Vector3(0, -1, 1));
+            Mesh(scene, Shape.Box, new Color(0.95f, 0.95f, 0.95f), new Vector3(0, 0, 12), new Vector3(40, 40, 1));
+            Mesh(scene, Shape.Sphere, new Color(0.1f, 0.1f, 0.1f), new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+            camera = Eye(scene, new Vector3(0, 0, -4), Vector3.Zero, 60);
+        });
+        using var host = new DesktopHost(runtime);
+        host.Open(vsync: false);
+        for (int i = 0; i < 3; i++) host.Frame(0);
+        var shot = host.CaptureFrame(0);
+        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "round-ball.png"));
+
+        // From the middle outwards at every degree, to where the dark ball gives way to the white wall.
+        var centre = OnScreen(camera, Vector3.Zero);
+        var radii = new List<float>();
+        for (int degree = 0; degree < 360; degree++)
+        {
+            var (dx, dy) = (MathF.Cos(degree * Angles.Deg2Rad), MathF.Sin(degree * Angles.Deg2Rad));
+            float r = 20;
+            while (r < 340 && Luma(shot, centre.X + (int)MathF.Round(r * dx), centre.Y + (int)MathF.Round(r * dy)) < 128) r += 0.5f;
+            radii.Add(r);
+        }
+        // About 160 pixels out, where a mesh of twelve facets round cuts in by up to 9 pixels between its corners.
+        Assert.True(radii.Min() > 140 && radii.Max() - radii.Min() <= 5f, $"the outline runs from {radii.Min()} to {radii.Max()} pixels out");
+    }
 }
