@@ -21,9 +21,9 @@ sealed class SceneRenderer : IDisposable
     static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
     // Seven sets of batches in one table: fine, coarse (round shapes small on screen) and smooth (people's round
-    // parts large on screen, as through a scope or the bullet's camera, and props close by), each again for what lies wholly beyond
-    // the shadows' reach and needs no look-up in the shadow map, and near (within arm's reach, drawn smooth in
-    // their own slice of the depth range so the world keeps its depth precision).
+    // parts large on screen, as through a scope or the bullet's camera, and props close by), each again for what
+    // lies wholly beyond the shadows' reach and needs no look-up in the shadow map, and near (within arm's reach,
+    // drawn smooth in their own slice of the depth range so the world keeps its depth precision).
     const int Fine = 0, Coarse = 1, Smooth = 2, Unshaded = 3, Near = 6, Sets = 7;
     static readonly int[] WorldSets = [Fine, Coarse, Smooth, Fine + Unshaded, Coarse + Unshaded, Smooth + Unshaded];
     // Nearer than this the world is clipped; the held rifle lives closer and goes in the near set.
