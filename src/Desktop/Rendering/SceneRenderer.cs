@@ -367,14 +367,14 @@ sealed class SceneRenderer : IDisposable
     {
         Shape.Sphere => 0.5f * Scale(m),
         Shape.Capsule => 0.25f * Scale(m),
-        _ => 0.5f * MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)),
+        _ => 0.5f * MathF.Sqrt(MathF.Max(Squared(m.M11, m.M12, m.M13), Squared(m.M31, m.M32, m.M33))),
     };
 
     /// <summary>The longest edge of the unit cube under this transform.</summary>
-    static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
-        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-        m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+    static float Scale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(MathF.Max(Squared(m.M11, m.M12, m.M13), Squared(m.M21, m.M22, m.M23)), Squared(m.M31, m.M32, m.M33)));
+
+    static float Squared(float x, float y, float z) => x * x + y * y + z * z;
 
     /// <summary>Adds one instance unless it lies wholly outside the view, picking its set by distance and size on
     /// screen; keeps it as a possible shadow caster wherever it is.</summary>
