@@ -99,6 +99,16 @@ public class ShadowWindowTests
         return sum / 25f;
     }
 
+    /// <summary>How far out from a point inside a dark shape, at the given angle on the screen, it gives way to a bright
+    /// background, to a quarter of a pixel.</summary>
+    static float OutlineOut(ScreenImage shot, (int X, int Y) centre, float angle)
+    {
+        var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
+        float r = 20;
+        while (r < 360 && Luma(shot, centre.X + (int)MathF.Round(r * dx), centre.Y + (int)MathF.Round(r * dy)) < 128) r += 0.25f;
+        return r;
+    }
+
     /// <summary>Pixels of two frames that differ by more than a little in colour.</summary>
     static int Differing(ScreenImage a, ScreenImage b)
     {
@@ -439,10 +449,7 @@ public class ShadowWindowTests
             for (float a = -15f; a <= 35f; a += 0.5f)
             {
                 float angle = (side == 0 ? a : 180f - a) * Angles.Deg2Rad;
-                var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
-                float r = 50;
-                while (r < 360 && Luma(shot, centre.X + (int)MathF.Round(r * dx), centre.Y + (int)MathF.Round(r * dy)) < 128) r += 0.25f;
-                outline.Add((angle, r));
+                outline.Add((angle, OutlineOut(shot, centre, angle)));
             }
         // An ellipse fitted to it (1/r² = p cos² + q sin²), and how far the outline strays from it: here 4 pixels for a
         // mesh of eight rings, whose facets cut in between their corners, and under 3 for one of twelve.
@@ -478,14 +485,7 @@ public class ShadowWindowTests
 
         // From the middle outwards at every degree, to where the dark ball gives way to the white wall.
         var centre = OnScreen(camera, Vector3.Zero);
-        var radii = new List<float>();
-        for (int degree = 0; degree < 360; degree++)
-        {
-            var (dx, dy) = (MathF.Cos(degree * Angles.Deg2Rad), MathF.Sin(degree * Angles.Deg2Rad));
-            float r = 20;
-            while (r < 340 && Luma(shot, centre.X + (int)MathF.Round(r * dx), centre.Y + (int)MathF.Round(r * dy)) < 128) r += 0.5f;
-            radii.Add(r);
-        }
+        var radii = Enumerable.Range(0, 360).Select(degree => OutlineOut(shot, centre, degree * Angles.Deg2Rad)).ToList();
         // About 160 pixels out, where a mesh of twelve facets round cuts in by up to 9 pixels between its corners.
         Assert.True(radii.Min() > 140 && radii.Max() - radii.Min() <= 5f, $"the outline runs from {radii.Min()} to {radii.Max()} pixels out");
     }
