@@ -18,7 +18,7 @@ public readonly record struct FigureMotion(float Walk, float Run, float Aim, flo
 public sealed class Figure : Behaviour
 {
     /// <summary>The most parts a figure is drawn with.</summary>
-    public const int MaxParts = 9;
+    public const int MaxParts = 10;
 
     /// <summary>Colour of the head.</summary>
     public Color Skin = new(0.87f, 0.68f, 0.52f);
@@ -26,8 +26,10 @@ public sealed class Figure : Behaviour
     public Color Shirt = new(0.55f, 0.42f, 0.30f);
     /// <summary>Colour of the hips and legs.</summary>
     public Color Pants = new(0.30f, 0.28f, 0.24f);
-    /// <summary>Colour of the rifle when armed.</summary>
+    /// <summary>Colour of the rifle's barrel when armed.</summary>
     public Color Gun = new(0.16f, 0.15f, 0.14f);
+    /// <summary>Colour of the rifle's wooden stock.</summary>
+    public Color Stock = new(0.36f, 0.24f, 0.14f);
     /// <summary>Colour of the hair.</summary>
     public Color Hair = new(0.18f, 0.13f, 0.10f);
     /// <summary>A cap or beret worn over the hair, by role; clear for none.</summary>
@@ -129,12 +131,14 @@ public sealed class Figure : Behaviour
         if (Armed)
         {
             // Falling, the rifle slips down along the body, to lie at its side.
-            var rifle = Matrix4x4.CreateScale(0.06f, 0.08f, 0.95f)
-                        * Matrix4x4.CreateTranslation(0, 0, 0.25f)
-                        * Matrix4x4.CreateRotationX(Lerp(Lerp(-0.9f, 0f, aim), MathF.PI / 2f, dropped))
+            var rifle = Matrix4x4.CreateRotationX(Lerp(Lerp(-0.9f, 0f, aim), MathF.PI / 2f, dropped))
                         * Matrix4x4.CreateTranslation(Lerp(Lerp(0.05f, 0.18f, aim), 0.34f, dropped), Lerp(1.1f, 1.42f, aim), Lerp(Lerp(0.22f, 0.3f, aim), 0.05f, dropped))
                         * upper;
-            parts[n++] = new FigurePart(Shape.Box, Gun, rifle);
+            // A wooden stock and a thin steel barrel ahead of it, so that seen close up it reads as a rifle.
+            parts[n++] = new FigurePart(Shape.Cylinder, Gun,
+                Matrix4x4.CreateScale(0.024f, 0.42f, 0.024f) * Matrix4x4.CreateRotationX(MathF.PI / 2f)
+                * Matrix4x4.CreateTranslation(0, 0.02f, 0.515f) * rifle);
+            parts[n++] = new FigurePart(Shape.Box, Stock, Matrix4x4.CreateScale(0.06f, 0.1f, 0.6f) * Matrix4x4.CreateTranslation(0, 0, 0.075f) * rifle);
         }
         return n;
     }

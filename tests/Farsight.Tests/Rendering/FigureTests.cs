@@ -8,7 +8,7 @@ namespace Farsight.Tests.Rendering;
 
 public class FigureTests
 {
-    // Parts in order: head, hair, torso, hips, left leg, right leg, left arm, right arm, rifle.
+    // Parts in order: head, hair, torso, hips, left leg, right leg, left arm, right arm, the rifle's barrel and its stock.
     const int Head = 0, Torso = 2, LeftLeg = 4, RightLeg = 5;
 
     static (HeadlessHost, Figure) World(Action<SceneObject>? extra = null)
@@ -40,7 +40,7 @@ public class FigureTests
         var (host, f) = World();
         host.Step(10);
         var parts = Parts(f);
-        Assert.Equal(9, parts.Length);
+        Assert.Equal(10, parts.Length);
         Assert.Equal(0f, Foot(parts[LeftLeg]).Y, 2);
         Assert.Equal(0f, Foot(parts[LeftLeg]).Z, 2);
         Assert.InRange(Centre(parts[Head]).Y, 1.5f, 1.75f);
@@ -110,6 +110,16 @@ public class FigureTests
         Assert.True(MathF.Abs(Along(dropped[^1]).Y) > 0.95f, $"let go, the rifle points {Along(dropped[^1])}");
         Assert.True(Centre(dropped[^1]).X > 0.25f, "let go, the rifle lies at the side");
         Assert.Equal(Centre(held[Torso]), Centre(dropped[Torso]));
+        // The barrel, a cylinder along its own Y, runs on from the stock's front end, whichever way the rifle points.
+        foreach (var rifle in new[] { held, dropped })
+        {
+            var (barrel, stock) = (rifle[^2], rifle[^1]);
+            var barrelAxis = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, barrel.Local));
+            Assert.True(Vector3.Dot(barrelAxis, Along(stock)) > 0.99f, $"the barrel points {barrelAxis}, the stock {Along(stock)}");
+            var front = Vector3.Transform(new Vector3(0, 0, 0.5f), stock.Local);
+            float ahead = Vector3.Dot(Centre(barrel) - front, Along(stock));
+            Assert.InRange(ahead, 0.1f, 0.3f);
+        }
     }
 
     sealed class Mover : Behaviour
