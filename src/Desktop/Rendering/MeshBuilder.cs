@@ -49,7 +49,7 @@ static class MeshBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(shape)),
     });
 
-    static int Segments(MeshDetail detail) => detail switch { MeshDetail.Coarse => 7, MeshDetail.Fine => 12, _ => 24 };
+    static int Segments(MeshDetail detail) => detail switch { MeshDetail.Coarse => 7, MeshDetail.Fine => 12, _ => 48 };
 
     /// <summary>Whether a shape is round, with a mesh for each level of detail (flat-faced ones look the same at any size).</summary>
     public static bool IsRound(Shape shape) => shape is not (Shape.Box or Shape.Plane);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farsight.Desktop;
 using Farsight.Engine;
 using Farsight.Engine.Rendering;
+using Farsight.Tests.Content;
 using Farsight.Tests.Desktop;
 using Xunit;
 
@@ -465,8 +466,13 @@ public class ShadowWindowTests
         Assert.True(strays.Max() <= 3.2, $"the outline strays up to {strays.Max():0.0} pixels from an ellipse");
     }
 
-    [WindowFact]
-    public void ABallCloseByThatFillsAThirdOfTheView_HasARoundOutline()
+    [WindowTheory]
+    // A ball about 160 pixels in radius, where a mesh of twelve facets round cuts in by up to 9 pixels between its corners.
+    [InlineData(Shape.Sphere, 140f, 5f)]
+    // A disc face on, like the gun shop's turntable, about 320 pixels in radius: the outline of one of 24 facets
+    // round runs over almost 5 pixels, its facets and the pixel grid together.
+    [InlineData(Shape.Cylinder, 290f, 3.5f)]
+    public void ARoundPropCloseByThatFillsMuchOfTheView_HasARoundOutline(Shape shape, float least, float spread)
     {
         Camera camera = null!;
         var runtime = Open(scene =>
@@ -474,19 +480,22 @@ public class ShadowWindowTests
             FarFog(scene);
             Sun(scene, new Vector3(0, -1, 1));
             Mesh(scene, Shape.Box, new Color(0.95f, 0.95f, 0.95f), new Vector3(0, 0, 12), new Vector3(40, 40, 1));
-            Mesh(scene, Shape.Sphere, new Color(0.1f, 0.1f, 0.1f), new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+            var prop = shape == Shape.Sphere
+                ? Mesh(scene, shape, new Color(0.1f, 0.1f, 0.1f), Vector3.Zero, new Vector3(2, 2, 2))
+                : Mesh(scene, shape, new Color(0.1f, 0.1f, 0.1f), Vector3.Zero, new Vector3(4, 0.2f, 4));
+            // A disc's axis turned to the eye.
+            if (shape == Shape.Cylinder) prop.Object.LocalEuler = new Vector3(90, 0, 0);
             camera = Eye(scene, new Vector3(0, 0, -4), Vector3.Zero, 60);
         });
         using var host = new DesktopHost(runtime);
         host.Open(vsync: false);
         for (int i = 0; i < 3; i++) host.Frame(0);
         var shot = host.CaptureFrame(0);
-        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", "round-ball.png"));
+        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", $"round-{shape}.png"));
 
-        // From the middle outwards at every degree, to where the dark ball gives way to the white wall.
+        // From the middle outwards at every degree, to where the dark prop gives way to the white wall.
         var centre = OnScreen(camera, Vector3.Zero);
         var radii = Enumerable.Range(0, 360).Select(degree => OutlineOut(shot, centre, degree * Angles.Deg2Rad)).ToList();
-        // About 160 pixels out, where a mesh of twelve facets round cuts in by up to 9 pixels between its corners.
-        Assert.True(radii.Min() > 140 && radii.Max() - radii.Min() <= 5f, $"the outline runs from {radii.Min()} to {radii.Max()} pixels out");
+        Assert.True(radii.Min() > least && radii.Max() - radii.Min() <= spread, $"the outline runs from {radii.Min()} to {radii.Max()} pixels out");
     }
 }
