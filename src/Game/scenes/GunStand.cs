@@ -14,7 +14,7 @@ public static class GunStand
     /// <summary>Where the stand sits: left of the screen's centre, clear of the stats panel.</summary>
     static readonly Vector3 StandAt = new(-0.42f, 0, 0);
     /// <summary>The longest a gun is shown, in metres.</summary>
-    const float ShownLength = 1.3f;
+    const float ShownLength = 1.2f;
 
     /// <summary>Builds the stage and returns the gun objects in shop order, each named by its key with its display name as child 0.</summary>
     public static SceneObject[] Build(Scene scene)
@@ -47,10 +47,11 @@ public static class GunStand
         Meshes.Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.38f, 0), new Vector3(1.1f, 0.08f, 1.1f));
         // A gold band round the plinth's side, just below its top face.
         Meshes.Part(stage, Shape.Cylinder, Rim, StandAt + new Vector3(0, -0.37f, 0), new Vector3(1.12f, 0.03f, 1.12f));
-        Meshes.Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.2f, 0), new Vector3(0.06f, 0.32f, 0.06f));
+        Meshes.Part(stage, Shape.Cylinder, Plinth, StandAt + new Vector3(0, -0.28f, 0), new Vector3(0.06f, 0.16f, 0.06f));
 
         var turning = scene.Create("Guns");
-        turning.Position = StandAt + new Vector3(0, 0.04f, 0);
+        // Low over the plinth, so a gun turning on it stays below the panels at the top left.
+        turning.Position = StandAt + new Vector3(0, -0.12f, 0);
         turning.Add<Turntable>();
         var items = new SceneObject[Guns.All.Count];
         for (int i = 0; i < items.Length; i++)

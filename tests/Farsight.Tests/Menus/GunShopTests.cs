@@ -1,4 +1,6 @@
+using System.Numerics;
 using Farsight.Engine;
+using Farsight.Engine.Rendering;
 using Farsight.Engine.UI;
 using Xunit;
 using Farsight.Game.Content;
@@ -223,5 +225,38 @@ public class GunShopTests
         Assert.Equal(SceneNames.LevelSelection, w.Runtime.Scenes.ActiveName);
         Press(w, Farsight.Engine.Input.Key.Escape);
         Assert.Equal(SceneNames.MainMenu, w.Runtime.Scenes.ActiveName);
+    }
+    [Fact]
+    public void EveryGun_TurnsOnTheStandClearOfThePanelsAroundIt_AndAboveThePlinth()
+    {
+        var w = Shop();
+        var guns = w.Obj("Guns");
+        guns.Require<Turntable>().Speed = 0;
+        var eye = w.One<Camera>();
+        var panels = new[] { "NamePlate", "Workshop", "PreviousGun", "NextGun", "StatsPanel" }
+            .Select(name => (name, rect: w.Obj(name).Require<RectTransform>().CanvasRect)).ToList();
+        float plinthTop = w.Obj("Stage").GetAllInChildren<MeshRenderer>().Where(r => r.Shape == Shape.Cylinder && r.Size.X > 1f)
+            .Max(r => r.ShapeMatrix.Translation.Y + r.Size.Y / 2f);
+        float tanY = MathF.Tan(eye.FieldOfView * Angles.Deg2Rad / 2f), aspect = (float)Canvas.Width / Canvas.Height;
+        foreach (var gun in Manager(w).Items)
+            for (int yaw = 0; yaw < 360; yaw += 10)
+            {
+                guns.LocalEuler = new Vector3(0, yaw, 0);
+                // Every corner of every part's box, which holds the part whatever its shape.
+                foreach (var part in gun.GetAllInChildren<MeshRenderer>())
+                    for (int corner = 0; corner < 8; corner++)
+                    {
+                        var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                        var at = Vector3.Transform(local, part.ShapeMatrix);
+                        Assert.True(at.Y > plinthTop, $"{gun.Name} turned {yaw}° reaches into the plinth at {at}");
+                        var d = at - eye.Object.Position;
+                        float z = Vector3.Dot(d, eye.Object.Forward);
+                        float x = Canvas.Width / 2f * (1 + Vector3.Dot(d, eye.Object.Right) / z / (tanY * aspect));
+                        float y = Canvas.Height / 2f * (1 - Vector3.Dot(d, eye.Object.Up) / z / tanY);
+                        foreach (var (name, rect) in panels)
+                            Assert.False(x > rect.X && x < rect.X + rect.Width && y > rect.Y && y < rect.Y + rect.Height,
+                                $"{gun.Name} turned {yaw}° reaches under {name} at ({x:0}, {y:0})");
+                    }
+            }
     }
 }
