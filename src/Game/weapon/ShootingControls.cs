@@ -30,6 +30,13 @@ public sealed class ShootingControls : Behaviour
 
         timer += Clock.FrameTime;
         if (!isFiring || timer <= fireRate) return;
+        Shoot();
+    }
+
+    /// <summary>One shot at once, along the camera's view as it is now.</summary>
+    public void Shoot()
+    {
+        if (MainCameraRayCast == null) return;
         if (SniperAnims != null && SniperAnims.Has("Fire1")) SniperAnims.Play("Fire1");
         if (FireSpark != null && FirePoint != null) Destroy(Spawn(FireSpark, FirePoint.Position, FirePoint.Rotation), 2f);
         timer = 0f;

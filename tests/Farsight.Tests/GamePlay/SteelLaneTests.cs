@@ -58,4 +58,17 @@ public class SteelLaneTests
         Assert.All(lane.plates, p => Assert.Equal((SteelPlates.Hits, false), (p.health, p.enemyDead)));
         Assert.False(bot.Failed);
     }
+
+    [Fact]
+    public void ARoundHitsThePlateUnderTheCrosshairAsItGoesOff_HoweverHardTheRifleKicks()
+    {
+        var bot = new LevelBot(SceneNames.ShootingRange, new Prefs());
+        // Kick enough to lift the view off a plate's top edge before the next physics step.
+        bot.Runtime.FindBehaviour<WeaponBehavior>()!.kickUp *= 10f;
+        var plate = bot.Runtime.FindBehaviour<SteelLane>()!.plates[0];
+
+        Assert.True(bot.ShootAt(Centre(plate)));
+        bot.Host.RunSeconds(0.3f);
+        Assert.Equal(SteelPlates.Hits - 1, plate.health);
+    }
 }

@@ -5,9 +5,10 @@ using Farsight.Game.Weapon;
 namespace Farsight.Game.Scenes;
 
 /// <summary>
-/// The range's steel plates a few metres out: each round the rifle fires is one touch shot along the view,
-/// so a plate under the crosshair takes the hit. A plate tips over when its health runs out and is gone two
-/// seconds later; once all are gone a fresh set stands up on the stands.
+/// The range's steel plates a few metres out: each round the rifle fires is one touch shot along the view as
+/// the round goes off, before the rifle's kick lifts it, so the plate under the crosshair takes the hit. A plate
+/// tips over when its health runs out and is gone two seconds later; once all are gone a fresh set stands up on
+/// the stands.
 /// </summary>
 public sealed class SteelLane : Behaviour
 {
@@ -22,25 +23,11 @@ public sealed class SteelLane : Behaviour
     /// <summary>The plates standing or falling now.</summary>
     public readonly List<EnemyHealth> plates = new();
     readonly List<float> tilts = new();
-    bool pressed;
 
     protected override void OnStarted() => StandUp();
 
     /// <summary>Bound to the rifle's shot.</summary>
-    public void OnRifleShot()
-    {
-        if (shooting == null) return;
-        shooting.ShootStart();
-        pressed = true;
-    }
-
-    protected override void OnPhysicsStep()
-    {
-        // The touch shot has gone once its timer is back at zero; then the press ends, so one round is one shot.
-        if (!pressed || shooting is not { timer: 0f }) return;
-        shooting.ShootEnd();
-        pressed = false;
-    }
+    public void OnRifleShot() => shooting?.Shoot();
 
     protected override void OnFrame()
     {
