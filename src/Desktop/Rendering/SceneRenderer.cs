@@ -257,8 +257,16 @@ sealed class SceneRenderer : IDisposable
         _ => 14f,
     };
 
-    // A prop is drawn smooth only this near the eye, in metres, and this many times as large on screen as a person's part.
-    const float PropSmoothReach = 10f, PropSmoothing = 5f;
+    // See Smoothing: the factors for a prop's discs and tubes and for its other round shapes, and how near the eye
+    // (metres) the others must stand.
+    const float TubeSmoothing = 2f, PropSmoothing = 5f, PropSmoothReach = 10f;
+
+    /// <summary>How many times a person's part's size on screen a round shape's curve must span to be drawn smooth.
+    /// People are looked at closely, and so are discs, as the gun shop's turntable or a range board's rings through
+    /// the scope; balls and cones only close by, as a street's crowns and pines drawn smooth through a scope would
+    /// cost more than they show.</summary>
+    static float Smoothing(Shape shape, bool person, float distance) =>
+        person ? 1f : shape == Shape.Cylinder ? TubeSmoothing : distance < PropSmoothReach ? PropSmoothing : float.PositiveInfinity;
 
     /// <summary>On screen a person's round part whose curve is at least this radius in pixels is drawn smooth.</summary>
     static float SmoothFromPixels(GraphicsQuality q) => q switch
@@ -407,10 +415,7 @@ sealed class SceneRenderer : IDisposable
         float pixels = 0.5f * scale * pass.PixelsPerUnit / MathF.Max(distance, 1e-3f);
         int set = near ? Near
             : distance > radius && pixels < pass.CoarsePixels ? Coarse
-            // People are looked at closely; a prop only where it stands close and large, as the gun shop's turntable:
-            // a street's crowns and tanks drawn smooth through a scope would cost more than they show.
-            : MeshBuilder.IsRound(shape) && (person || distance < PropSmoothReach)
-              && CurveRadius(shape, m) * pass.PixelsPerUnit >= (person ? 1f : PropSmoothing) * pass.SmoothPixels * distance ? Smooth
+            : MeshBuilder.IsRound(shape) && CurveRadius(shape, m) * pass.PixelsPerUnit >= Smoothing(shape, person, distance) * pass.SmoothPixels * distance ? Smooth
             : Fine;
         if (set != Near && pass.Shadows && NearestDepth(m, pass.Eye, pass.Forward) > pass.ShadowReach) set += Unshaded;
         batches[set * ShapeCount + (int)shape].Add(m, c);

@@ -468,11 +468,13 @@ public class ShadowWindowTests
 
     [WindowTheory]
     // A ball about 160 pixels in radius, where a mesh of twelve facets round cuts in by up to 9 pixels between its corners.
-    [InlineData(Shape.Sphere, 140f, 5f)]
+    [InlineData(Shape.Sphere, 2f, 4f, 60f, 140f, 5f)]
     // A disc face on, like the gun shop's turntable, about 320 pixels in radius: the outline of one of 24 facets
     // round runs over almost 5 pixels, its facets and the pixel grid together.
-    [InlineData(Shape.Cylinder, 290f, 3.5f)]
-    public void ARoundPropCloseByThatFillsMuchOfTheView_HasARoundOutline(Shape shape, float least, float spread)
+    [InlineData(Shape.Cylinder, 4f, 4f, 60f, 290f, 3.5f)]
+    // A disc far off through a scope's narrow view, like a range board's ring, about 170 pixels in radius.
+    [InlineData(Shape.Cylinder, 1f, 60f, 2f, 160f, 3.5f)]
+    public void ARoundPropThatFillsMuchOfTheView_HasARoundOutline(Shape shape, float size, float distance, float fov, float least, float spread)
     {
         Camera camera = null!;
         var runtime = Open(scene =>
@@ -480,18 +482,17 @@ public class ShadowWindowTests
             FarFog(scene);
             Sun(scene, new Vector3(0, -1, 1));
             Mesh(scene, Shape.Box, new Color(0.95f, 0.95f, 0.95f), new Vector3(0, 0, 12), new Vector3(40, 40, 1));
-            var prop = shape == Shape.Sphere
-                ? Mesh(scene, shape, new Color(0.1f, 0.1f, 0.1f), Vector3.Zero, new Vector3(2, 2, 2))
-                : Mesh(scene, shape, new Color(0.1f, 0.1f, 0.1f), Vector3.Zero, new Vector3(4, 0.2f, 4));
+            var prop = Mesh(scene, shape, new Color(0.1f, 0.1f, 0.1f), Vector3.Zero,
+                shape == Shape.Sphere ? new Vector3(size) : new Vector3(size, size / 20f, size));
             // A disc's axis turned to the eye.
             if (shape == Shape.Cylinder) prop.Object.LocalEuler = new Vector3(90, 0, 0);
-            camera = Eye(scene, new Vector3(0, 0, -4), Vector3.Zero, 60);
+            camera = Eye(scene, new Vector3(0, 0, -distance), Vector3.Zero, fov);
         });
         using var host = new DesktopHost(runtime);
         host.Open(vsync: false);
         for (int i = 0; i < 3; i++) host.Frame(0);
         var shot = host.CaptureFrame(0);
-        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", $"round-{shape}.png"));
+        shot.SavePng(Path.Combine(Path.GetTempPath(), "farsight-screens", $"round-{shape}-{distance}.png"));
 
         // From the middle outwards at every degree, to where the dark prop gives way to the white wall.
         var centre = OnScreen(camera, Vector3.Zero);
