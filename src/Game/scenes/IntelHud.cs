@@ -55,6 +55,7 @@ public static class IntelHud
         var banner = Label(canvas, "Marked", "", Top, new Vector2(0, 84), new Vector2(420, 36), 24, color: Mark, bold: true);
         banner.Object.SetActive(false);
         marks.banner = banner;
+        marks.pointers = Stretched(canvas, "Mark pointers");
 
         if (timeSource == null)
         {

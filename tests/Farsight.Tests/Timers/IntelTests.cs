@@ -117,4 +117,48 @@ public sealed class IntelTests : IDisposable
         PressIntelKey();
         Assert.Equal(0, marks.MarkedCount);
     }
+
+    [Fact]
+    public void ThroughTheScope_AMarkedTargetOutsideTheLens_HasAPointerOnItsRimOnHisSide()
+    {
+        OpenLevel();
+        var scene = world.Runtime.Scenes.Active!;
+        var eye = scene.Create("Main Camera");
+        eye.Tag = Camera.MainTag;
+        var camera = eye.Add<Camera>();
+        camera.FieldOfView = 4f;
+        var canvas = scene.Create("Scope");
+        canvas.Add<Canvas>();
+        var lens = canvas.AddChild(new SceneObject("Lens")).Add<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 660));
+        (camera.Aperture, camera.RoundAperture) = (lens, true);
+        runner.SetActive(false);
+        PressIntelKey();
+        var pointers = Hud("Mark pointers");
+        SceneObject? Shown() => pointers.Children.SingleOrDefault(p => p.ActiveSelf);
+
+        // Ahead, 100 m off in the lens: no pointer. Off to the right, above, and behind to the left, out of the lens: one
+        // on the rim that way (the angle clockwise from the right, as rows run down), pointing there.
+        var cases = new[]
+        {
+            (new Vector3(0, -2.25f, 100), float.NaN, ""), (new Vector3(20, -2.25f, 100), 0f, Sprites.PointRight),
+            (new Vector3(0, 20, 100), -90f, Sprites.PointUp), (new Vector3(-30, -2.25f, -100), 180f, Sprites.PointLeft),
+        };
+        foreach (var (at, angle, sprite) in cases)
+        {
+            guard.Position = at;
+            world.Frames(1);
+            if (float.IsNaN(angle)) { Assert.Null(Shown()); continue; }
+            var pointer = Shown()!;
+            Assert.Equal(sprite, pointer.Require<Image>().Sprite);
+            var centre = pointer.Require<RectTransform>().CanvasRect.Center;
+            var fromLens = centre - lens.CanvasRect.Center;
+            Assert.InRange(fromLens.Length(), 280f, 330f);
+            Assert.Equal(0f, Angles.DeltaAngle(angle, MathF.Atan2(fromLens.Y, fromLens.X) * Angles.Rad2Deg), 1);
+        }
+
+        // Unzoomed there is no lens, and the marks' beams show the way.
+        camera.Aperture = null;
+        world.Frames(1);
+        Assert.Null(Shown());
+    }
 }
