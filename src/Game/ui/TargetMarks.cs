@@ -9,8 +9,8 @@ namespace Farsight.Game.Ui;
 /// <summary>
 /// What an intel charge buys: for a few seconds every living target of the level carries a red marker over
 /// his head and a beam up into the sky, so the player can find him from afar. Innocents are never marked.
-/// Far off and seen wide, both grow so they keep a readable size on the screen. Through the scope, a marked target
-/// the lens does not show has a pointer on the lens's rim, on his side of it.
+/// Far off and seen wide, both grow so they keep a readable size on the screen. A marked target the view does not
+/// show has a pointer on his side of it: on the lens's rim through the scope, else on the screen's edge.
 /// </summary>
 public sealed class TargetMarks : Behaviour
 {
@@ -20,14 +20,14 @@ public sealed class TargetMarks : Behaviour
     public float seconds = 6f;
     /// <summary>Shown while the marks are on, with the number of targets marked.</summary>
     public Text? banner;
-    /// <summary>A node over the whole canvas that holds the pointers to marked targets outside the lens.</summary>
+    /// <summary>A node over the whole canvas that holds the pointers to marked targets out of view.</summary>
     public SceneObject? pointers;
 
     // The arrow's tip stays just over the head; the beam rises from the arrow's top.
     const float TipHeight = 2.25f, ArrowWidth = 0.9f, ArrowLength = 1.1f, BeamWidth = 0.3f, BeamLength = 40f;
     // The least the arrow and the beam span on the screen, in canvas pixels.
     const float ArrowPixels = 16f, BeamPixels = 3f;
-    // A pointer's size, and how far inside the lens's rim its centre stands, in canvas pixels.
+    // A pointer's size, and how far inside the lens's rim or the screen's edge its centre stands, in canvas pixels.
     const float PointerSize = 34f, PointerInset = 30f;
 
     readonly List<(SceneObject Target, SceneObject Mark)> shown = new();
@@ -80,30 +80,43 @@ public sealed class TargetMarks : Behaviour
             float metresPerPixel = Vector3.Distance(eye.Object.Position, target.Position) * tanHalf / (Canvas.Height / 2f);
             Fit(mark, MathF.Max(1f, ArrowPixels * metresPerPixel / ArrowWidth), MathF.Max(1f, BeamPixels * metresPerPixel / BeamWidth));
         }
-        PointBeyondTheLens(eye, tanHalf);
+        PointAtUnseen(eye, tanHalf);
     }
 
-    /// <summary>Puts a pointer on the lens's rim on the side of each marked target that lies outside the lens.</summary>
-    void PointBeyondTheLens(Camera eye, float tanHalf)
+    /// <summary>Puts a pointer on the side of each marked target the view does not show: on the lens's rim through the
+    /// scope, else on the screen's edge.</summary>
+    void PointAtUnseen(Camera eye, float tanHalf)
     {
         int used = 0;
-        if (pointers != null && eye.RoundAperture && eye.ApertureRect is { } lens)
+        if (pointers != null)
         {
-            var view = eye.Object;
-            float radius = lens.Width / 2f;
-            // The lens's reach off the view's axis, as the tangent of the angle: the view spans the canvas's height.
-            float reach = radius / (Canvas.Height / 2f) * tanHalf;
+            var lens = eye.RoundAperture ? eye.ApertureRect : null;
             foreach (var (target, mark) in shown)
             {
                 if (!mark.ActiveSelf) continue;
-                var d = target.Position + new Vector3(0, TipHeight, 0) - view.Position;
-                float ahead = Vector3.Dot(d, view.Forward);
-                // Across the canvas, whose rows run down.
-                var across = new Vector2(Vector3.Dot(d, view.Right), -Vector3.Dot(d, view.Up));
-                if ((ahead > 0f && across.Length() <= reach * ahead) || across == Vector2.Zero) continue;
+                var tip = target.Position + new Vector3(0, TipHeight, 0);
+                var across = Across(eye, tip, out float ahead);
+                if (across == Vector2.Zero) continue;
                 var towards = Vector2.Normalize(across);
+                Vector2 at;
+                if (lens is { } l)
+                {
+                    float radius = l.Width / 2f;
+                    // The lens's reach off the view's axis, as the tangent of the angle: the view spans the canvas's height.
+                    if (ahead > 0f && across.Length() <= radius / (Canvas.Height / 2f) * tanHalf * ahead) continue;
+                    at = l.Center + towards * (radius - PointerInset);
+                }
+                else
+                {
+                    // Seen wide, the arrow or any of the beam over it shows the way.
+                    if (OnScreen(eye, tip, tanHalf) || OnScreen(eye, tip + new Vector3(0, BeamLength / 2f, 0), tanHalf)
+                        || OnScreen(eye, tip + new Vector3(0, BeamLength, 0), tanHalf)) continue;
+                    var half = new Vector2(Canvas.Width / 2f - PointerInset, Canvas.Height / 2f - PointerInset);
+                    at = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f)
+                         + towards * MathF.Min(half.X / MathF.Max(MathF.Abs(towards.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(towards.Y), 1e-6f));
+                }
                 var pointer = Pointer(used++);
-                pointer.Require<RectTransform>().AnchoredPosition = lens.Center + towards * (radius - PointerInset);
+                pointer.Require<RectTransform>().AnchoredPosition = at;
                 pointer.Require<Image>().Sprite = MathF.Abs(towards.X) >= MathF.Abs(towards.Y)
                     ? towards.X > 0 ? Sprites.PointRight : Sprites.PointLeft
                     : towards.Y > 0 ? Sprites.PointDown : Sprites.PointUp;
@@ -111,6 +124,21 @@ public sealed class TargetMarks : Behaviour
             }
         }
         HidePointers(used);
+    }
+
+    /// <summary>Where a point lies off the view's axis across the canvas, whose rows run down, and how far ahead.</summary>
+    static Vector2 Across(Camera eye, Vector3 point, out float ahead)
+    {
+        var view = eye.Object;
+        var d = point - view.Position;
+        ahead = Vector3.Dot(d, view.Forward);
+        return new Vector2(Vector3.Dot(d, view.Right), -Vector3.Dot(d, view.Up));
+    }
+
+    static bool OnScreen(Camera eye, Vector3 point, float tanHalf)
+    {
+        var across = Across(eye, point, out float ahead);
+        return ahead > 0f && MathF.Abs(across.X) <= tanHalf * Canvas.Width / Canvas.Height * ahead && MathF.Abs(across.Y) <= tanHalf * ahead;
     }
 
     SceneObject Pointer(int index)

@@ -119,46 +119,48 @@ public sealed class IntelTests : IDisposable
     }
 
     [Fact]
-    public void ThroughTheScope_AMarkedTargetOutsideTheLens_HasAPointerOnItsRimOnHisSide()
+    public void AMarkedTargetOutOfView_HasAPointerOnHisSide_OnTheLenssRimOrTheScreensEdge()
     {
         OpenLevel();
         var scene = world.Runtime.Scenes.Active!;
         var eye = scene.Create("Main Camera");
         eye.Tag = Camera.MainTag;
         var camera = eye.Add<Camera>();
-        camera.FieldOfView = 4f;
         var canvas = scene.Create("Scope");
         canvas.Add<Canvas>();
         var lens = canvas.AddChild(new SceneObject("Lens")).Add<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 660));
-        (camera.Aperture, camera.RoundAperture) = (lens, true);
         runner.SetActive(false);
         PressIntelKey();
         var pointers = Hud("Mark pointers");
-        SceneObject? Shown() => pointers.Children.SingleOrDefault(p => p.ActiveSelf);
+        var middle = new Vector2(640, 360);
 
-        // Ahead, 100 m off in the lens: no pointer. Off to the right, above, and behind to the left, out of the lens: one
-        // on the rim that way (the angle clockwise from the right, as rows run down), pointing there.
-        var cases = new[]
-        {
-            (new Vector3(0, -2.25f, 100), float.NaN, ""), (new Vector3(20, -2.25f, 100), 0f, Sprites.PointRight),
-            (new Vector3(0, 20, 100), -90f, Sprites.PointUp), (new Vector3(-30, -2.25f, -100), 180f, Sprites.PointLeft),
-        };
-        foreach (var (at, angle, sprite) in cases)
+        // Where the guard stands (his head 2.25 m below the mark's tip), and where a pointer shows, if any, and which.
+        void Check(Vector3 at, Vector2? expected, string sprite)
         {
             guard.Position = at;
             world.Frames(1);
-            if (float.IsNaN(angle)) { Assert.Null(Shown()); continue; }
-            var pointer = Shown()!;
-            Assert.Equal(sprite, pointer.Require<Image>().Sprite);
-            var centre = pointer.Require<RectTransform>().CanvasRect.Center;
-            var fromLens = centre - lens.CanvasRect.Center;
-            Assert.InRange(fromLens.Length(), 280f, 330f);
-            Assert.Equal(0f, Angles.DeltaAngle(angle, MathF.Atan2(fromLens.Y, fromLens.X) * Angles.Rad2Deg), 1);
+            var shown = pointers.Children.SingleOrDefault(p => p.ActiveSelf);
+            if (expected == null) { Assert.Null(shown); return; }
+            Assert.NotNull(shown);
+            Assert.Equal(sprite, shown.Require<Image>().Sprite);
+            var centre = shown.Require<RectTransform>().CanvasRect.Center;
+            Assert.True(Vector2.Distance(expected.Value, centre) < 1f, $"at {at} the pointer is at {centre}, not {expected}");
         }
 
-        // Unzoomed there is no lens, and the marks' beams show the way.
-        camera.Aperture = null;
-        world.Frames(1);
-        Assert.Null(Shown());
+        // Through the scope, 4° wide: ahead, 100 m off, in the lens; to the right, above and behind to the left, out of
+        // it: on the rim that way, 30 px in from it.
+        (camera.FieldOfView, camera.Aperture, camera.RoundAperture) = (4f, lens, true);
+        Check(new Vector3(0, -2.25f, 100), null, "");
+        Check(new Vector3(20, -2.25f, 100), middle + new Vector2(300, 0), Sprites.PointRight);
+        Check(new Vector3(0, 20, 100), middle + new Vector2(0, -300), Sprites.PointUp);
+        Check(new Vector3(-30, -2.25f, -100), middle + new Vector2(-300, 0), Sprites.PointLeft);
+
+        // Seen wide, 60° high: ahead; below the view with his beam rising into it; far off to the right; behind to the
+        // left: on the screen's edge that way, 30 px in from it.
+        (camera.FieldOfView, camera.Aperture) = (60f, null);
+        Check(new Vector3(0, -2.25f, 100), null, "");
+        Check(new Vector3(0, -80f, 100), null, "");
+        Check(new Vector3(300, -2.25f, 100), new Vector2(1250, 360), Sprites.PointRight);
+        Check(new Vector3(-30, -2.25f, -100), new Vector2(30, 360), Sprites.PointLeft);
     }
 }
