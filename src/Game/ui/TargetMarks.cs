@@ -111,9 +111,10 @@ public sealed class TargetMarks : Behaviour
                     // Seen wide, the arrow or any of the beam over it shows the way.
                     if (OnScreen(eye, tip, tanHalf) || OnScreen(eye, tip + new Vector3(0, BeamLength / 2f, 0), tanHalf)
                         || OnScreen(eye, tip + new Vector3(0, BeamLength, 0), tanHalf)) continue;
-                    var half = new Vector2(Canvas.Width / 2f - PointerInset, Canvas.Height / 2f - PointerInset);
-                    at = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f)
-                         + towards * MathF.Min(half.X / MathF.Max(MathF.Abs(towards.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(towards.Y), 1e-6f));
+                    // Out along the way from the middle to the first edge it meets (a zero share meets none: infinity).
+                    var middle = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f);
+                    var half = middle - new Vector2(PointerInset);
+                    at = middle + towards * MathF.Min(half.X / MathF.Abs(towards.X), half.Y / MathF.Abs(towards.Y));
                 }
                 var pointer = Pointer(used++);
                 pointer.Require<RectTransform>().AnchoredPosition = at;
