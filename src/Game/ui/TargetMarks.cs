@@ -9,7 +9,8 @@ namespace Farsight.Game.Ui;
 /// <summary>
 /// What an intel charge buys: for a few seconds every living target of the level carries a red marker over
 /// his head and a beam up into the sky, so the player can find him from afar. Innocents are never marked.
-/// Far off and seen wide, both grow so they keep a readable size on the screen. A marked target the view does not
+/// Both keep a readable size on the screen: far off and seen wide they grow, and through the scope they shrink, so
+/// a near target's mark does not hide another standing behind him. A marked target the view does not
 /// show has a pointer on his side of it: on the lens's rim through the scope, else on the screen's edge.
 /// </summary>
 public sealed class TargetMarks : Behaviour
@@ -25,8 +26,8 @@ public sealed class TargetMarks : Behaviour
 
     // The arrow's tip stays just over the head; the beam rises from the arrow's top.
     const float TipHeight = 2.25f, ArrowWidth = 0.9f, ArrowLength = 1.1f, BeamWidth = 0.3f, BeamLength = 40f;
-    // The least the arrow and the beam span on the screen, in canvas pixels.
-    const float ArrowPixels = 16f, BeamPixels = 3f;
+    // The least and the most the arrow and the beam span on the screen, in canvas pixels.
+    const float LeastArrowPixels = 16f, MostArrowPixels = 32f, LeastBeamPixels = 3f, MostBeamPixels = 5f;
     // A pointer's size, and how far inside the lens's rim or the screen's edge its centre stands, in canvas pixels.
     const float PointerSize = 34f, PointerInset = 30f;
 
@@ -78,7 +79,8 @@ public sealed class TargetMarks : Behaviour
         {
             if (!mark.ActiveSelf) continue;
             float metresPerPixel = Vector3.Distance(eye.Object.Position, target.Position) * tanHalf / (Canvas.Height / 2f);
-            Fit(mark, MathF.Max(1f, ArrowPixels * metresPerPixel / ArrowWidth), MathF.Max(1f, BeamPixels * metresPerPixel / BeamWidth));
+            Fit(mark, Math.Clamp(1f, LeastArrowPixels * metresPerPixel / ArrowWidth, MostArrowPixels * metresPerPixel / ArrowWidth),
+                Math.Clamp(1f, LeastBeamPixels * metresPerPixel / BeamWidth, MostBeamPixels * metresPerPixel / BeamWidth));
         }
         PointAtUnseen(eye, tanHalf);
     }

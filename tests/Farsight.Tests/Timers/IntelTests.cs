@@ -76,12 +76,13 @@ public sealed class IntelTests : IDisposable
     }
 
     [Theory]
-    // A scope's narrowest view and a wide one close by leave the mark as it is; wide at a far target's distance
-    // it grows to span 16 px (the arrow) and 3 px (the beam) of a 720 px high view.
-    [InlineData(3f, 250f, 1f, 1f)]
-    [InlineData(60f, 20f, 1f, 1f)]
-    [InlineData(60f, 250f, 7.1f, 4.0f)]
-    public void AMark_GrowsOnlyWhereItWouldBeTooSmallToSee_AndPointsAtTheHeadStill(float fieldOfView, float metres, float arrowScale, float beamScale)
+    // Of a 720 px high view the arrow spans 16 to 32 px and the beam 3 to 5 px: through a scope's narrowest view
+    // both shrink, so a near target's mark leaves one behind him in sight; wide close by the arrow stays as it is and
+    // the beam thins; wide at a far target's distance both grow.
+    [InlineData(3f, 250f, 0.65f, 0.30f)]
+    [InlineData(60f, 20f, 1f, 0.53f)]
+    [InlineData(60f, 250f, 7.13f, 4.01f)]
+    public void AMark_KeepsAReadableSizeOnTheScreen_AndPointsAtTheHeadStill(float fieldOfView, float metres, float arrowScale, float beamScale)
     {
         OpenLevel();
         var eye = world.Runtime.Scenes.Active!.Create("Main Camera");
@@ -93,8 +94,8 @@ public sealed class IntelTests : IDisposable
         var mark = guard.FindChild(TargetMarks.MarkName)!;
         var arrow = mark.FindChild("Arrow")!;
         var beam = mark.FindChild("Beam")!;
-        Assert.Equal(arrowScale, arrow.LocalScale.X, 1);
-        Assert.Equal(beamScale, beam.LocalScale.X, 1);
+        Assert.Equal(arrowScale, arrow.LocalScale.X, 2);
+        Assert.Equal(beamScale, beam.LocalScale.X, 2);
         Assert.Equal(1f, beam.LocalScale.Y);
         // The arrow's tip, half its length below its centre, stays just over the head, and the beam starts at its top.
         float half = 0.55f * arrow.LocalScale.Y;
