@@ -11,7 +11,8 @@ namespace Farsight.Game.Ui;
 /// his head and a beam up into the sky, so the player can find him from afar. Innocents are never marked.
 /// Both keep a readable size on the screen: far off and seen wide they grow, and through the scope they shrink, so
 /// a near target's mark does not hide another standing behind him. A marked target the view does not
-/// show has a pointer on his side of it: on the lens's rim through the scope, else on the screen's edge.
+/// show has a pointer on his side of it: on the lens's rim through the scope, else on the screen's edge. A pointer
+/// carries the intel charge's badge, so it does not read as the marker of a shot that hit the player.
 /// </summary>
 public sealed class TargetMarks : Behaviour
 {
@@ -28,8 +29,14 @@ public sealed class TargetMarks : Behaviour
     const float TipHeight = 2.25f, ArrowWidth = 0.9f, ArrowLength = 1.1f, BeamWidth = 0.3f, BeamLength = 40f;
     // The least and the most the arrow and the beam span on the screen, in canvas pixels.
     const float LeastArrowPixels = 16f, MostArrowPixels = 32f, LeastBeamPixels = 3f, MostBeamPixels = 5f;
-    // A pointer's size, and how far inside the lens's rim or the screen's edge its centre stands, in canvas pixels.
-    const float PointerSize = 34f, PointerInset = 30f;
+    // A pointer's arrow, how far inside the lens's rim or the screen's edge its centre stands, and its badge further
+    // in, in canvas pixels.
+    const float PointerSize = 34f, PointerInset = 30f, BadgeSize = 26f, BadgeReticleSize = 18f, BadgeInset = 32f;
+    static readonly Color BadgeReticleColor = new(0.93f, 0.95f, 0.96f);
+    // Seen wide, the pointers keep clear of the zoom slider's column on the right and of the compass at the top.
+    const float EdgeRight = 110f, EdgeTop = 80f;
+    // How far apart pointers to targets that lie the same way stand along the rim or the edge.
+    const float PointerSpacing = 36f;
 
     readonly List<(SceneObject Target, SceneObject Mark)> shown = new();
 
@@ -106,20 +113,24 @@ public sealed class TargetMarks : Behaviour
                     float radius = l.Width / 2f;
                     // The lens's reach off the view's axis, as the tangent of the angle: the view spans the canvas's height.
                     if (ahead > 0f && across.Length() <= radius / (Canvas.Height / 2f) * tanHalf * ahead) continue;
-                    at = l.Center + towards * (radius - PointerInset);
+                    at = Apart(l.Center + towards * (radius - PointerInset), new Vector2(-towards.Y, towards.X), used, l.Center, radius - PointerInset);
                 }
                 else
                 {
                     // Seen wide, the arrow or any of the beam over it shows the way.
                     if (OnScreen(eye, tip, tanHalf) || OnScreen(eye, tip + new Vector3(0, BeamLength / 2f, 0), tanHalf)
                         || OnScreen(eye, tip + new Vector3(0, BeamLength, 0), tanHalf)) continue;
-                    // Out along the way from the middle to the first edge it meets (a zero share meets none: infinity).
+                    // Out along the way from the middle to the first side of the frame it meets (a zero share meets
+                    // none: infinity).
                     var middle = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f);
-                    var half = middle - new Vector2(PointerInset);
-                    at = middle + towards * MathF.Min(half.X / MathF.Abs(towards.X), half.Y / MathF.Abs(towards.Y));
+                    float reachX = towards.X > 0f ? Canvas.Width - EdgeRight - middle.X : middle.X - PointerInset;
+                    float reachY = towards.Y > 0f ? Canvas.Height - PointerInset - middle.Y : middle.Y - EdgeTop;
+                    float toSide = reachX / MathF.Abs(towards.X), toTopOrBottom = reachY / MathF.Abs(towards.Y);
+                    at = Apart(middle + towards * MathF.Min(toSide, toTopOrBottom), toSide <= toTopOrBottom ? Vector2.UnitY : Vector2.UnitX, used);
                 }
                 var pointer = Pointer(used++);
                 pointer.Require<RectTransform>().AnchoredPosition = at;
+                pointer.GetChild(0).Require<RectTransform>().AnchoredPosition = -towards * BadgeInset;
                 pointer.Require<Image>().Sprite = MathF.Abs(towards.X) >= MathF.Abs(towards.Y)
                     ? towards.X > 0 ? Sprites.PointRight : Sprites.PointLeft
                     : towards.Y > 0 ? Sprites.PointDown : Sprites.PointUp;
@@ -128,6 +139,24 @@ public sealed class TargetMarks : Behaviour
         }
         HidePointers(used);
     }
+
+    /// <summary>Moves a pointer on along the rim or the edge, away from any of the first <paramref name="placed"/> that
+    /// it would cover; on the rim, a circle of the given radius, it is brought back onto it after each move.</summary>
+    Vector2 Apart(Vector2 at, Vector2 along, int placed, Vector2 rimCentre = default, float rimRadius = 0f)
+    {
+        for (int moves = 0; moves < placed; moves++)
+        {
+            int clash = 0;
+            while (clash < placed && Vector2.Distance(PointerAt(clash), at) >= PointerSpacing - 1f) clash++;
+            if (clash == placed) break;
+            var other = PointerAt(clash);
+            at = other + (Vector2.Dot(at - other, along) >= 0f ? 1f : -1f) * PointerSpacing * along;
+            if (rimRadius > 0f) at = rimCentre + Vector2.Normalize(at - rimCentre) * rimRadius;
+        }
+        return at;
+    }
+
+    Vector2 PointerAt(int index) => pointers!.GetChild(index).Require<RectTransform>().AnchoredPosition;
 
     /// <summary>Where a point lies off the view's axis across the canvas, whose rows run down, and how far ahead.</summary>
     static Vector2 Across(Camera eye, Vector3 point, out float ahead)
@@ -149,9 +178,25 @@ public sealed class TargetMarks : Behaviour
         if (index < pointers!.Children.Count) return pointers.GetChild(index);
         var pointer = pointers.AddChild(new SceneObject("Pointer"));
         pointer.Add<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(PointerSize), new Vector2(0.5f, 0.5f));
-        var image = pointer.Add<Image>();
-        (image.Color, image.BlocksPointer) = (MarkColor, false);
+        Paint(pointer, Sprites.PointUp, MarkColor);
+        var badge = Picture(pointer, "Badge", Sprites.Circle, BadgeSize, MarkColor);
+        Picture(badge, "Reticle", Sprites.Reticle, BadgeReticleSize, BadgeReticleColor);
         return pointer;
+    }
+
+    /// <summary>A sprite of the given size centred on its parent.</summary>
+    static SceneObject Picture(SceneObject parent, string name, string sprite, float size, Color color)
+    {
+        var o = parent.AddChild(new SceneObject(name));
+        o.Add<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size));
+        Paint(o, sprite, color);
+        return o;
+    }
+
+    static void Paint(SceneObject o, string sprite, Color color)
+    {
+        var image = o.Add<Image>();
+        (image.Sprite, image.Color, image.BlocksPointer) = (sprite, color, false);
     }
 
     void HidePointers(int from)

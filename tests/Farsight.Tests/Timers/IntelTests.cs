@@ -119,8 +119,8 @@ public sealed class IntelTests : IDisposable
         Assert.Equal(0, marks.MarkedCount);
     }
 
-    [Fact]
-    public void AMarkedTargetOutOfView_HasAPointerOnHisSide_OnTheLenssRimOrTheScreensEdge()
+    /// <summary>The level, seen from the origin along +z through a lens 660 px across in the middle of the screen.</summary>
+    Camera OpenLevelSeenThroughAScope()
     {
         OpenLevel();
         var scene = world.Runtime.Scenes.Active!;
@@ -130,6 +130,14 @@ public sealed class IntelTests : IDisposable
         var canvas = scene.Create("Scope");
         canvas.Add<Canvas>();
         var lens = canvas.AddChild(new SceneObject("Lens")).Add<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 660));
+        (camera.FieldOfView, camera.Aperture, camera.RoundAperture) = (4f, lens, true);
+        return camera;
+    }
+
+    [Fact]
+    public void AMarkedTargetOutOfView_HasABadgedPointerOnHisSide_OnTheLenssRimOrTheScreensEdge()
+    {
+        var camera = OpenLevelSeenThroughAScope();
         runner.SetActive(false);
         PressIntelKey();
         var pointers = Hud("Mark pointers");
@@ -146,22 +154,50 @@ public sealed class IntelTests : IDisposable
             Assert.Equal(sprite, shown.Require<Image>().Sprite);
             var centre = shown.Require<RectTransform>().CanvasRect.Center;
             Assert.True(Vector2.Distance(expected.Value, centre) < 1f, $"at {at} the pointer is at {centre}, not {expected}");
+            // Its badge sits further in along the same way.
+            var badge = shown.FindChild("Badge")!.Require<RectTransform>().CanvasRect.Center;
+            Assert.True(Vector2.Distance(centre + 32f * Vector2.Normalize(middle - centre), badge) < 1f, $"the badge is at {badge}");
         }
 
         // Through the scope, 4° wide: ahead, 100 m off, in the lens; to the right, above and behind to the left, out of
         // it: on the rim that way, 30 px in from it.
-        (camera.FieldOfView, camera.Aperture, camera.RoundAperture) = (4f, lens, true);
         Check(new Vector3(0, -2.25f, 100), null, "");
         Check(new Vector3(20, -2.25f, 100), middle + new Vector2(300, 0), Sprites.PointRight);
         Check(new Vector3(0, 20, 100), middle + new Vector2(0, -300), Sprites.PointUp);
         Check(new Vector3(-30, -2.25f, -100), middle + new Vector2(-300, 0), Sprites.PointLeft);
 
         // Seen wide, 60° high: ahead; below the view with his beam rising into it; far off to the right; behind to the
-        // left: on the screen's edge that way, 30 px in from it.
+        // left: on the screen's edge that way, 30 px in from it, on the right short of the zoom slider's column.
         (camera.FieldOfView, camera.Aperture) = (60f, null);
         Check(new Vector3(0, -2.25f, 100), null, "");
         Check(new Vector3(0, -80f, 100), null, "");
-        Check(new Vector3(300, -2.25f, 100), new Vector2(1250, 360), Sprites.PointRight);
+        Check(new Vector3(300, -2.25f, 100), new Vector2(1170, 360), Sprites.PointRight);
         Check(new Vector3(-30, -2.25f, -100), new Vector2(30, 360), Sprites.PointLeft);
+    }
+
+    [Fact]
+    public void PointersToTargetsThatLieTheSameWay_StandApartAlongTheRimAndTheEdge()
+    {
+        var camera = OpenLevelSeenThroughAScope();
+        guard.Position = runner.Position = new Vector3(20, -2.25f, 100);
+        PressIntelKey();
+        var pointers = Hud("Mark pointers");
+        var middle = new Vector2(640, 360);
+
+        // Both pointers, how far each stands off the line it should keep to, and how far apart they are.
+        void Check(string where, Func<Vector2, float> offTheLine)
+        {
+            world.Frames(1);
+            var shown = pointers.Children.Where(p => p.ActiveSelf).Select(p => p.Require<RectTransform>().CanvasRect.Center).ToList();
+            Assert.Equal(2, shown.Count);
+            Assert.All(shown, p => Assert.True(MathF.Abs(offTheLine(p)) < 1f, $"{where}: a pointer at {p}"));
+            Assert.True(Vector2.Distance(shown[0], shown[1]) >= 35f, $"{where}: the pointers at {shown[0]} and {shown[1]} cover each other");
+        }
+
+        // Through the scope both stand on the rim, 30 px in from it; seen wide, both on the right, short of the zoom slider.
+        Check("on the rim", p => Vector2.Distance(p, middle) - 300f);
+        (camera.FieldOfView, camera.Aperture) = (60f, null);
+        guard.Position = runner.Position = new Vector3(300, -2.25f, 100);
+        Check("on the edge", p => p.X - 1170f);
     }
 }
