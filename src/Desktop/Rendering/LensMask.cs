@@ -10,25 +10,28 @@ static class LensMask
 {
     // Steps around each quarter of the rim: the polygon's edges lie well inside the rim the scope draws over them.
     const int Steps = 12;
+    // The mask reaches this far past the square, in pixels: where a side lies on a pixel's centre, the square's
+    // rounding and the mask's may fall on either side of it.
+    const float Overreach = 2f;
 
     /// <summary>Masks the corners of the square around the circle (window pixels). Leaves the view and projection
     /// at identity: the caller sets its own after.</summary>
     public static void Draw(Vector2 centre, float radius, int width, int height)
     {
         DepthFill.Begin();
-        float h = MathF.Sqrt(0.5f);
+        float h = MathF.Sqrt(0.5f), outer = 1f + Overreach / radius;
         for (int q = 0; q < 4; q++)
         {
-            float sx = q is 0 or 3 ? 1 : -1, sy = q < 2 ? 1 : -1;
+            float sx = q is 0 or 3 ? 1 : -1, sy = q < 2 ? 1 : -1, ox = sx * outer, oy = sy * outer;
             // Strips from the rim out to the square's nearer side, in each half of the quarter, then its corner.
             for (int i = 0; i < Steps; i++)
             {
                 float a0 = i * MathF.PI / 2 / Steps, a1 = (i + 1) * MathF.PI / 2 / Steps;
                 float x0 = sx * MathF.Cos(a0), y0 = sy * MathF.Sin(a0), x1 = sx * MathF.Cos(a1), y1 = sy * MathF.Sin(a1);
-                if (i < Steps / 2) Quad(x0, y0, sx, y0, sx, y1, x1, y1);
-                else Quad(x0, y0, x0, sy, x1, sy, x1, y1);
+                if (i < Steps / 2) Quad(x0, y0, ox, y0, ox, y1, x1, y1);
+                else Quad(x0, y0, x0, oy, x1, oy, x1, y1);
             }
-            Quad(sx * h, sy * h, sx, sy * h, sx, sy, sx * h, sy);
+            Quad(sx * h, sy * h, ox, sy * h, ox, oy, sx * h, oy);
         }
         DepthFill.End();
 

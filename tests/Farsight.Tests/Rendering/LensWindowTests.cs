@@ -27,9 +27,11 @@ public class LensWindowTests
             camera.Aperture = lens;
             camera.RoundAperture = true;
         });
-        for (int step = 0; step < 40; step++)
+        // Steps through the pixel, and the lens's rims on pixel centres, where rounding the square may go either way.
+        var places = Enumerable.Range(0, 40).Select(step => new Vector2(step * 0.0751f, step * 0.0523f))
+            .Concat([new(0.5f, 0.5f), new(1.5f, 1.5f), new(-0.5f, -0.5f), new(2.5f, -1.5f)]);
+        foreach (var at in places)
         {
-            var at = new Vector2(step * 0.0751f, step * 0.0523f);
             lens!.AnchoredPosition = at;
             var shot = host.CaptureFrame(1f / 60f);
             var (cr, _, _) = shot[640 + (int)at.X, 360];
@@ -41,6 +43,14 @@ public class LensWindowTests
                 var (r, g, b) = shot[x, 70];
                 Assert.True(r + g + b == 0, $"at {at.X:0.000}, pixel {x},70 right of the lens is {r},{g},{b}");
             }
+            // So is the square's top row, left and right of where the circle meets it.
+            float top = 360 + at.Y - Radius;
+            for (int y = (int)top - 2; y <= (int)top + 2; y++)
+                foreach (int x in (int[])[440, 840])
+                {
+                    var (r, g, b) = shot[x, y];
+                    Assert.True(r + g + b == 0, $"at {at}, pixel {x},{y} above the lens is {r},{g},{b}");
+                }
         }
     }
 }
