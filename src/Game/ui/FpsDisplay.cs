@@ -22,6 +22,9 @@ public sealed class FpsDisplay : Behaviour
 
     protected override void OnLateFrame()
     {
+        // Frames of a frozen game are not counted: added to the first interval after it, they would show a rate
+        // many times the real one.
+        if (Clock.FrameTime == 0f) return;
         dt = Clock.Now - startTime;
         flameCnt++;
         if (dt < interval) return;

@@ -118,7 +118,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void FpsDisplay_ShowsZeroUntilItsFirstInterval_ThenTheRate_AndHoldsStillAtTimeScaleZero()
+    public void FpsDisplay_ShowsZeroUntilItsFirstInterval_ThenTheRate_AndHoldsStillAtTimeScaleZero_CountingNoFrozenFrame()
     {
         FpsDisplay fps = null!;
         // Frames of 1/64 s add up exactly: the 13th ends the first 0.2 s interval.
@@ -138,6 +138,12 @@ public class UiBehaviourTests
         var back = w.Runtime.UI.GuiCommands[0];
         Assert.Equal(GuiKind.Box, back.Kind);
         Assert.InRange(label.Rect.X + label.Rect.Width, back.Rect.X, back.Rect.X + back.Rect.Width);
+
+        // Going on after the pause, the next interval shows the rate again, not the frozen frames on top of it.
+        w.Host.FrameTime = 1f / 64f;
+        w.Runtime.Clock.Scale = 1f;
+        w.Host.Step(13);
+        Assert.Equal(64, fps.fps);
     }
 
     [Fact]
