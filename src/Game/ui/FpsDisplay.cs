@@ -3,8 +3,9 @@ using Farsight.Engine.UI;
 
 namespace Farsight.Game.Ui;
 
-/// <summary>A small frames-per-second readout in the bottom right corner of the screen, counted over intervals of game
-/// time (so it holds still while the game is paused). The gameplay compass holds the top centre.</summary>
+/// <summary>A small frames-per-second readout in the bottom right corner of the screen, counted over intervals of real
+/// time, so slow motion does not swell it; it holds still while the game is frozen. The gameplay compass holds the top
+/// centre.</summary>
 public sealed class FpsDisplay : Behaviour
 {
     public float interval = 0.2f;
@@ -16,21 +17,24 @@ public sealed class FpsDisplay : Behaviour
     // Counting starts when the readout is switched on, so it shows 0 until its first interval is over.
     protected override void OnEnabled()
     {
-        startTime = Clock.Now;
+        startTime = Clock.RealNow;
         flameCnt = fps = 0;
     }
 
     protected override void OnLateFrame()
     {
-        // Frames of a frozen game are not counted: added to the first interval after it, they would show a rate
-        // many times the real one.
-        if (Clock.FrameTime == 0f) return;
-        dt = Clock.Now - startTime;
+        // A frozen game's frames and time are not counted, as if the pause had not been.
+        if (Clock.FrameTime == 0f)
+        {
+            startTime += Clock.RealFrameTime;
+            return;
+        }
+        dt = Clock.RealNow - startTime;
         flameCnt++;
         if (dt < interval) return;
         fps = (int)(flameCnt / dt);
         flameCnt = 0;
-        startTime = Clock.Now;
+        startTime = Clock.RealNow;
     }
 
     protected override void OnGui()

@@ -139,11 +139,12 @@ public class UiBehaviourTests
         Assert.Equal(GuiKind.Box, back.Kind);
         Assert.InRange(label.Rect.X + label.Rect.Width, back.Rect.X, back.Rect.X + back.Rect.Width);
 
-        // Going on after the pause, the next interval shows the rate again, not the frozen frames on top of it.
-        w.Host.FrameTime = 1f / 64f;
-        w.Runtime.Clock.Scale = 1f;
-        w.Host.Step(13);
-        Assert.Equal(64, fps.fps);
+        // Going on after the pause in slow motion, game time at a tenth, 32 frames a second: the next interval of real
+        // time shows that rate, with neither the frozen frames nor the slow time in it.
+        w.Host.FrameTime = 1f / 32f;
+        w.Runtime.Clock.Scale = 0.1f;
+        w.Host.Step(7);
+        Assert.Equal(32, fps.fps);
     }
 
     [Fact]
