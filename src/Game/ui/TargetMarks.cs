@@ -19,7 +19,8 @@ public sealed class TargetMarks : Behaviour
     public const string MarkName = "Intel mark";
     static readonly Color MarkColor = new(1f, 0.22f, 0.12f);
 
-    public float seconds = 6f;
+    // Long enough to zoom in and follow a pointer to a target hidden among houses.
+    public float seconds = 10f;
     /// <summary>Shown while the marks are on, with the number of targets marked.</summary>
     public Text? banner;
     /// <summary>A node over the whole canvas that holds the pointers to marked targets out of view.</summary>

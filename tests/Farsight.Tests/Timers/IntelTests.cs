@@ -53,7 +53,7 @@ public sealed class IntelTests : IDisposable
     SceneObject Hud(string name) => world.Runtime.Scenes.Active!.AllObjects().First(o => o.Name == name);
 
     [Fact]
-    public void TheIntelKey_SpendsACharge_AndMarksTheLevelsTargetsForSixSeconds()
+    public void TheIntelKey_SpendsACharge_AndMarksTheLevelsTargetsForTenSeconds()
     {
         OpenLevel();
         PressIntelKey();
@@ -70,7 +70,9 @@ public sealed class IntelTests : IDisposable
         Assert.False(Marked(guard));
         Assert.True(Marked(runner));
 
-        world.Frames(300);
+        world.Frames(480);
+        Assert.True(Marked(runner));
+        world.Frames(20);
         Assert.False(Marked(runner));
         Assert.False(banner.ActiveSelf);
     }
