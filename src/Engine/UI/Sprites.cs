@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Farsight.Engine.UI;
 
 /// <summary>The icons the renderer draws in code, by name, for <see cref="Image.Sprite"/>.</summary>
@@ -16,6 +18,11 @@ public static class Sprites
         Coin, Diamond, Lock, Star, StarOutline, Energy, Gun, ArrowLeft, ArrowRight, Pause, Reticle, Heart, Check,
         Cross, Gear, Home, Restart, Play, Circle, Box, Clock, Speaker, Scope, Needle, PointUp, PointDown, PointRight, PointLeft, Wheel,
     ];
+
+    /// <summary>The pointing arrow nearest a way across the screen, whose rows run down; a diagonal points up or down.</summary>
+    public static string Pointing(Vector2 towards) => MathF.Abs(towards.X) > MathF.Abs(towards.Y)
+        ? towards.X > 0f ? PointRight : PointLeft
+        : towards.Y > 0f ? PointDown : PointUp;
 
     /// <summary>Whether the renderer draws a sprite of this name ("" is the plain panel).</summary>
     public static bool IsKnown(string name) => name.Length == 0 || All.Contains(name);

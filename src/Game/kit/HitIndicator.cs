@@ -43,9 +43,9 @@ public sealed class HitIndicator : Behaviour
         var d = from - view.Position;
         float off = Angles.DeltaAngle(MathF.Atan2(f.X, f.Z) * Angles.Rad2Deg, MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg) * Angles.Deg2Rad;
         var rect = marker.Object.Require<RectTransform>();
-        rect.AnchoredPosition = new Vector2(MathF.Sin(off), -MathF.Cos(off)) * markerRadius;
-        float deg = off * Angles.Rad2Deg;
-        marker.Sprite = MathF.Abs(deg) <= 45f ? Sprites.PointUp : MathF.Abs(deg) >= 135f ? Sprites.PointDown : deg > 0 ? Sprites.PointRight : Sprites.PointLeft;
+        var towards = new Vector2(MathF.Sin(off), -MathF.Cos(off));
+        rect.AnchoredPosition = towards * markerRadius;
+        marker.Sprite = Sprites.Pointing(towards);
         marker.Color = marker.Color with { A = Math.Clamp((markerSeconds - since) / 0.5f, 0f, 1f) };
     }
 }

@@ -87,11 +87,16 @@ public sealed class TargetMarks : Behaviour
         {
             if (!mark.ActiveSelf) continue;
             float metresPerPixel = Vector3.Distance(eye.Object.Position, target.Position) * tanHalf / (Canvas.Height / 2f);
-            Fit(mark, Math.Clamp(1f, LeastArrowPixels * metresPerPixel / ArrowWidth, MostArrowPixels * metresPerPixel / ArrowWidth),
-                Math.Clamp(1f, LeastBeamPixels * metresPerPixel / BeamWidth, MostBeamPixels * metresPerPixel / BeamWidth));
+            Fit(mark, OnScreenScale(ArrowWidth, LeastArrowPixels, MostArrowPixels, metresPerPixel),
+                OnScreenScale(BeamWidth, LeastBeamPixels, MostBeamPixels, metresPerPixel));
         }
         PointAtUnseen(eye, tanHalf);
     }
+
+    /// <summary>The scale that keeps a part of the given width between the least and the most pixels across; 1 when it
+    /// is there already.</summary>
+    static float OnScreenScale(float width, float leastPixels, float mostPixels, float metresPerPixel) =>
+        Math.Clamp(1f, leastPixels * metresPerPixel / width, mostPixels * metresPerPixel / width);
 
     /// <summary>Puts a pointer on the side of each marked target the view does not show: on the lens's rim through the
     /// scope, else on the screen's edge.</summary>
@@ -132,9 +137,7 @@ public sealed class TargetMarks : Behaviour
                 var pointer = Pointer(used++);
                 pointer.Require<RectTransform>().AnchoredPosition = at;
                 pointer.GetChild(0).Require<RectTransform>().AnchoredPosition = -towards * BadgeInset;
-                pointer.Require<Image>().Sprite = MathF.Abs(towards.X) >= MathF.Abs(towards.Y)
-                    ? towards.X > 0 ? Sprites.PointRight : Sprites.PointLeft
-                    : towards.Y > 0 ? Sprites.PointDown : Sprites.PointUp;
+                pointer.Require<Image>().Sprite = Sprites.Pointing(towards);
                 pointer.SetActive(true);
             }
         }
